@@ -1,0 +1,85 @@
+namespace Shaftfall.Engine;
+
+/// <summary>
+/// A skeletal animation on its object: a skin, a mirror flag, a time scale and track 0 with its current
+/// entry and queued entries. It advances itself every frame by game time × its time scale.
+/// </summary>
+public sealed class SkeletonAnimation : Component
+{
+    public SkeletonData? skeletonData;
+    public string skin = "";
+    public float timeScale = 1f;
+    /// <summary>The skeleton's horizontal mirror (scale x of −1).</summary>
+    public bool flipX;
+    public Color tint = Color.White;
+
+    private TrackEntry? _current;
+    private readonly Queue<TrackEntry> _queue = new();
+
+    public TrackEntry? GetCurrent(int track) => track == 0 ? _current : null;
+
+    public void SetSkin(string skinName) => skin = skinName;
+
+    /// <summary>Back to the setup pose: no animation on the track, mirror cleared.</summary>
+    public void RebuildSkeleton()
+    {
+        ClearTrack(0);
+        flipX = false;
+    }
+
+    public TrackEntry SetAnimation(int track, string animation, bool loop)
+    {
+        ClearQueue();
+        _current = NewEntry(animation, loop);
+        return _current;
+    }
+
+    /// <summary>Queues an animation to start after the current one ends (plus <paramref name="delay"/>).</summary>
+    public TrackEntry AddAnimation(int track, string animation, bool loop, float delay = 0f)
+    {
+        var e = NewEntry(animation, loop);
+        e.delay = Math.Max(0f, delay);
+        if (_current == null) _current = e;
+        else _queue.Enqueue(e);
+        return e;
+    }
+
+    public void ClearTrack(int track)
+    {
+        ClearQueue();
+        _current = null;
+    }
+
+    private void ClearQueue()
+    {
+        while (_queue.Count > 0) _queue.Dequeue();
+    }
+
+    private TrackEntry NewEntry(string animation, bool loop)
+    {
+        // Entries handed out may be kept by callers, so they are never reused.
+        var e = new TrackEntry
+        {
+            animationName = animation,
+            loop = loop,
+            animationEnd = skeletonData?.Duration(animation) ?? 0f,
+        };
+        return e;
+    }
+
+    public override void Update() => Advance(scene.Time.deltaTime);
+
+    /// <summary>Advances the track by <paramref name="dt"/> × the time scales (0 refreshes the pose only).</summary>
+    public void Advance(float dt)
+    {
+        var e = _current;
+        if (e == null) return;
+        e.trackTime += dt * timeScale * e.timeScale;
+        if (_queue.Count > 0 && !e.loop)
+        {
+            var next = _queue.Peek();
+            float over = e.animationStart + e.trackTime - e.animationEnd - next.delay;
+            if (over >= 0f) { _current = _queue.Dequeue(); _current.trackTime = over; }
+        }
+    }
+}

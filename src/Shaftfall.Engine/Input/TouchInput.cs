@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Shaftfall.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+public struct Touch
+{
+    public int fingerId;
+    /// <summary>Screen pixels, origin at the bottom-left, y up.</summary>
+    public Vector2 position;
+    public Vector2 deltaPosition;
+    public TouchPhase phase;
+}
+
+/// <summary>
+/// Touches of this frame. The host reports each finger's raw state (down, position) before a frame;
+/// the phases follow: began, moved or stationary while down, ended for one frame after release.
+/// </summary>
+public sealed class TouchInput
+{
+    public const int MaxFingers = 10;
+    private readonly bool[] _rawDown = new bool[MaxFingers];
+    private readonly Vector2[] _rawPos = new Vector2[MaxFingers];
+    private readonly bool[] _wasDown = new bool[MaxFingers];
+    private readonly Vector2[] _prevPos = new Vector2[MaxFingers];
+    private readonly Touch[] _touches = new Touch[MaxFingers];
+    private int _count;
+
+    public int touchCount => _count;
+    public Touch GetTouch(int index) => _touches[index];
+
+    /// <summary>Host side: the state of one finger, kept until changed.</summary>
+    public void SetFinger(int fingerId, bool down, Vector2 position)
+    {
+        if ((uint)fingerId >= MaxFingers) return;
+        _rawDown[fingerId] = down;
+        _rawPos[fingerId] = position;
+    }
+
+    public bool IsFingerDown(int fingerId) => (uint)fingerId < MaxFingers && _rawDown[fingerId];
+
+    internal void BeginFrame()
+    {
+        _count = 0;
+        for (int f = 0; f < MaxFingers; f++)
+        {
+            bool down = _rawDown[f], was = _wasDown[f];
+            if (!down && !was) continue;
+            var pos = _rawPos[f];
+            TouchPhase phase = down
+                ? (!was ? TouchPhase.Began : (pos != _prevPos[f] ? TouchPhase.Moved : TouchPhase.Stationary))
+                : TouchPhase.Ended;
+            _touches[_count++] = new Touch
+            {
+                fingerId = f, position = pos, phase = phase,
+                deltaPosition = was ? pos - _prevPos[f] : Vector2.Zero,
+            };
+            _prevPos[f] = pos;
+        }
+    }
+
+    internal void EndFrame()
+    {
+        for (int f = 0; f < MaxFingers; f++) _wasDown[f] = _rawDown[f];
+    }
+}

@@ -1,0 +1,74 @@
+namespace Shaftfall.Engine;
+
+/// <summary>
+/// Delayed calls and timed routines. Both wait game time: nothing advances while the time scale is 0.
+/// A routine is an iterator that yields the seconds to wait before it goes on (0: the next frame).
+/// </summary>
+public sealed class Scheduler
+{
+    private struct Delayed { public Action action; public double due; public int id; }
+    private sealed class Routine { public IEnumerator<float> body = null!; public double wake; public int id; public bool dead; }
+
+    private readonly FrameTime _time;
+    private readonly List<Delayed> _delayed = new();
+    private readonly List<Routine> _routines = new();
+    private readonly Stack<Routine> _freeRoutines = new();
+    private int _nextId = 1;
+
+    public Scheduler(FrameTime time) => _time = time;
+
+    public int PendingCount => _delayed.Count + _routines.Count;
+
+    /// <summary>Calls <paramref name="action"/> once <paramref name="seconds"/> of game time have passed.</summary>
+    public int Invoke(Action action, float seconds)
+    {
+        int id = _nextId++;
+        _delayed.Add(new Delayed { action = action, due = _time.time + Math.Max(0f, seconds), id = id });
+        return id;
+    }
+
+    /// <summary>Starts a routine; its body runs up to its first yield in the next scheduler step.</summary>
+    public int StartRoutine(IEnumerator<float> body)
+    {
+        var r = _freeRoutines.Count > 0 ? _freeRoutines.Pop() : new Routine();
+        r.body = body; r.wake = double.NegativeInfinity; r.id = _nextId++; r.dead = false;
+        _routines.Add(r);
+        return r.id;
+    }
+
+    public void Cancel(int id)
+    {
+        for (int i = _delayed.Count - 1; i >= 0; i--) if (_delayed[i].id == id) _delayed.RemoveAt(i);
+        for (int i = 0; i < _routines.Count; i++) if (_routines[i].id == id) _routines[i].dead = true;
+    }
+
+    public void CancelAll()
+    {
+        _delayed.Clear();
+        foreach (var r in _routines) r.dead = true;
+    }
+
+    internal void Step()
+    {
+        double now = _time.time;
+        for (int i = 0; i < _delayed.Count; i++)
+        {
+            var d = _delayed[i];
+            if (d.due > now) continue;
+            _delayed.RemoveAt(i--);
+            d.action();
+        }
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (!r.dead && r.wake > now) continue;
+            if (!r.dead)
+            {
+                if (r.body.MoveNext()) { r.wake = now + Math.Max(0f, r.body.Current); if (r.body.Current <= 0f) r.wake = now + 1e-9; continue; }
+            }
+            _routines.RemoveAt(i--);
+            r.body = null!;
+            _freeRoutines.Push(r);
+        }
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace Shaftfall.Engine;
+
+/// <summary>Runs tweens in game time; tween objects are pooled so a running tween allocates nothing per frame.</summary>
+public sealed class TweenRunner
+{
+    private readonly FrameTime _time;
+    private readonly List<Tween> _running = new();
+    private readonly Stack<Tween> _pool = new();
+
+    public TweenRunner(FrameTime time) => _time = time;
+
+    public int RunningCount => _running.Count;
+
+    internal Tween Make(TweenKind kind, GameObject? target, Vector3 to, float duration)
+    {
+        var t = _pool.Count > 0 ? _pool.Pop() : new Tween();
+        t.Reset();
+        t.kind = kind; t.target = target; t.to = to; t.duration = Math.Max(0f, duration);
+        return t;
+    }
+
+    private Tween Start(TweenKind kind, GameObject? target, Vector3 to, float duration)
+    {
+        var t = Make(kind, target, to, duration);
+        Attach(t);
+        return t;
+    }
+
+    internal void Attach(Tween t) { if (!_running.Contains(t)) _running.Add(t); }
+    internal void Detach(Tween t) => _running.Remove(t);
+
+    public Tween Move(GameObject target, Vector3 to, float duration) => Start(TweenKind.Move, target, to, duration);
+    public Tween MoveX(GameObject target, float x, float duration) => Start(TweenKind.MoveX, target, new Vector3(x, 0, 0), duration);
+    public Tween MoveY(GameObject target, float y, float duration) => Start(TweenKind.MoveY, target, new Vector3(0, y, 0), duration);
+    public Tween Scale(GameObject target, Vector3 to, float duration) => Start(TweenKind.Scale, target, to, duration);
+
+    public Tween Value(float from, float to, float duration, Action<float> setter)
+    {
+        var t = Start(TweenKind.Value, null, new Vector3(to, 0, 0), duration);
+        t.from = new Vector3(from, 0, 0); t.fromCaptured = true; t.setter = setter;
+        return t;
+    }
+
+    public Tween Delay(float seconds, Action then) { var t = Start(TweenKind.Interval, null, default, seconds); t.onComplete = then; return t; }
+
+    public Sequence Sequence() => new(this);
+
+    /// <summary>Stops every tween that moves or scales <paramref name="target"/>, without completing it.</summary>
+    public void KillTarget(GameObject target)
+    {
+        foreach (var t in _running)
+            for (var s = t; s != null; s = s.next)
+                if (s.target == target) s.killed = true;
+    }
+
+    internal void Step()
+    {
+        float dt = _time.deltaTime;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var t = _running[i];
+            if (!t.killed && !Advance(t, ref dt)) continue;
+            _running.RemoveAt(i--);
+            var next = t.next;
+            bool killed = t.killed;
+            Recycle(t);
+            if (next != null && !killed && !next.killed) { _running.Add(next); }
+            else for (var n = next; n != null;) { var after = n.next; Recycle(n); n = after; }
+        }
+    }
+
+    private void Recycle(Tween t) { t.Reset(); t.killed = true; _pool.Push(t); }
+
+    /// <summary>Advances one tween; true when it has finished (its completion already called).</summary>
+    private static bool Advance(Tween t, ref float frameDt)
+    {
+        float dt = frameDt;
+        if (t.delay > 0) { t.delay -= dt; if (t.delay > 0) return false; dt = -t.delay; t.delay = 0; }
+        if (!t.fromCaptured && t.target != null)
+        {
+            t.from = t.kind == TweenKind.Scale ? t.target.localScale : t.target.position;
+            t.fromCaptured = true;
+        }
+        t.elapsed += dt;
+        float u = t.duration <= 0 ? 1f : Math.Min(1f, t.elapsed / t.duration);
+        float e = t.Eased(u);
+        Apply(t, e);
+        if (u < 1f) return false;
+        t.onComplete?.Invoke();
+        return true;
+    }
+
+    private static void Apply(Tween t, float e)
+    {
+        var go = t.target;
+        switch (t.kind)
+        {
+            case TweenKind.Move: go!.position = Vector3.Lerp(t.from, t.to, e); break;
+            case TweenKind.MoveX: go!.SetPositionX(t.from.X + (t.to.X - t.from.X) * e); break;
+            case TweenKind.MoveY: go!.SetPositionY(t.from.Y + (t.to.Y - t.from.Y) * e); break;
+            case TweenKind.Scale: go!.localScale = Vector3.Lerp(t.from, t.to, e); break;
+            case TweenKind.Value: t.setter!(t.from.X + (t.to.X - t.from.X) * e); break;
+        }
+    }
+}
