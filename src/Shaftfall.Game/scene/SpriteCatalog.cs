@@ -1,0 +1,73 @@
+using Shaftfall.Engine;
+
+namespace Shaftfall.Game;
+
+/// <summary>
+/// Every sprite the game shows, by name, with the image's own size (world units for the world, canvas
+/// units for the UI). The desktop paints each of them at start-up; the game reads only the sizes.
+/// </summary>
+public sealed class SpriteCatalog
+{
+    private readonly Dictionary<string, Sprite> _byName = new(StringComparer.Ordinal);
+
+    public const float ShaftWidth = 950f;
+    public const float BackgroundHeight = 1400f;
+    public const float WallHeight = 640f;
+    public const float ObstacleWallHeight = 1000f;
+
+    public Sprite[] Backgrounds { get; }
+    public Sprite[] Walls { get; }
+
+    public SpriteCatalog()
+    {
+        Backgrounds = new Sprite[12];
+        for (int i = 0; i < Backgrounds.Length; i++) Backgrounds[i] = Add($"bg_{i}", ShaftWidth, BackgroundHeight);
+        Walls = new Sprite[26];
+        for (int i = 0; i < Walls.Length; i++)
+            Walls[i] = Add($"wall_{i}", ShaftWidth, i is 3 or 12 ? ObstacleWallHeight : WallHeight);
+
+        // the start scene and the finish
+        Add("start_platform", 320, 70);
+        Add("start_cloud", 760, 280);
+        Add("poster_start", 420, 230);
+        Add("poster_finish", 460, 240);
+        // decoration of the End of Earth backdrop (a twinkling star cluster), drawn with its clip animation
+        Add("deco_space", 140, 140);
+        Add("particle_drop", 32, 32);
+
+        // UI, canvas units of a 1080 × 1920 layout
+        Add("ui_backdrop_menu", 1080, 1920);
+        Add("ui_backdrop_end", 1080, 1920);
+        Add("ui_modal_shade", 1080, 1920);
+        Add("ui_panel", 860, 900);
+        Add("ui_button_play", 420, 420);
+        Add("ui_button_wide", 560, 150);
+        Add("ui_button_round", 170, 170);
+        Add("ui_icon_pause", 110, 110);
+        Add("ui_icon_play", 110, 110);
+        Add("ui_icon_shop", 110, 110);
+        Add("ui_icon_settings", 110, 110);
+        Add("ui_icon_leaderboard", 110, 110);
+        Add("ui_icon_achievements", 110, 110);
+        Add("ui_icon_home", 110, 110);
+        Add("ui_coin", 90, 90);
+        Add("ui_capacity", 90, 90);
+        Add("ui_depth", 90, 90);
+        Add("ui_hud_bar", 1080, 170);
+        Add("ui_title", 900, 260);
+        Add("ui_tap_hand", 160, 200);
+        for (int i = 0; i < 3; i++) Add($"ui_cloud_{i}", 420, 190);
+    }
+
+    private Sprite Add(string name, float w, float h)
+    {
+        var s = new Sprite(name, w, h);
+        _byName.Add(name, s);
+        return s;
+    }
+
+    public Sprite this[string name] => _byName.TryGetValue(name, out var s)
+        ? s : throw new KeyNotFoundException($"no sprite named '{name}' in the catalogue");
+
+    public IEnumerable<Sprite> All => _byName.Values;
+}
