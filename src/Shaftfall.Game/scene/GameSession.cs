@@ -1,0 +1,46 @@
+using Shaftfall.Engine;
+
+namespace Shaftfall.Game;
+
+/// <summary>What a game session is started with.</summary>
+public sealed class GameOptions
+{
+    public int Seed = 1;
+    /// <summary>Folder of prefs.json; null keeps the saved state in memory only.</summary>
+    public string? DataDir;
+    public int ScreenWidth = 540;
+    public int ScreenHeight = 960;
+    public Action<string>? LogSink;
+}
+
+/// <summary>
+/// One running game: the scene with every object and design data assembled, stepped at a fixed time step.
+/// The desktop window, the headless runner, the tests and the benchmarks all drive the game through this.
+/// </summary>
+public sealed class GameSession
+{
+    public const float FixedStep = 1f / 60f;
+
+    public Scene Scene { get; }
+    public GameControll Game { get; }
+
+    private GameSession(Scene scene, GameControll game) { Scene = scene; Game = game; }
+
+    public static GameSession Create(GameOptions options)
+    {
+        var log = new DebugLog { Sink = options.LogSink };
+        var store = new KeyValueStore(options.DataDir == null ? null : Path.Combine(options.DataDir, "prefs.json"), log);
+        var scene = new Scene(options.Seed, store, log);
+        scene.Screen.width = options.ScreenWidth;
+        scene.Screen.height = options.ScreenHeight;
+        GD.ResetToInitial();
+        var game = GameSceneBuilder.Build(scene);
+        scene.Load();
+        return new GameSession(scene, game);
+    }
+
+    public void Step(float dt = FixedStep) => Scene.Step(dt);
+
+    /// <summary>The quit step, as when the window closes: components get their quit call (the game saves).</summary>
+    public void Quit() => Scene.Quit();
+}
