@@ -12,6 +12,8 @@ public sealed class SkeletonAnimation : Component
     /// <summary>The skeleton's horizontal mirror (scale x of −1).</summary>
     public bool flipX;
     public Color tint = Color.White;
+    /// <summary>Drawing order among the world's sprites (higher on top).</summary>
+    public int sortingOrder;
 
     private TrackEntry? _current;
     private readonly Queue<TrackEntry> _queue = new();
