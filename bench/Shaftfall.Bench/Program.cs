@@ -1,4 +1,3 @@
-public static class Program
-{
-    public static void Main(string[] args) { }
-}
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Shaftfall.Bench.FrameBenchmarks).Assembly).Run(args);

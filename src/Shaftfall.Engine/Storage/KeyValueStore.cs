@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
@@ -14,6 +15,7 @@ public sealed class KeyValueStore
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly DebugLog _log;
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     public string? FilePath => _path;
     public bool WriteFailed { get; private set; }
@@ -52,10 +54,10 @@ public sealed class KeyValueStore
         if (!TryParse(bytes, _values, out string? why, out int skipped))
         {
             _values.Clear();
-            string aside = path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
+            string aside = AsideName(path);
             try
             {
-                File.Move(path, aside, overwrite: true);
+                File.Move(path, aside);
                 _log.Log($"store: {path} is unreadable ({why}); moved aside to {aside}");
             }
             catch (Exception e)
@@ -67,6 +69,15 @@ public sealed class KeyValueStore
         if (skipped > 0) _log.Log($"store: {skipped} value(s) in {path} were not 32-bit integers and read as absent");
     }
 
+    /// <summary>A free name beside <paramref name="path"/> stamped with the UTC time; an earlier bad file is never overwritten.</summary>
+    private static string AsideName(string path)
+    {
+        string stamp = path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string name = stamp;
+        for (int n = 1; File.Exists(name); n++) name = stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        return name;
+    }
+
     /// <summary>Parses a JSON object of key → integer. Values that are not 32-bit integers are skipped.</summary>
     public static bool TryParse(byte[] json, Dictionary<string, int> into, out string? error, out int skipped)
     {
@@ -74,7 +85,10 @@ public sealed class KeyValueStore
         error = null;
         try
         {
-            using var doc = JsonDocument.Parse(json);
+            // A byte-order mark (left by some text editors) is not part of the JSON.
+            var body = json.AsMemory();
+            if (body.Span.StartsWith(Utf8Bom)) body = body[Utf8Bom.Length..];
+            using var doc = JsonDocument.Parse(body);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) { error = "not a JSON object"; return false; }
             foreach (var p in doc.RootElement.EnumerateObject())
             {
@@ -128,7 +142,8 @@ public sealed class KeyValueStore
         {
             if (!first) sb.Append(",\n");
             first = false;
-            sb.Append("  ").Append(JsonSerializer.Serialize(kv.Key)).Append(": ").Append(kv.Value);
+            // Invariant digits: some cultures write a minus as U+2212, which is not JSON.
+            sb.Append("  ").Append(JsonSerializer.Serialize(kv.Key)).Append(": ").Append(kv.Value.ToString(CultureInfo.InvariantCulture));
         }
         sb.Append("\n}\n");
         return Encoding.UTF8.GetBytes(sb.ToString());

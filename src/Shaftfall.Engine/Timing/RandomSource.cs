@@ -42,7 +42,12 @@ public sealed class RandomSource
     public float Value() => (NextUInt() >> 8) / 16777215f;
 
     /// <summary>A float in [min, max], both ends included.</summary>
-    public float Range(float min, float max) => min + (max - min) * Value();
+    public float Range(float min, float max)
+    {
+        float r = min + (max - min) * Value();
+        // Rounding can carry min + (max − min) · 1 one step past max: keep the result inside the range.
+        return min <= max ? Math.Clamp(r, min, max) : Math.Clamp(r, max, min);
+    }
 
     /// <summary>An int in [min, max): max is excluded; returns min when max ≤ min.</summary>
     public int Range(int min, int max)

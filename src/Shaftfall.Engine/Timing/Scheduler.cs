@@ -51,10 +51,13 @@ public sealed class Scheduler
     internal void Step()
     {
         double now = _time.time;
+        // Calls made from inside a call wait for the next step, so a call that re-invokes itself with no
+        // delay runs once a frame instead of looping here forever.
+        int firstNew = _nextId;
         for (int i = 0; i < _delayed.Count; i++)
         {
             var d = _delayed[i];
-            if (d.due > now) continue;
+            if (d.due > now || d.id >= firstNew) continue;
             _delayed.RemoveAt(i--);
             d.action();
         }

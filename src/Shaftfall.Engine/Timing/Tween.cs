@@ -6,7 +6,8 @@ public enum TweenKind { Move, MoveX, MoveY, Scale, Value, Interval, Callback }
 
 /// <summary>
 /// One tween step: it moves a scene object (position, x, y), scales it, drives a value, waits, or calls back.
-/// Tweens run in game time; a sequence runs its steps one after another.
+/// Tweens run in game time; a sequence runs its steps one after another. A tween that has ended (finished or
+/// killed) stays dead: it is never reused, so a handle kept after its end cannot stop some later tween.
 /// </summary>
 public sealed class Tween
 {
@@ -20,7 +21,7 @@ public sealed class Tween
     internal Action<float>? setter;
     internal Action? onComplete;
     internal Tween? next;      // the step after this one in a sequence
-    internal bool killed;
+    internal bool killed;      // set when killed and when finished
 
     public Tween SetEase(Ease e) { ease = e; return this; }
     public Tween SetEase(AnimationCurve c) { curve = c; return this; }
@@ -28,12 +29,6 @@ public sealed class Tween
     public Tween OnComplete(Action a) { onComplete = a; return this; }
     public bool IsActive => !killed;
     public void Kill() => killed = true;
-
-    internal void Reset()
-    {
-        kind = default; target = null; from = to = default; duration = elapsed = delay = 0;
-        fromCaptured = false; ease = Ease.Linear; curve = null; setter = null; onComplete = null; next = null; killed = false;
-    }
 
     internal float Eased(float t) => curve != null ? curve.Evaluate(t) : Easing.Apply(ease, t);
 }

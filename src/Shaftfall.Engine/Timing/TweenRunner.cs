@@ -2,12 +2,11 @@ using System.Numerics;
 
 namespace Shaftfall.Engine;
 
-/// <summary>Runs tweens in game time; tween objects are pooled so a running tween allocates nothing per frame.</summary>
+/// <summary>Runs tweens in game time; a running tween allocates nothing per frame.</summary>
 public sealed class TweenRunner
 {
     private readonly FrameTime _time;
     private readonly List<Tween> _running = new();
-    private readonly Stack<Tween> _pool = new();
 
     public TweenRunner(FrameTime time) => _time = time;
 
@@ -15,8 +14,7 @@ public sealed class TweenRunner
 
     internal Tween Make(TweenKind kind, GameObject? target, Vector3 to, float duration)
     {
-        var t = _pool.Count > 0 ? _pool.Pop() : new Tween();
-        t.Reset();
+        var t = new Tween();
         t.kind = kind; t.target = target; t.to = to; t.duration = Math.Max(0f, duration);
         return t;
     }
@@ -57,26 +55,33 @@ public sealed class TweenRunner
 
     internal void Step()
     {
-        float dt = _time.deltaTime;
+        float frameDt = _time.deltaTime;
         for (int i = 0; i < _running.Count; i++)
         {
             var t = _running[i];
-            if (!t.killed && !Advance(t, ref dt)) continue;
-            _running.RemoveAt(i--);
-            var next = t.next;
-            bool killed = t.killed;
-            Recycle(t);
-            if (next != null && !killed && !next.killed) { _running.Add(next); }
-            else for (var n = next; n != null;) { var after = n.next; Recycle(n); n = after; }
+            float dt = frameDt;
+            bool over;
+            // A step that ends hands the rest of the frame to the step after it, so a sequence lasts the sum
+            // of its steps; a killed step ends the whole chain without completing it.
+            while (true)
+            {
+                if (t.killed) { over = true; break; }
+                if (!Advance(t, ref dt)) { over = false; break; }
+                t.killed = true;
+                if (t.next == null) { over = true; break; }
+                t = t.next;
+            }
+            if (over) _running.RemoveAt(i--);
+            else _running[i] = t;
         }
     }
 
-    private void Recycle(Tween t) { t.Reset(); t.killed = true; _pool.Push(t); }
-
-    /// <summary>Advances one tween; true when it has finished (its completion already called).</summary>
-    private static bool Advance(Tween t, ref float frameDt)
+    /// <summary>
+    /// Advances one tween by <paramref name="dt"/>; true when it has finished (its completion already called),
+    /// and then <paramref name="dt"/> holds the time left over in this frame.
+    /// </summary>
+    private static bool Advance(Tween t, ref float dt)
     {
-        float dt = frameDt;
         if (t.delay > 0) { t.delay -= dt; if (t.delay > 0) return false; dt = -t.delay; t.delay = 0; }
         if (!t.fromCaptured && t.target != null)
         {
@@ -88,6 +93,7 @@ public sealed class TweenRunner
         float e = t.Eased(u);
         Apply(t, e);
         if (u < 1f) return false;
+        dt = t.duration <= 0 ? dt : t.elapsed - t.duration;
         t.onComplete?.Invoke();
         return true;
     }
@@ -97,11 +103,15 @@ public sealed class TweenRunner
         var go = t.target;
         switch (t.kind)
         {
-            case TweenKind.Move: go!.position = Vector3.Lerp(t.from, t.to, e); break;
-            case TweenKind.MoveX: go!.SetPositionX(t.from.X + (t.to.X - t.from.X) * e); break;
-            case TweenKind.MoveY: go!.SetPositionY(t.from.Y + (t.to.Y - t.from.Y) * e); break;
-            case TweenKind.Scale: go!.localScale = Vector3.Lerp(t.from, t.to, e); break;
-            case TweenKind.Value: t.setter!(t.from.X + (t.to.X - t.from.X) * e); break;
+            case TweenKind.Move: go!.position = Lerp(t.from, t.to, e); break;
+            case TweenKind.MoveX: go!.SetPositionX(Lerp(t.from.X, t.to.X, e)); break;
+            case TweenKind.MoveY: go!.SetPositionY(Lerp(t.from.Y, t.to.Y, e)); break;
+            case TweenKind.Scale: go!.localScale = Lerp(t.from, t.to, e); break;
+            case TweenKind.Value: t.setter!(Lerp(t.from.X, t.to.X, e)); break;
         }
     }
+
+    // Weighted form: at e = 1 the result is the target exactly (a + (b − a) · 1 can miss it by a rounding step).
+    private static float Lerp(float a, float b, float e) => a * (1f - e) + b * e;
+    private static Vector3 Lerp(Vector3 a, Vector3 b, float e) => a * (1f - e) + b * e;
 }

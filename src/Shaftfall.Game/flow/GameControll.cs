@@ -51,30 +51,289 @@ public partial class GameControll : Component
     public string leaveDestination = "";
     public bool leftShop;
 
-    public void ChangeUI(int[] nums, bool p) { }
-    public void ShowMainMenu(bool st) { }
+    // ---- screen sets ----
+    public static readonly int[] MenuSet = { 3, 17, 18, 19, 20, 21, 22, 9, 23, 31 };
+    public static readonly int[] RunSet = { 0, 1, 2, 11, 12, 13, 14, 15, 28, 30, 32 };
+    public static readonly int[] ResumeSet = { 0, 1, 2, 11, 12, 13, 14, 15, 28, 30 };
+    public static readonly int[] LevelEndSet = { 3, 8, 9, 11, 12, 13, 24 };
+    public static readonly int[] ShopSet = { 26, 3, 23, 31 };
+    public static readonly int[] SettingsSet = { 17, 18, 19, 20, 21, 22, 9, 23, 25, 27, 31 };
+    public static readonly int[] PauseSet = { 0, 1, 2, 11, 12, 13, 14, 15, 16, 27, 29 };
+    public static readonly int[] UnpauseSet = { 0, 1, 2, 11, 12, 13, 14, 15, 16, 28 };
+
+    private readonly NumberText _numbers = new();
+    private float _lastFpsValue = float.NaN;
+
+    public override void Awake()
+    {
+        // A phone would be kept awake at 60 frames per second; the desktop host reads these wishes.
+        scene.Screen.neverSleep = true;
+        scene.Screen.targetFrameRate = 60;
+    }
+
+    public override void Start()
+    {
+        nps = gameObject.GetComponent<NPScr>()!;
+        canvCoefY = gameCanv != null ? gameCanv.localScale.Y : 1f;
+        save = gameObject.GetComponent<SaveGameScr>()!;
+        save.LoadGame("pref");
+        mCam = gameObject.GetComponent<MoveCamera>()!;
+        levelController = gameObject.GetComponent<LevelController>()!;
+        levelController.SetProgress(GD.levelProgress);
+        mCam.StartFunc(persScr, this);
+        prop = uiObjects[25].GetComponent<PropScr>();
+        rateLink = rateLinkAndroid;
+        nps.CheackAvaible();
+        audioScr = scene.MainCamera!.gameObject.GetComponent<Audio>()!;
+        audioScr.ChangeVolume();
+        if (GD.musOff == 0) audioScr.mSource.Play();
+        ChangeLangTexts();
+        shopScr.CreateShop(canvCoefY);
+        ShowMainMenu(true);
+    }
+
+    public override void Update()
+    {
+        float dt = scene.Time.deltaTime;
+        if (fps != null)
+        {
+            float v = 1f / dt;
+            if (!v.Equals(_lastFpsValue)) { _lastFpsValue = v; fps.text = NumberText.Decimal(v); }
+        }
+        if (!gameStarted) { gameStarted = true; ShowMainMenu(false); }
+        if (!pause)
+        {
+            persScr.PersUpdate();
+            if (!helpPause) mCam.MoveUpdate();
+        }
+        if (uiObjects[26].activeSelf) shopScr.UpdateShop();
+        if (uiObjects[30].activeSelf) TapToStartPulse(dt);
+        if (sAnim != null) LogoStep(dt);
+        if (uiObjects[31].activeSelf) MoveClouds(dt);
+        if (curLocation == "end" && canApplyCoins && addMoneyCoin >= 1) StartCoinPayout();
+    }
+
+    public override void OnQuit() => save.SaveGame();
+
+    /// <summary>Shows exactly the listed UI objects and sets <see cref="pause"/>.</summary>
+    public void ChangeUI(int[] nums, bool p)
+    {
+        pause = p;
+        for (int i = 0; i < uiObjects.Length; i++) uiObjects[i].SetActive(false);
+        foreach (int n in nums)
+        {
+            var ui = uiObjects[n];
+            ui.SetActive(true);
+            switch (n)
+            {
+                case 9:
+                    int chosen = GD.persOrder[GD.curPers];
+                    for (int i = 0; i < ui.childCount; i++) ui.GetChild(i).SetActive(false);
+                    var logo = ui.GetChild(chosen);
+                    logo.SetActive(true);
+                    sAnim = logo.GetComponent<SkeletonAnimation>();
+                    break;
+                case 10:
+                    Label(ui).text = NumberText.Decimal(mCam.currentCULength);
+                    if (mCam.currentCULength > GD.pointsRec) GD.pointsRec = (long)mCam.currentCULength;
+                    break;
+                case 22:
+                    Label(ui).text = GD.someTexts[10] + GD.levelProgress;
+                    break;
+                case 8:
+                    if (!changedGold && !leftShop) ComputeAward();
+                    ChildLabel(ui, 0).text = _numbers.Integer(addMoneyCoin);
+                    ChildLabel(uiObjects[3], 0).text = _numbers.Integer(GD.goldSumm);
+                    break;
+                case 3:
+                    ChildLabel(ui, 0).text = _numbers.Integer(GD.goldSumm);
+                    break;
+                case 24:
+                    var camPos = scene.MainCamera!.gameObject.position;
+                    ui.position = new System.Numerics.Vector3(camPos.X, camPos.Y, ui.position.Z);
+                    break;
+                case 33:
+                    ChildLabel(ui.GetChild(1), 0).text = GD.someTexts[6];
+                    ChildLabel(ui.GetChild(2), 0).text = GD.someTexts[7];
+                    ChildLabel(ui, 3).text = GD.someTexts[8];
+                    break;
+            }
+        }
+    }
+
+    public void ShowMainMenu(bool st)
+    {
+        changedGold = false;
+        WinUI?.SetActive(false);
+        DefeatUI?.SetActive(false);
+        if (ProgressBarUI != null)
+        {
+            ProgressBarUI.SetActive(true);
+            var bar = ProgressBarUI.GetComponent<ProgressBarController>();
+            bar?.StartUI();
+            bar?.Glow(false);
+        }
+        ChangeUI(MenuSet, true);
+        ChangeGold(0);
+        scene.Time.timeScale = 1f;
+
+        targetAnimLogo = "logo_anim_greeting";
+        audioScr.PlaySnd(7, false);
+        curAnimLogo = targetAnimLogo;
+        if (sAnim != null)
+        {
+            trackEntry = sAnim.SetAnimation(0, targetAnimLogo, false);
+            sAnim.Advance(0);
+        }
+
+        var logoHolder = uiObjects[9];
+        if (logoMenuPosY != -1f) logoHolder.SetPositionY(logoMenuPosY);
+        else logoMenuPosY = logoHolder.position.Y;
+
+        var clouds = uiObjects[31];
+        while (clouds.position.X < -5000f)
+        {
+            clouds.Translate(5000f, 0);
+            for (int i = 0; i < clouds.childCount; i++) clouds.GetChild(i).Translate(-5000f, 0);
+        }
+
+        gameStarted = true;
+        if (!st) audioScr.PlaySnd(24, false);
+        audioScr.ChangeLoopSounds(0, false);
+        curLocation = "menu";
+    }
+
     public void ShowMainMenuButton() => ShowMainMenu(false);
-    public void RestartGame() { }
-    public void TapToStart() { }
-    public void PauseGame(bool p) { }
-    public void ResumeGame() { }
-    public void ShowShop() { }
-    public void LeaveShop() { }
-    public bool checkNewPersInShop() => false;
-    public void ChangePersHPText(float num) { }
-    public void ChangeLevelTextInUI() { }
-    public void ChangePersCUText(float num) { }
-    public void ShowTextMsg(string str) { }
 
-    // achievements
-    public void ChangeAchieveData(int[] nums, float value, bool eq, bool sg) { }
-    public void CheckAllPersFirsPlay() { }
-    public void ShowLiderBoard() { }
-    public void OpenAchieve() { }
+    public void RestartGame()
+    {
+        DefeatUI?.SetActive(false);
+        ProgressBarUI?.SetActive(false);
+        addMoneyCoin = 0;
+        ChangeUI(RunSet, false);
+        scene.Time.timeScale = 1f;
+        persScr.StartPers(this, levelController);
+        mCam.StartFunc(persScr, null);
+        levelController.Restart();
+        audioScr.PlaySnd(24, false);
+        audioScr.ChangeLoopSounds(0, true);
+        curLocation = "game";
+        leftShop = false;
+    }
 
-    // level end, coins, settings (completed by their own work)
-    public void EndGame(bool victory) { }
-    public void ChangeGold(int num) { }
-    public void ChangeLangTexts() { }
-    public void ActiveHelp(bool b, int type) { }
+    public void TapToStart()
+    {
+        if (pause) pause = false;
+        else
+        {
+            if (persScr.sAnim != null) persScr.sAnim.timeScale = 1f;
+            audioScr.PlaySnd(6, false);
+        }
+        uiObjects[30].SetActive(false);
+    }
+
+    private void TapToStartPulse(float dt)
+    {
+        ttsTimer += dt;
+        if (ttsTimer > 1f) ttsTimer -= 1f;
+        ttsColor.a = mCam.tapToStartAnim.Evaluate(ttsTimer);
+        ChildLabel(uiObjects[30], 0).color = ttsColor;
+    }
+
+    public void PauseGame(bool p)
+    {
+        if (p)
+        {
+            scene.Time.timeScale = 0f;
+            ChangeUI(PauseSet, true);
+            ChildLabel(uiObjects[29], 3).text = GD.someTexts[4];
+            audioScr.PlaySnd(26, false);
+        }
+        else
+        {
+            scene.Time.timeScale = 1f;
+            ChangeUI(UnpauseSet, false);
+            audioScr.PlaySnd(24, false);
+            persScr.particlePers?.Play();
+        }
+    }
+
+    public void ResumeGame()
+    {
+        ChangeUI(ResumeSet, false);
+        persScr.ResumePers();
+        pause = true;
+    }
+
+    public void ShowShop()
+    {
+        leaveDestination = WinUI != null && WinUI.activeSelf ? "Win"
+            : DefeatUI != null && DefeatUI.activeSelf ? "Defeat" : "Menu";
+        if (checkNewPersInShop())
+        {
+            int n = GD.persOrder.Length - 1;
+            while (n >= 1 && GD.persCosts[GD.persOrder[n]] >= GD.goldSumm) n--;
+            if (n < 1) n = 0;
+            if (GD.curPers < GD.persOrder[n]) shopScr.shopGlow(n);
+        }
+        ChangeUI(ShopSet, true);
+        WinUI?.SetActive(false);
+        DefeatUI?.SetActive(false);
+        ProgressBarUI?.SetActive(false);
+        shopScr.ReloadShopTexts();
+        audioScr.PlaySnd(24, false);
+        curLocation = "shop";
+    }
+
+    public void LeaveShop()
+    {
+        if (leaveDestination == "Menu") ShowMainMenu(false);
+        else
+        {
+            leftShop = true;
+            EndGame(leaveDestination == "Win");
+        }
+    }
+
+    /// <summary>True when a character above the chosen one costs less than the gold total and is not owned yet.</summary>
+    public bool checkNewPersInShop()
+    {
+        int n = GD.persOrder.Length - 1;
+        long chosen = GD.persOrder[GD.curPers];
+        while (n > chosen)
+        {
+            long c = GD.persCosts[GD.persOrder[n]];
+            if (c < GD.goldSumm) return c != -1;
+            n--;
+        }
+        return false;
+    }
+
+    public void ChangePersHPText(float num)
+    {
+        float shown = MathF.Ceiling(num * 10f) / 10f;
+        ChildLabel(uiObjects[2], 0).text = _numbers.Percent(shown);
+    }
+
+    public void ChangeLevelTextInUI()
+    {
+        ChildLabel(uiObjects[1], 0).text = GD.someTexts[10] + _numbers.Integer(levelController.CurrentLevel + 1);
+    }
+
+    public void ChangePersCUText(float num) => ChildLabel(uiObjects[0], 0).text = _numbers.Decimal(num);
+
+    public void ShowTextMsg(string str)
+    {
+        var label = ChildLabel(uiObjects[17], 0);
+        label.text = label.text + " " + str;
+    }
+
+    /// <summary>The window lost or regained focus: a run in progress pauses, as a phone would on a call.</summary>
+    public void OnFocusChanged(bool focused)
+    {
+        if (!focused && curLocation == "game" && !pause && uiObjects[28].activeSelf) PauseGame(true);
+    }
+
+    private static UIText Label(GameObject ui) => ui.GetComponentInChildren<UIText>()!;
+    private static UIText ChildLabel(GameObject ui, int child) => ui.GetChild(child).GetComponent<UIText>()!;
 }

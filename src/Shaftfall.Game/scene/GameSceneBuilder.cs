@@ -2,16 +2,18 @@ using Shaftfall.Engine;
 
 namespace Shaftfall.Game;
 
-/// <summary>Assembles the game scene: the main camera with its components, the world, the character and the UI.</summary>
+/// <summary>Assembles the game scene (being completed).</summary>
 public static class GameSceneBuilder
 {
     public static GameControll Build(Scene scene)
     {
+        var sprites = new SpriteCatalog();
         var camObj = scene.CreateObject("Main Camera");
         camObj.tag = "MainCamera";
-        var cam = camObj.AddComponent<Camera>();
-        scene.MainCamera = cam;
+        scene.MainCamera = camObj.AddComponent<Camera>();
+        camObj.AddComponent<ShowScreenSize>();
         var game = camObj.AddComponent<GameControll>();
+        UiLayout.Build(scene, game, sprites);
         return game;
     }
 }

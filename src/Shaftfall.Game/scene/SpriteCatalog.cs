@@ -50,6 +50,7 @@ public sealed class SpriteCatalog
         Add("ui_icon_leaderboard", 110, 110);
         Add("ui_icon_achievements", 110, 110);
         Add("ui_icon_home", 110, 110);
+        Add("ui_icon_replay", 110, 110);
         Add("ui_coin", 90, 90);
         Add("ui_capacity", 90, 90);
         Add("ui_depth", 90, 90);

@@ -15,4 +15,5 @@ public class NPScr : Component
     public void SendAchiev(string id, long value) => scene.Log.Log($"achievement {id} {value} (game services not connected)");
     public void ShowLiderBoard(string id) { }
     public void ShowAchevs() { }
+    public void SendScore(string leaderboardId, long score) => scene.Log.Log($"leaderboard {leaderboardId} {score} (game services not connected)");
 }

@@ -1,0 +1,30 @@
+namespace Shaftfall.Engine;
+
+/// <summary>Pitch, level and loop arithmetic shared by the synthesis toolkit.</summary>
+public static class Synth
+{
+    public const int DefaultSampleRate = 22050;
+
+    /// <summary>Frequency of a MIDI note number (69 = A4 = 440 Hz); fractions bend between notes.</summary>
+    public static double MidiToHz(double note) => 440.0 * Math.Pow(2.0, (note - 69.0) / 12.0);
+
+    /// <summary>
+    /// The nearest frequency with a whole number of cycles in <paramref name="loopSeconds"/>: a tone at it
+    /// (or an LFO) ends exactly where it began, so a loop built from it has no seam.
+    /// </summary>
+    public static double FitToLoop(double hz, double loopSeconds) => Math.Max(1.0, Math.Round(hz * loopSeconds)) / loopSeconds;
+
+    public static float DbToGain(float db) => MathF.Pow(10f, db / 20f);
+
+    /// <summary>Gentle saturation: linear near zero, never beyond ±1.</summary>
+    public static float SoftClip(float x)
+    {
+        if (x > 3f) return 1f;
+        if (x < -3f) return -1f;
+        float x2 = x * x;
+        return x * (27f + x2) / (27f + 9f * x2);
+    }
+
+    /// <summary>Sine of a phase in cycles (0..1 is one period).</summary>
+    public static float Sine(double phase) => MathF.Sin((float)(2.0 * Math.PI * (phase - Math.Floor(phase))));
+}

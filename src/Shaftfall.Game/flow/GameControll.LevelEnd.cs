@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace Shaftfall.Game;
+
+// The end of a level: the victory and defeat screens, the next level, continuing after a defeat.
+public partial class GameControll
+{
+    public const string LeaderboardId = "leaderboard_depth";
+    private static readonly int[] RunBarrierAchievements = { 0, 1, 2, 3, 4, 5, 6 };
+    private static readonly int[] LevelWonAchievement = { 50 };
+    private static readonly int[] LevelIndexAchievements = { 51, 52, 53, 54 };
+
+    public void EndGame(bool victory)
+    {
+        curLocation = "end";
+        long level = levelController.CurrentLevel;
+        if (victory)
+        {
+            if (!sentFBEvent)
+            {
+                Analytics.Send(scene, "LEVEL_COMPLETED " + (level + 1).ToString("D3"), levelTries);
+                sentFBEvent = true;
+            }
+            levelTries = 0;
+            persScr.particlePers?.Stop();
+            targetAnimLogo = "end_game_happy";
+            audioScr.PlaySnd(33, false);
+            SendScoreToLiderBoard((int)level);
+            WinUI?.SetActive(true);
+            winLevel = WinUI?.GetComponent<WinLevelUI>();
+            if (winLevel != null)
+            {
+                if (leftShop) winLevel.DefaultUIActivate(); else winLevel.StartUI();
+                if (winLevel.levelNumber != null) winLevel.levelNumber.text = GD.someTexts[10] + (level + 1);
+                winLevel.gameControll = this;
+            }
+            ChangeUI(LevelEndSet, true);
+            if (GD.achieveComplete[50] == 0) ChangeAchieveData(LevelWonAchievement, 1, true, false);
+            ChangeAchieveData(LevelIndexAchievements, level, true, true);
+        }
+        else
+        {
+            Analytics.Send(scene, "Level Defeat", level);
+            ChangeUI(LevelEndSet, true);
+            uiObjects[8].SetActive(false);
+            DefeatUI?.SetActive(true);
+            levelDefeat = DefeatUI?.GetComponent<LevelDefeatUI>();
+            if (levelDefeat != null)
+            {
+                if (!leftShop) levelDefeat.StartUI();
+                levelDefeat.gameControll = this;
+                long length = levelController.GetLevelLength();
+                int p = length > 0 ? (int)((mCam.currentCULength - levelController.GetLevelStartPos()) / length * 100f) : 0;
+                if (levelDefeat.ProgressText != null) levelDefeat.ProgressText.text = p + "% ";
+            }
+            levelTries++;
+            if (mCam.currentCULength > GD.pointsRec) { targetAnimLogo = "end_game_neutral"; audioScr.PlaySnd(32, false); }
+            else { targetAnimLogo = "end_game_cry_tears"; audioScr.PlaySnd(31, false); }
+            ttsColor = Engine.Color.White;
+        }
+        if (ProgressBarUI != null)
+        {
+            ProgressBarUI.SetActive(true);
+            var bar = ProgressBarUI.GetComponent<ProgressBarController>();
+            bar?.StartUI();
+            bar?.Glow(true);
+        }
+        curAnimLogo = targetAnimLogo;
+        var tint = uiObjects[6].GetComponent<Engine.UIImage>();
+        if (tint != null) tint.color = ttsColor;
+        uiObjects[9].position = new Vector3(GD.sW * 0.5f, GD.sH * 0.5f, 0);
+        if (sAnim != null)
+        {
+            trackEntry = sAnim.SetAnimation(0, targetAnimLogo, false);
+            sAnim.Advance(0);
+        }
+        ChangeAchieveData(RunBarrierAchievements, -1, false, false);
+        audioScr.ChangeLoopSounds(0, false);
+    }
+
+    public void SendScoreToLiderBoard(int score)
+    {
+        if (nps._isAuthenticated) nps.SendScore(LeaderboardId, score);
+    }
+
+    /// <summary>Leaves the victory screen: pays the award, then after a moment goes where the button says.</summary>
+    public void GoldAnimWait(string action)
+    {
+        float delay;
+        if (addMoneyCoin != 0) { canApplyCoins = true; delay = 1.8f; }
+        else { leftShop = false; delay = 0f; }
+        if (winLevel != null)
+        {
+            WinLevelUI.SetInteractable(winLevel.MenuBut, false);
+            WinLevelUI.SetInteractable(winLevel.ContinueBut, false);
+            WinLevelUI.SetInteractable(winLevel.ShopBut, false);
+        }
+        Action next = action == "NextLevel" ? NextLevel : action == "Shop" ? ShowShop : ShowMainMenuButton;
+        scene.Scheduler.Invoke(next, delay);
+    }
+
+    public void NextLevel()
+    {
+        ProgressBarUI?.SetActive(false);
+        ChangeAchieveData(RunBarrierAchievements, -1, false, false);
+        ChangeUI(RunSet, false);
+        WinUI?.SetActive(false);
+        scene.Time.timeScale = 1f;
+        levelController.NextLevel();
+        persScr.StartPers(this, levelController);
+        mCam.StartFunc(persScr, null);
+        int c = GD.persInAchieveFirstPlay[GD.persOrder[GD.curPers]];
+        if (c != -1 && GD.achieveComplete[c] == 0) ChangeAchieveData(new[] { c }, 1, true, false);
+        audioScr.PlaySnd(24, false);
+        audioScr.ChangeLoopSounds(0, true);
+        curLocation = "game";
+        changedGold = false;
+        sentFBEvent = false;
+        leftShop = false;
+    }
+
+    public void Continue()
+    {
+        ResumeGame();
+        DefeatUI?.SetActive(false);
+        ProgressBarUI?.SetActive(false);
+        leftShop = false;
+        curLocation = "game";
+    }
+}

@@ -1,0 +1,74 @@
+using Shaftfall.Engine;
+
+namespace Shaftfall.Game;
+
+/// <summary>
+/// Desktop keys and gamepad buttons on top of the touch game: Esc pauses a run (or resumes it from the
+/// pause window) and goes back from a sub-screen, Enter plays, resumes or starts the fall, M mutes sound
+/// and music, and Left/Right tilt a simulated accelerometer that eases back to level when released.
+/// </summary>
+public class KeyboardControls : Component
+{
+    public GameControll game = null!;
+    /// <summary>Tilt reached with a key held, in g, and how fast the tilt follows the keys (g per second).</summary>
+    public float keyTilt = 0.6f, tiltRate = 3f;
+
+    public override void Update()
+    {
+        var keys = scene.Keys;
+        if (keys.WasPressed(Key.Escape)) Back();
+        if (keys.WasPressed(Key.Enter)) Confirm();
+        if (keys.WasPressed(Key.Mute)) ToggleMute();
+        SimulateTilt(keys, scene.Time.unscaledDeltaTime);
+    }
+
+    private void Back()
+    {
+        var ui = game.uiObjects;
+        switch (game.curLocation)
+        {
+            case "game":
+                if (ui[29].activeSelf) game.PauseGame(false);
+                else if (ui[28].activeSelf) game.PauseGame(true);
+                break;
+            case "shop":
+                game.LeaveShop();
+                break;
+            case "prop":
+                game.ShowMainMenuButton();
+                break;
+        }
+    }
+
+    private void Confirm()
+    {
+        var ui = game.uiObjects;
+        switch (game.curLocation)
+        {
+            case "menu": game.RestartGame(); break;
+            case "game":
+                if (ui[29].activeSelf) game.PauseGame(false);
+                else if (ui[30].activeSelf) game.TapToStart();
+                break;
+        }
+    }
+
+    /// <summary>Sound and music together, as the settings' sound button switches them.</summary>
+    private void ToggleMute()
+    {
+        bool mute = GD.sndOff == 0;
+        GD.sndOff = GD.musOff = mute ? 1 : 0;
+        var audio = game.audioScr;
+        if (mute) audio.mSource.Stop(); else audio.mSource.Play();
+        audio.ChangeVolume();
+    }
+
+    private void SimulateTilt(KeyInput keys, float dt)
+    {
+        float target = (keys.IsDown(Key.Right) ? keyTilt : 0f) - (keys.IsDown(Key.Left) ? keyTilt : 0f);
+        var acc = scene.Accelerometer.acceleration;
+        float step = tiltRate * dt;
+        acc.X = acc.X < target ? MathF.Min(acc.X + step, target) : MathF.Max(acc.X - step, target);
+        scene.Accelerometer.acceleration = acc;
+    }
+}

@@ -1,0 +1,12 @@
+using Shaftfall.Engine;
+
+namespace Shaftfall.Game;
+
+/// <summary>
+/// Sends analytics events. The local analytics service comes with the services work; until then each
+/// event is written to the debug log, so runs can be checked for the events they would send.
+/// </summary>
+public static class Analytics
+{
+    public static void Send(Scene scene, string title, long value) => scene.Log.Log($"analytics: {title} {value}");
+}
