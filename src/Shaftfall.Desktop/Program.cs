@@ -1,6 +1,60 @@
+using System.Reflection;
+
 namespace Shaftfall.Desktop;
 
+/// <summary>The executable: reads the command line and the script, then runs the game in a window or headless.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static string VersionText =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0";
+
+    public static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        if (options == null) return Fail(ExitCodes.BadUsage, error!);
+        if (options.Help) { Console.Out.WriteLine(CommandLine.Usage); return ExitCodes.Ok; }
+        if (options.Version) { Console.Out.WriteLine("Shaftfall " + VersionText); return ExitCodes.Ok; }
+
+        var script = Script.Empty;
+        if (options.ScriptPath != null)
+        {
+            string text;
+            try { text = File.ReadAllText(options.ScriptPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Fail(ExitCodes.BadUsage, $"cannot read the script {options.ScriptPath}: {e.Message}");
+            }
+            var parsed = Script.Parse(text, out error);
+            if (parsed == null) return Fail(ExitCodes.BadUsage, $"script {options.ScriptPath}: {error}");
+            script = parsed;
+        }
+
+        if (!options.Headless && !WindowHost.DisplayAvailable())
+            return Fail(ExitCodes.CannotRun, WindowHost.NoDisplayMessage);
+
+        string dataDir = options.DataDir ?? DataFolder.Default();
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail(ExitCodes.CannotRun, $"cannot use the data folder {dataDir}: {e.Message}");
+        }
+
+        try
+        {
+            return options.Headless ? HeadlessHost.Run(options, script, dataDir) : WindowHost.Run(options, script, dataDir);
+        }
+        catch (Exception e)
+        {
+            // Kept in the log too, so that a player's report can carry it.
+            try { File.AppendAllText(Path.Combine(dataDir, LogFile.FileName), "crash: " + e + Environment.NewLine); }
+            catch (Exception x) when (x is IOException or UnauthorizedAccessException) { }
+            return Fail(ExitCodes.Crashed, "the game stopped on an error: " + e);
+        }
+    }
+
+    private static int Fail(int code, string message)
+    {
+        Console.Error.WriteLine("shaftfall: " + message);
+        return code;
+    }
 }

@@ -25,6 +25,30 @@ public static class Synth
         return x * (27f + x2) / (27f + 9f * x2);
     }
 
-    /// <summary>Sine of a phase in cycles (0..1 is one period).</summary>
-    public static float Sine(double phase) => MathF.Sin((float)(2.0 * Math.PI * (phase - Math.Floor(phase))));
+    private const int SineSize = 4096;
+    private static readonly float[] s_sine = MakeSineTable();
+
+    private static float[] MakeSineTable()
+    {
+        var t = new float[SineSize + 1];
+        for (int i = 0; i <= SineSize; i++) t[i] = (float)Math.Sin(2.0 * Math.PI * i / SineSize);
+        return t;
+    }
+
+    /// <summary>
+    /// Sine of a phase in cycles (0..1 is one period), from a table with linear interpolation: within a
+    /// millionth of the exact value and several times cheaper, which matters for minutes of layered tones.
+    /// </summary>
+    public static float Sine(double phase) => SineOfCycle(phase - Math.Floor(phase));
+
+    /// <summary><see cref="Sine"/> of a phase already in [0, 1), for oscillators that wrap their own phase.</summary>
+    internal static float SineOfCycle(double phase)
+    {
+        double x = phase * SineSize;
+        int i = (int)x;
+        if (i >= SineSize) i = SineSize - 1;
+        float f = (float)(x - i);
+        float a = s_sine[i];
+        return a + (s_sine[i + 1] - a) * f;
+    }
 }

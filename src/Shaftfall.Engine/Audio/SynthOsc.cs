@@ -30,7 +30,7 @@ public struct SynthOsc
         switch (wave)
         {
             case SynthWave.Sine:
-                v = MathF.Sin((float)(2.0 * Math.PI * p));
+                v = Synth.SineOfCycle(p);
                 break;
             case SynthWave.Triangle:
                 v = (float)(p < 0.5 ? 4.0 * p - 1.0 : 3.0 - 4.0 * p);
@@ -45,7 +45,9 @@ public struct SynthOsc
                 break;
         }
         p += dt;
-        _phase = p - Math.Floor(p);
+        if (p >= 1.0) p -= Math.Floor(p);
+        else if (p < 0.0) p -= Math.Floor(p);
+        _phase = p;
         return v;
     }
 

@@ -7,6 +7,9 @@ namespace Shaftfall.Game;
 /// The character: the falling drop the player steers. It owns the tuning of the fall, the ten characters'
 /// parameters, the capacity (health), the fall speed the camera follows, the sideways position, the tilt,
 /// the animation state, and the start and revival of the character.
+/// This file holds the data, the start of a level, the revival and every change of capacity; the frame
+/// step is in PersControll.Flight.cs, the animation states in PersControll.Animation.cs and the touch
+/// controls in PersControll.Controls.cs.
 /// </summary>
 public partial class PersControll : Component
 {
@@ -14,12 +17,19 @@ public partial class PersControll : Component
     public struct PersParams
     {
         public string persName;
+        /// <summary>Factor on the capacity lost per CU travelled.</summary>
         public float hpLoss;
+        /// <summary>Factor on the extra loss while scraping a wall.</summary>
         public float hpFricLoss;
+        /// <summary>Fraction added to the target fall speed.</summary>
         public float hpSpeedChange;
+        /// <summary>Fraction added to the duration of a swipe acceleration or braking.</summary>
         public float persAccelTimer;
+        /// <summary>A hit of area a changes the capacity by a × 100 × (trapHpDamage − 1): 0 full damage, 1 none.</summary>
         public float trapHpDamage;
+        /// <summary>The same factor for the flying traps.</summary>
         public float flyTrapHpDamage;
+        /// <summary>How many otherwise lethal trap hits the character survives.</summary>
         public int trapCantKill;
     }
 
@@ -98,15 +108,183 @@ public partial class PersControll : Component
     public GameObject? trapFon;
     public float damageArea;
 
-    public void StartPers(GameControll g, LevelController levelController) { }
-    public void ResumePers() { }
-    public void PersChangeHP(float num, string str) { }
-    public void SetPersScale(float scale) { }
-    public void CheckHelp(int type) { }
+    /// <summary>The chosen character's index in the character tables.</summary>
+    private static int ChosenPers => GD.persOrder[GD.curPers];
+
+    /// <summary>Puts the character at the start of the current level with full capacity, frozen in its jump pose.</summary>
+    public void StartPers(GameControll g, LevelController levelController)
+    {
+        int s = (int)levelController.GetLevelStartPos();
+        int o = -1000 * s;
+        float h = GD.coefHW * startPosY;
+        long level = levelController.CurrentLevel;
+
+        if (sAnim == null)
+        {
+            // The first start of the run finds the character's parts; the start cloud belongs to the very
+            // first level only, so it is placed or hidden once.
+            sAnim = gameObject.GetComponent<SkeletonAnimation>()!;
+            persCenterObject = gameObject.GetChild(0);
+            game = g;
+            persBaseTargetSpeedSave = persBaseTargetSpeed;
+            coefAccelSpeedChangeY = persBaseTargetSpeed / accelSpeedChangeY;
+            if (level != 0) startCloud!.SetActive(false);
+            else startCloud!.SetPositionY(h + o);
+            audioScr = scene.MainCamera!.gameObject.GetComponent<Audio>();
+        }
+
+        int k = ChosenPers;
+        LoadPersParams(k);
+
+        sAnim.SetSkin(GD.persAnimNames[k]);
+        sAnim.RebuildSkeleton();
+        sAnim.Advance(0f);
+        // The pose stays frozen until the player taps to start.
+        sAnim.timeScale = 0f;
+        trackEntry = sAnim.SetAnimation(0, AnimJumpDown, false);
+        persTargetAnimState = persAnimState = AnimJumpDown;
+
+        persCurrentSpeed = 0f;
+        endJump = false;
+        startFall = false;
+
+        gameObject.position = new Vector3(0f, h + (o + 75), gameObject.position.Z);
+        startPoster!.SetPositionY(h + (o + 180));
+        startPoster.SetActive(true);
+        finishPoster!.SetPositionY(h + (float)(-1000L * levelController.GetLevelEnd()));
+        finishPoster.SetActive(true);
+        startDesk!.SetActive(false);
+        startDesk.SetPositionY(h + (o + 80));
+
+        targetPositionX = 0f;
+        tempDistanceToMove = 0f;
+        curAccelTimer = 0f;
+        persPosYFix = 0f;
+        persSpeedUpPerCU = 10f;
+        currentMaxPosX = Vector2.Zero;
+
+        persBaseTargetSpeed = persTargetSpeed = persBaseTargetSpeedSave + persBaseSpeedUpPerLevel * level;
+        accelBaseSpeed = 0f;
+        useSwipeY = false;
+        persAnimHoleStart = true;
+        persDeath = false;
+        curPersHPDWallAccel = 1f;
+
+        PersChangeHP(100f, "");
+
+        gameObject.localScale = Vector3.One;
+        persRadius = persCenterObject!.position.Y - gameObject.position.Y;
+        gameObject.SetActive(true);
+        targetPersRotation = currentPersRotation = 0f;
+        sartAccelFix = true;
+        gameObject.localEulerAngles = Vector3.Zero;
+
+        // Help prompts the player has already completed are skipped.
+        int skip = GD.useHelp[0] == 0 ? 0 : GD.useHelp[1] == 0 ? 1 : GD.useHelp[2] == 0 ? 2 : 3;
+        timerForHelp = GD.helpTimer * skip;
+
+        particlePers!.startColor = GD.persDropColors[k];
+    }
+
+    /// <summary>Revives the character just below the place of death (the player chose to continue).</summary>
+    public void ResumePers()
+    {
+        int k = ChosenPers;
+        persTargetAnimState = persAnimState = AnimFalling;
+        particlePers!.startColor = GD.persDropColors[k];
+
+        // A fresh copy: the lethal hits the character survives are counted anew.
+        LoadPersParams(k);
+
+        sAnim!.SetSkin(GD.persAnimNames[k]);
+        sAnim.RebuildSkeleton();
+        trackEntry = sAnim.SetAnimation(0, persAnimState, true);
+        sAnim.Advance(0f);
+
+        gameObject.SetActive(true);
+        gameObject.localEulerAngles = Vector3.Zero;
+        gameObject.localScale = Vector3.Zero;
+        PersChangeHP(1000f, "");
+
+        // The drop lands below the trap that killed it and leaves any swipe offset behind.
+        persPosYFix += trapOffset;
+        gameObject.Translate(0f, -persPosYFix);
+        scene.MainCamera!.gameObject.Translate(0f, -(trapOffset - 30f));
+
+        persPosYFix = 0f;
+        useSwipeY = false;
+        persCurrentSpeed = persBaseTargetSpeed;
+
+        scene.Log.Log("play");
+        particlePers.gameObject.position = gameObject.position;
+        particlePers.Play();
+    }
+
+    /// <summary>Changes the capacity by <paramref name="num"/>; <paramref name="str"/> names the death animation when it kills.</summary>
+    public void PersChangeHP(float num, string str)
+    {
+        // A dead drop takes no further damage, so the first lethal change keeps its animation.
+        if (num <= 0f && persDeath) return;
+        persHP += num;
+        float m = minPersScaleSize;
+        if (persHP > 100f)
+        {
+            persHP = 100f;
+            SetPersScale(1f);
+        }
+        else if (persHP > 0f)
+        {
+            SetPersScale(m + persHP / 100f * (1f - m));
+        }
+        else if (cantDie)
+        {
+            persHP = 100f;
+            SetPersScale(1f);
+        }
+        else
+        {
+            float before = persHP - num;
+            SetPersScale(MathF.Min(maxPersCollisionAnimScale, m + before / 100f * (1f - m)));
+            persHP = 0f;
+            if (!persDeath)
+            {
+                persDeath = true;
+                persTargetAnimState = str.Length == 0 ? AnimZilch : str;
+            }
+            scene.Log.Log("stop");
+            particlePers!.Stop();
+            game!.uiObjects[28].SetActive(false);
+        }
+        if (persHP > 0f && persDeath) persDeath = false;
+        game!.ChangePersHPText(persHP);
+    }
+
+    public void SetPersScale(float persScale)
+    {
+        this.persScale = persScale;
+        gameObject.localScale = new Vector3(persScale, persScale, persScale);
+    }
+
+    /// <summary>Starts the help timer at <paramref name="type"/> help windows (the camera driver's in-level prompt uses 1).</summary>
+    public void CheckHelp(int type) => timerForHelp = GD.helpTimer * type;
+
+    /// <summary>The base fall speed of a level index.</summary>
     public float getSpeedInCurLevel(float level) => persBaseTargetSpeedSave + persBaseSpeedUpPerLevel * level;
-    public void PersUpdate() { }
-    public void ChangeAnim() { }
-    /// <summary>Reads the touches: steering, tilt and the vertical swipes (built with the controls).</summary>
-    public void Swipe() { }
-    public void SwipeDown() { }
+
+    /// <summary>A working copy of the character's parameters; its designer label stays empty.</summary>
+    private void LoadPersParams(int k)
+    {
+        var src = persTypesProps.persParams[k];
+        curPersParam = new PersParams
+        {
+            persName = "",
+            hpLoss = src.hpLoss,
+            hpFricLoss = src.hpFricLoss,
+            hpSpeedChange = src.hpSpeedChange,
+            persAccelTimer = src.persAccelTimer,
+            trapHpDamage = src.trapHpDamage,
+            flyTrapHpDamage = src.flyTrapHpDamage,
+            trapCantKill = src.trapCantKill,
+        };
+    }
 }

@@ -20,11 +20,19 @@ public sealed class SoundBank
     private static readonly Lazy<SoundBank> s_shared = new(Build);
     public static SoundBank Shared => s_shared.Value;
 
+    /// <summary>Synthesises every clip, one recipe per worker; the music, the longest, goes first.</summary>
     private static SoundBank Build()
     {
-        var table = new Audio.SoundsData[34];
+        var recipes = new SoundDesign.Recipe[SoundDesign.Table.Length + 2];
+        recipes[0] = SoundDesign.MusicRecipe;
+        recipes[1] = SoundDesign.WallScrapeRecipe;
+        SoundDesign.Table.CopyTo(recipes, 2);
+        var clips = new AudioClip[recipes.Length];
+        Parallel.For(0, recipes.Length, i => clips[i] = SoundDesign.Make(recipes[i]));
+
+        var table = new Audio.SoundsData[SoundDesign.Table.Length];
         for (int i = 0; i < table.Length; i++)
-            table[i] = new Audio.SoundsData { sndName = $"sound {i}", clip = new AudioClip($"sound {i}", new float[2205], 22050), volume = 1f };
-        return new SoundBank(table, new AudioClip("music", new float[22050], 22050), new AudioClip("wall scrape", new float[2205], 22050));
+            table[i] = new Audio.SoundsData { sndName = recipes[i + 2].name, clip = clips[i + 2], volume = recipes[i + 2].volume };
+        return new SoundBank(table, clips[0], clips[1]);
     }
 }

@@ -36,14 +36,14 @@ public class PausedTimeTests
         scene.Tweens.MoveX(box, 100f, 1f);
 
         Frames(scene, 12);                 // 0.2 s of game time
-        Assert.Equal(1, ticks.Count);
+        Assert.Single(ticks);
         float xAtPause = box.position.X;
         Assert.InRange(xAtPause, 15f, 25f);
 
         scene.Time.timeScale = 0f;
         Frames(scene, 600);                // ten seconds of frames, no game time
         Assert.Equal(0, called);
-        Assert.Equal(1, ticks.Count);
+        Assert.Single(ticks);
         Assert.Equal(xAtPause, box.position.X);
         Assert.InRange(scene.Time.time, 0.19, 0.21);
         Assert.InRange(scene.Time.unscaledTime, 10.1, 10.3);
@@ -71,7 +71,7 @@ public class PausedTimeTests
 
         Assert.Equal(6, a.Count);
         Assert.Equal(3, b.Count);
-        Assert.Equal(0, scene.Scheduler.PendingCount - 1);
+        Assert.Equal(1, scene.Scheduler.PendingCount);
     }
 
     private static IEnumerator<float> EveryFrame(List<double> log, Scene scene)

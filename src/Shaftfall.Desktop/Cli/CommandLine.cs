@@ -1,0 +1,111 @@
+using System.Globalization;
+
+namespace Shaftfall.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public long? Frames { get; init; }
+    public int? Seed { get; init; }
+    public string? ScriptPath { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? StatePath { get; init; }
+    public bool EchoLog { get; init; }
+    public bool Help { get; init; }
+    public bool Version { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+}
+
+/// <summary>Parses the command line; a bad option gives one line saying what is wrong.</summary>
+public static class CommandLine
+{
+    public const int MinSize = 64, MaxSize = 8192;
+
+    public const string Usage =
+        """
+        Usage: shaftfall [options]
+          (no options)        the game in a window
+          --data-dir DIR      saved state (prefs.json) and log (shaftfall.log); default: the per-user data folder
+          --headless          no window, no sound; fixed 1/60 s steps as fast as possible (needs --frames or --script)
+          --frames N          stop after N frames; the game quits as when the window closes
+          --seed N            seed of the game's random source (default: 1 headless, a fresh one in a window)
+          --script FILE       timed input, one 'FRAME COMMAND ARGS' a line:
+                                FRAME press NAME | touch down|move|up X Y | drag X1 Y1 X2 Y2 FRAMES
+                                FRAME key left|right|up|down|escape|enter|mute down|up | tilt X
+                              frames count from 0; X Y in pixels from the top-left corner
+          --screenshot FILE   with a window: PNG of the last frame
+          --state FILE        JSON snapshot of the game at exit
+          --width W           width of the game's screen in pixels (default 540)
+          --height H          height of the game's screen in pixels (default 960)
+          --log               echo the debug log to standard error
+          --help, --version   this text; the version
+        Exit codes: 0 done, 1 could not run (no display), 2 bad command line or script, 3 a scripted press found no button,
+            4 the game stopped on an error.
+        """;
+
+    /// <summary>The options, or null with <paramref name="error"/> set.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--headless": o = o with { Headless = true }; break;
+                case "--log": o = o with { EchoLog = true }; break;
+                case "--help" or "-h": o = o with { Help = true }; break;
+                case "--version": o = o with { Version = true }; break;
+                case "--data-dir": if (Text(args, ref i, out var d, ref error)) o = o with { DataDir = d }; break;
+                case "--script": if (Text(args, ref i, out var s, ref error)) o = o with { ScriptPath = s }; break;
+                case "--screenshot": if (Text(args, ref i, out var p, ref error)) o = o with { ScreenshotPath = p }; break;
+                case "--state": if (Text(args, ref i, out var j, ref error)) o = o with { StatePath = j }; break;
+                case "--frames": if (Number(args, ref i, 0, long.MaxValue, out long f, ref error)) o = o with { Frames = f }; break;
+                case "--seed": if (Number(args, ref i, int.MinValue, int.MaxValue, out long seed, ref error)) o = o with { Seed = (int)seed }; break;
+                case "--width": if (Number(args, ref i, MinSize, MaxSize, out long w, ref error)) o = o with { Width = (int)w }; break;
+                case "--height": if (Number(args, ref i, MinSize, MaxSize, out long h, ref error)) o = o with { Height = (int)h }; break;
+                default:
+                    error = a.StartsWith('-') ? $"unknown option '{a}' (see --help)" : $"unexpected argument '{a}' (see --help)";
+                    break;
+            }
+            if (error != null) return null;
+        }
+        if (o.Help || o.Version) return o;
+        if (o.Headless && o.ScreenshotPath != null)
+            error = "--screenshot needs a window; drop --headless";
+        else if (o.Headless && o.Frames == null && o.ScriptPath == null)
+            error = "--headless needs --frames N or a --script to know when to stop";
+        return error == null ? o : null;
+    }
+
+    private static bool Text(IReadOnlyList<string> args, ref int i, out string value, ref string? error)
+    {
+        value = "";
+        if (i + 1 >= args.Count || args[i + 1].Length == 0)
+        {
+            error = $"{args[i]} needs a value";
+            return false;
+        }
+        value = args[++i];
+        return true;
+    }
+
+    private static bool Number(IReadOnlyList<string> args, ref int i, long min, long max, out long value, ref string? error)
+    {
+        value = 0;
+        string name = args[i];
+        if (!Text(args, ref i, out var s, ref error)) return false;
+        if (!long.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) || value < min || value > max)
+        {
+            error = min == int.MinValue
+                ? $"{name} needs a whole number, not '{s}'"
+                : $"{name} needs a whole number from {min}{(max == long.MaxValue ? " up" : " to " + max)}, not '{s}'";
+            return false;
+        }
+        return true;
+    }
+}

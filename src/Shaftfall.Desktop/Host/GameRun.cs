@@ -1,0 +1,79 @@
+using Shaftfall.Game;
+
+namespace Shaftfall.Desktop;
+
+/// <summary>
+/// One run of the game as the command line asked for it, shared by the window and the headless host:
+/// the session with its saved state and log in the data folder, the script played before every frame,
+/// the frame count, and the quit step with the state snapshot at the end.
+/// </summary>
+public sealed class GameRun : IDisposable
+{
+    private readonly LaunchOptions _options;
+    private readonly LogFile _log;
+    private readonly ScriptPlayer _script;
+    private readonly long? _stopAt;
+    private bool _finished;
+
+    public GameSession Session { get; }
+    /// <summary>Frames stepped so far; the next frame's number.</summary>
+    public long Frame { get; private set; }
+    public IReadOnlyList<string> MissingButtons => _script.MissingButtons;
+
+    private GameRun(LaunchOptions options, Script script, LogFile log, GameSession session)
+    {
+        _options = options;
+        _log = log;
+        _script = new ScriptPlayer(script);
+        Session = session;
+        // Headless, a script without --frames runs until its last command has played out.
+        _stopAt = options.Frames ?? (options.Headless ? script.Length : null);
+    }
+
+    public static GameRun Start(LaunchOptions options, Script script, string dataDir, int seed)
+    {
+        var log = new LogFile(dataDir, options.EchoLog);
+        log.Write($"---- Shaftfall {Program.VersionText} {DateTime.Now:yyyy-MM-dd HH:mm:ss} seed {seed}{(options.Headless ? " headless" : "")} ----");
+        var session = GameSession.Create(new GameOptions
+        {
+            Seed = seed,
+            DataDir = dataDir,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+            LogSink = log.Write,
+        });
+        return new GameRun(options, script, log, session);
+    }
+
+    /// <summary>True once the frames asked for have been stepped.</summary>
+    public bool Done => _stopAt is long n && Frame >= n;
+
+    /// <summary>One fixed step of the game, after the script's input for this frame.</summary>
+    public void StepFrame()
+    {
+        _script.Apply(Frame, Session);
+        Session.Step();
+        Frame++;
+    }
+
+    /// <summary>The quit step (the game saves), then the state snapshot; the exit code of the run.</summary>
+    public int Finish()
+    {
+        if (_finished) return 0;
+        _finished = true;
+        Session.Quit();
+        int code = MissingButtons.Count > 0 ? ExitCodes.ScriptFailed : ExitCodes.Ok;
+        if (_options.StatePath != null)
+        {
+            try { File.WriteAllBytes(_options.StatePath, StateFile.Build(Session, Frame, MissingButtons)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"shaftfall: cannot write the state file {_options.StatePath}: {e.Message}");
+                code = ExitCodes.CannotRun;
+            }
+        }
+        return code;
+    }
+
+    public void Dispose() => _log.Dispose();
+}

@@ -1,0 +1,173 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Shaftfall.Game;
+using static Raylib_cs.Raylib;
+
+namespace Shaftfall.Desktop;
+
+/// <summary>
+/// The game in a window. The game draws into a render texture of the start-up size (its fixed screen),
+/// which is fitted into the window with bars as the window is resized or made fullscreen. Real time
+/// feeds fixed 1/60 s steps: long frames are clamped and at most a few steps run per drawn frame.
+/// </summary>
+public static class WindowHost
+{
+    public const float MaxFrameSeconds = 0.25f;
+    public const int MaxStepsPerFrame = 5;
+
+    public const string NoDisplayMessage = "no display available; run with --headless for a run without a window";
+
+    /// <summary>On Linux a window needs an X or Wayland display; elsewhere the desktop is always there.</summary>
+    public static bool DisplayAvailable() => !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public static int Run(LaunchOptions options, Script script, string dataDir)
+    {
+        int width = options.Width, height = options.Height;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        InitWindow(width, height, "Shaftfall");
+        if (!IsWindowReady())
+        {
+            Console.Error.WriteLine("shaftfall: " + NoDisplayMessage);
+            return ExitCodes.CannotRun;
+        }
+        SetExitKey(KeyboardKey.Null);
+        FitToMonitor(width, height);
+
+        using var run = GameRun.Start(options, script, dataDir, options.Seed ?? Environment.TickCount);
+        var scene = run.Session.Scene;
+        var log = scene.Log;
+        SetTargetFPS(Math.Max(30, scene.Screen.targetFrameRate));
+
+        var target = LoadRenderTexture(width, height);
+        SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var sprites = new SpriteCatalog();
+        float worldPixelsPerUnit = height / (2f * (scene.MainCamera?.orthographicSize ?? 640f));
+        float uiPixelsPerUnit = run.Session.Game.gameCanv?.localScale.X ?? width / UiLayout.CanvasWidth;
+        using var art = ArtBook.Build(sprites, worldPixelsPerUnit, uiPixelsPerUnit, log);
+        using var fonts = UiFonts.Load(log);
+        var renderer = new SceneRenderer(art, fonts, sprites);
+        var input = new DesktopInput();
+        using var audio = RaylibAudioOut.TryOpen(log);
+
+        var timing = new FrameTiming();
+        double accumulator = 0;
+        bool focused = true;
+        int code;
+        try
+        {
+            while (!WindowShouldClose())
+            {
+                long started = Stopwatch.GetTimestamp();
+                float real = MathF.Min(GetFrameTime(), MaxFrameSeconds);
+                WindowKeys(renderer.Overlay);
+
+                bool nowFocused = IsWindowFocused();
+                if (nowFocused != focused)
+                {
+                    focused = nowFocused;
+                    run.Session.Game.OnFocusChanged(focused);
+                }
+
+                var screen = new Letterbox(GetScreenWidth(), GetScreenHeight(), width, height);
+                input.Poll(scene, screen);
+                accumulator += real;
+                int steps = 0;
+                while (accumulator >= GameSession.FixedStep && steps < MaxStepsPerFrame && !run.Done)
+                {
+                    run.StepFrame();
+                    accumulator -= GameSession.FixedStep;
+                    steps++;
+                }
+                // Behind by more than the steps allowed: drop the backlog rather than race to catch up.
+                if (steps == MaxStepsPerFrame) accumulator = Math.Min(accumulator, GameSession.FixedStep);
+                long stepped = Stopwatch.GetTimestamp();
+                audio?.Sync(scene.Audio);
+
+                BeginTextureMode(target);
+                renderer.Draw(scene, GetTime(), timing.LastFrameMs, timing.LastWorkMs);
+                EndTextureMode();
+                BeginDrawing();
+                ClearBackground(Color.Black);
+                Present(target, screen, width, height);
+                long issued = Stopwatch.GetTimestamp();
+                EndDrawing();
+                timing.Frame(started, stepped, issued, Stopwatch.GetTimestamp(), real);
+                if (timing.Frames == 1) log.Log(FirstFrameLine());
+                if (run.Done) break;
+            }
+            if (options.ScreenshotPath != null) code = SaveScreenshot(target, options.ScreenshotPath);
+            else code = ExitCodes.Ok;
+        }
+        finally
+        {
+            UnloadRenderTexture(target);
+        }
+        int finished = run.Finish();
+        if (options.EchoLog)
+        {
+            var stats = renderer.Painter.Stats;
+            log.Log(timing.Summary(stats.AverageDrawCalls, stats.AverageTextureSwitches));
+            log.Log(PeakMemory.Line());
+        }
+        CloseWindow();
+        return code != ExitCodes.Ok ? code : finished;
+    }
+
+    /// <summary>F11 and Alt+Enter toggle borderless fullscreen; F3 shows the overlay.</summary>
+    private static void WindowKeys(DebugOverlay overlay)
+    {
+        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter))) ToggleBorderlessWindowed();
+        if (IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+    }
+
+    /// <summary>The game's screen into the window, scaled with bars; it replaces the pixels (no blending), as it is opaque.</summary>
+    private static void Present(RenderTexture2D target, in Letterbox screen, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // A render texture is stored upside down: a negative source height turns it.
+        DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height),
+            new Rectangle(screen.X, screen.Y, screen.Width, screen.Height), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>A window taller than the monitor starts smaller (the game keeps its screen size).</summary>
+    private static void FitToMonitor(int width, int height)
+    {
+        int monitor = GetCurrentMonitor();
+        int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        float k = MathF.Min(1f, MathF.Min(mw * 0.95f / width, mh * 0.9f / height));
+        if (k >= 1f) return;
+        int w = (int)(width * k), h = (int)(height * k);
+        SetWindowSize(w, h);
+        var origin = GetMonitorPosition(monitor);
+        SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+    }
+
+    private static int SaveScreenshot(RenderTexture2D target, string path)
+    {
+        try
+        {
+            File.WriteAllBytes(path, Screenshot.Png(target));
+            return ExitCodes.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"shaftfall: cannot write the screenshot {path}: {e.Message}");
+            return ExitCodes.CannotRun;
+        }
+    }
+
+    private static string FirstFrameLine()
+    {
+        var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        return $"desktop: first frame drawn {sinceLaunch.TotalMilliseconds:0} ms after launch";
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EColor = Shaftfall.Engine.Color;
+
+namespace Shaftfall.Desktop;
+
+/// <summary>Every draw of the renderer goes through here, so the frame's draw calls and texture switches are counted.</summary>
+public sealed unsafe class Painter
+{
+    private readonly uint _shapes;
+
+    public DrawStats Stats { get; } = new();
+
+    /// <summary>Needs the window's graphics context (the shapes texture exists only then).</summary>
+    public Painter() => _shapes = GetShapesTexture().Id;
+
+    public void Texture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint)
+    {
+        Stats.Count(texture.Id);
+        DrawTexturePro(texture, source, dest, origin, rotation, tint);
+    }
+
+    public void Rect(Rectangle dest, Vector2 origin, float rotation, Color color)
+    {
+        Stats.Count(_shapes);
+        DrawRectanglePro(dest, origin, rotation, color);
+    }
+
+    /// <summary>A rectangle with corners of <paramref name="radius"/> pixels.</summary>
+    public void Rounded(Rectangle dest, float radius, Color color)
+    {
+        Stats.Count(_shapes);
+        float shorter = MathF.Min(dest.Width, dest.Height);
+        if (radius <= 0.5f || shorter <= 0) DrawRectangleRec(dest, color);
+        else DrawRectangleRounded(dest, MathF.Min(1f, 2f * radius / shorter), 12, color);
+    }
+
+    public void Text(Font font, int* codepoints, int count, Vector2 position, float size, Color color)
+    {
+        Stats.Count(font.Texture.Id);
+        DrawTextCodepoints(font, codepoints, count, position, size, 0f, color);
+    }
+
+    /// <summary>A null-terminated UTF-8 text.</summary>
+    public void TextUtf8(Font font, byte* text, Vector2 position, float size, Color color)
+    {
+        Stats.Count(font.Texture.Id);
+        DrawTextEx(font, (sbyte*)text, position, size, 0f, color);
+    }
+
+    /// <summary>Counts a draw the art book makes itself (a skeleton or a clip).</summary>
+    public void CountArt() => Stats.Count(DrawStats.ArtTexture);
+
+    public static Color ToRaylib(EColor c, float alpha = 1f, float dim = 1f) => new(
+        Byte(c.r * dim), Byte(c.g * dim), Byte(c.b * dim), Byte(c.a * alpha));
+
+    private static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+}

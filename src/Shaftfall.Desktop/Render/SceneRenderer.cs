@@ -1,0 +1,35 @@
+using Shaftfall.Engine;
+using Shaftfall.Game;
+using static Raylib_cs.Raylib;
+
+namespace Shaftfall.Desktop;
+
+/// <summary>One frame of the scene in pixels: the camera's background, the world, the UI, and the F3 overlay when shown.</summary>
+public sealed class SceneRenderer
+{
+    private readonly WorldPass _world;
+    private readonly UiPass _ui;
+    private readonly UiFonts _fonts;
+
+    public Painter Painter { get; } = new();
+    public DebugOverlay Overlay { get; } = new();
+
+    public SceneRenderer(ArtBook art, UiFonts fonts, SpriteCatalog sprites)
+    {
+        _fonts = fonts;
+        _world = new WorldPass(art, sprites["particle_drop"]);
+        _ui = new UiPass(art, new TextPainter(fonts));
+    }
+
+    /// <summary>Draws into the current target (the game's render texture); the times feed the overlay.</summary>
+    public void Draw(Scene scene, double now, float frameMs, float workMs)
+    {
+        Painter.Stats.BeginFrame();
+        var background = scene.MainCamera?.backgroundColor ?? Color.Black;
+        ClearBackground(Painter.ToRaylib(background.WithAlpha(1f)));
+        _world.Draw(scene, Painter);
+        _ui.Draw(scene, Painter);
+        Overlay.Draw(scene, Painter, _fonts, now, frameMs, workMs);
+        Painter.Stats.EndFrame();
+    }
+}

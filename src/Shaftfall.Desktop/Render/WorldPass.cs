@@ -1,0 +1,169 @@
+using System.Numerics;
+using Raylib_cs;
+using Shaftfall.Engine;
+
+namespace Shaftfall.Desktop;
+
+/// <summary>
+/// Draws the world through the main camera: sprites, skeletons not under a canvas, and particles, in
+/// sorting order (scene order among equals). Whatever lies fully off the screen is skipped.
+/// </summary>
+public sealed class WorldPass
+{
+    private struct Item
+    {
+        public int order, sequence;
+        public Component component;
+    }
+
+    private sealed class ByOrder : IComparer<Item>
+    {
+        public int Compare(Item a, Item b) => a.order != b.order ? a.order.CompareTo(b.order) : a.sequence.CompareTo(b.sequence);
+    }
+
+    private static readonly ByOrder Order = new();
+
+    private readonly ArtBook _art;
+    private readonly Sprite _particle;
+    private Item[] _items = new Item[256];
+    private int _count;
+
+    public WorldPass(ArtBook art, Sprite particle)
+    {
+        _art = art;
+        _particle = particle;
+    }
+
+    public void Draw(Scene scene, Painter painter)
+    {
+        var cam = scene.MainCamera;
+        if (cam == null) return;
+        _count = 0;
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
+        Array.Sort(_items, 0, _count, Order);
+
+        int w = scene.Screen.width, h = scene.Screen.height;
+        var view = new View(cam, w, h);
+        for (int i = 0; i < _count; i++)
+        {
+            switch (_items[i].component)
+            {
+                case SpriteRenderer sr: DrawSprite(sr, view, painter); break;
+                case SkeletonAnimation skeleton: DrawSkeleton(skeleton, view, painter); break;
+                case ParticleEffect particles: DrawParticles(particles, view, painter); break;
+            }
+        }
+        // Drop the references so that nothing destroyed is kept alive by the list.
+        Array.Clear(_items, 0, _count);
+    }
+
+    /// <summary>World → window pixels (y down) for one frame's camera.</summary>
+    private readonly struct View
+    {
+        public readonly Camera Camera;
+        public readonly int Width, Height;
+        public readonly float PixelsPerUnit;
+
+        public View(Camera camera, int width, int height)
+        {
+            Camera = camera; Width = width; Height = height;
+            PixelsPerUnit = height / (2f * camera.orthographicSize);
+        }
+
+        public Vector2 ToWindow(Vector3 world)
+        {
+            var s = Camera.WorldToScreen(world, Width, Height);
+            return new Vector2(s.X, Height - s.Y);
+        }
+
+        /// <summary>False when a thing of this reach around <paramref name="centre"/> cannot touch the screen.</summary>
+        public bool Visible(Vector2 centre, float reach) =>
+            centre.X + reach >= 0 && centre.X - reach <= Width && centre.Y + reach >= 0 && centre.Y - reach <= Height;
+    }
+
+    private void Collect(GameObject go)
+    {
+        if (!go.activeInHierarchy || go.GetComponent<Canvas>() != null) return;
+        var components = go.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.enabled) continue;
+            int order;
+            switch (c)
+            {
+                case SpriteRenderer sr when sr.sprite != null: order = sr.sortingOrder; break;
+                case SkeletonAnimation sk when sk.skeletonData != null: order = sk.sortingOrder; break;
+                case ParticleEffect pe: order = pe.sortingOrder; break;
+                default: continue;
+            }
+            if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+            _items[_count] = new Item { order = order, sequence = _count, component = c };
+            _count++;
+        }
+        for (int i = 0; i < go.childCount; i++) Collect(go.GetChild(i));
+    }
+
+    private void DrawSprite(SpriteRenderer sr, in View view, Painter painter)
+    {
+        var go = sr.gameObject;
+        var sprite = sr.sprite!;
+        var scale = go.lossyScale;
+        var centre = view.ToWindow(go.position);
+        float w = sprite.width * MathF.Abs(scale.X) * view.PixelsPerUnit, h = sprite.height * MathF.Abs(scale.Y) * view.PixelsPerUnit;
+        if (!view.Visible(centre, (w + h) * 0.5f)) return;
+        var clip = go.GetComponent<ClipAnimation>();
+        if (clip != null && clip.enabled)
+        {
+            _art.DrawClip(clip, sprite, centre, view.PixelsPerUnit, MathF.Abs(scale.X));
+            painter.CountArt();
+            return;
+        }
+        // Screen rotation runs clockwise because y points down.
+        float rotation = -go.worldRotationZ;
+        var tint = Painter.ToRaylib(sr.color);
+        var dest = new Rectangle(centre.X, centre.Y, w, h);
+        var origin = new Vector2(w * 0.5f, h * 0.5f);
+        if (_art.TryGetRegion(sprite, out var texture, out var source))
+        {
+            // A negative source size mirrors the image.
+            if (sr.flipX != scale.X < 0) source.Width = -source.Width;
+            if (scale.Y < 0) source.Height = -source.Height;
+            painter.Texture(texture, source, dest, origin, rotation, tint);
+        }
+        else painter.Rect(dest, origin, rotation, tint);
+    }
+
+    private void DrawSkeleton(SkeletonAnimation skeleton, in View view, Painter painter)
+    {
+        var go = skeleton.gameObject;
+        var origin = view.ToWindow(go.position);
+        float scale = go.lossyScale.X;
+        // A skeleton reaches about its own height around its origin; 600 world units covers every drop pose.
+        if (!view.Visible(origin, 600f * MathF.Abs(scale) * view.PixelsPerUnit)) return;
+        _art.DrawSkeleton(skeleton, origin, view.PixelsPerUnit, -go.worldRotationZ, scale);
+        painter.CountArt();
+    }
+
+    private void DrawParticles(ParticleEffect effect, in View view, Painter painter)
+    {
+        bool haveArt = _art.TryGetRegion(_particle, out var texture, out var source);
+        var particles = effect.particles;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            if (!p.alive) continue;
+            // Particles shrink to half and fade out over their life.
+            float t = p.lifetime > 0 ? Math.Clamp(p.age / p.lifetime, 0f, 1f) : 1f;
+            float size = p.size * (1f - 0.5f * t) * view.PixelsPerUnit;
+            var at = view.ToWindow(new Vector3(p.position, 0));
+            if (!view.Visible(at, size)) continue;
+            var tint = Painter.ToRaylib(p.color, 1f - t);
+            var dest = new Rectangle(at.X, at.Y, size, size);
+            var origin = new Vector2(size * 0.5f, size * 0.5f);
+            if (haveArt) painter.Texture(texture, source, dest, origin, 0f, tint);
+            else painter.Rect(dest, origin, 0f, tint);
+        }
+    }
+}

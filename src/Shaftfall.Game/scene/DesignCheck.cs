@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Shaftfall.Game;
+
+/// <summary>Start-up checks of the world and level design data; each fault stops the start with one clear message.</summary>
+public static class DesignCheck
+{
+    /// <summary>The generator's rows: each fires every 1 or more levels, and together they cover every level
+    /// index from 0 to <paramref name="target"/> − 1, each row starting right after the one before.</summary>
+    public static void LengthRows(IReadOnlyList<LevelController.LevelLengthChange> rows, long target)
+    {
+        string f = LevelDesign.FileName;
+        if (target > 0 && rows.Count == 0) throw new DesignDataException($"{f}: Rows is empty; the generator needs a row for every level");
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var r = rows[i];
+            if (r.Frequency < 1)
+                throw new DesignDataException($"{f}: Rows[{i}].Frequency is {r.Frequency}; a row must fire every 1 or more levels");
+            float expected = i == 0 ? 0 : rows[i - 1].Borders.Y + 1;
+            if (r.Borders.X != expected)
+                throw new DesignDataException($"{f}: Rows[{i}].Borders starts at level index {r.Borders.X}, expected {expected}; the rows must follow each other from level index 0");
+            if (r.Borders.Y < r.Borders.X)
+                throw new DesignDataException($"{f}: Rows[{i}].Borders ends at level index {r.Borders.Y}, before it starts");
+        }
+        if (rows.Count > 0 && rows[^1].Borders.Y < target - 1)
+            throw new DesignDataException($"{f}: Rows[{rows.Count - 1}].Borders ends at level index {rows[^1].Borders.Y}, but TargetLevelsAmount is {target}; the rows must cover every level");
+    }
+
+    /// <summary>The location table: <paramref name="expectedCount"/> locations, the first starting at level 1,
+    /// each starting right after the one before, all within the <paramref name="levelCount"/> stored levels.</summary>
+    public static void Locations(IReadOnlyList<LevelDesign.Location> locations, long levelCount, int expectedCount = 7)
+    {
+        string f = LevelDesign.FileName;
+        if (locations.Count != expectedCount)
+            throw new DesignDataException($"{f}: Locations has {locations.Count} entries; the scenery tables have {expectedCount} locations");
+        for (int i = 0; i < locations.Count; i++)
+        {
+            var l = locations[i];
+            int expected = i == 0 ? 1 : locations[i - 1].EndLevel + 1;
+            if (l.StartLevel != expected)
+                throw new DesignDataException($"{f}: Locations[{i}].StartLevel is {l.StartLevel}, expected {expected}; the locations must follow each other from level 1");
+            if (l.EndLevel < l.StartLevel)
+                throw new DesignDataException($"{f}: Locations[{i}].EndLevel is {l.EndLevel}, before its StartLevel {l.StartLevel}");
+            if (l.EndLevel > levelCount)
+                throw new DesignDataException($"{LevelDesign.ListFileName}: Levels holds {levelCount} levels, but Locations[{i}].EndLevel in {f} is level {l.EndLevel}; the level list must cover the location table");
+        }
+    }
+
+    /// <summary>Every wall image needs its wall widths.</summary>
+    public static void FonBorders(IReadOnlyList<Vector2> borders, int wallCount)
+    {
+        if (borders.Count < wallCount)
+            throw new DesignDataException($"scene/WallShapes.cs: FonBorders has {borders.Count} entries but there are {wallCount} wall images; FonBorders[{borders.Count}] is missing");
+    }
+
+    public static void TrapDistances(IReadOnlyList<MoveCamera.TrapDistances> rows)
+    {
+        if (rows.Count == 0) throw new DesignDataException($"{WorldDesign.FileName}: TrapDistance has no row; every level needs a trap spacing");
+    }
+}

@@ -1,0 +1,107 @@
+using Shaftfall.Desktop;
+using Xunit;
+
+namespace Shaftfall.Tests.Desktop;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var o = CommandLine.Parse(new[]
+        {
+            "--data-dir", "d", "--headless", "--frames", "120", "--seed", "-7", "--script", "s.txt",
+            "--state", "st.json", "--log", "--width", "720", "--height", "1280",
+        }, out var error);
+        Assert.Null(error);
+        Assert.Equal(new LaunchOptions
+        {
+            DataDir = "d", Headless = true, Frames = 120, Seed = -7, ScriptPath = "s.txt", StatePath = "st.json",
+            EchoLog = true, Width = 720, Height = 1280,
+        }, o);
+    }
+
+    [Fact]
+    public void NoOptionsIsTheWindowedGameAtThePortraitSize()
+    {
+        var o = CommandLine.Parse(Array.Empty<string>(), out _)!;
+        Assert.Equal(new LaunchOptions(), o);
+        Assert.Equal((540, 960), (o.Width, o.Height));
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("play", "unexpected argument 'play'")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames -1", "--frames needs a whole number from 0 up, not '-1'")]
+    [InlineData("--frames 1.5", "--frames needs a whole number from 0 up, not '1.5'")]
+    [InlineData("--seed x", "--seed needs a whole number, not 'x'")]
+    [InlineData("--seed 99999999999", "--seed needs a whole number, not '99999999999'")]
+    [InlineData("--width 10", "--width needs a whole number from 64 to 8192, not '10'")]
+    [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--headless", "--headless needs --frames N or a --script")]
+    [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot needs a window")]
+    public void BadOptionsSayWhatIsWrong(string line, string expected)
+    {
+        Assert.Null(CommandLine.Parse(line.Split(' '), out var error));
+        Assert.StartsWith(expected, error);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--version")]
+    public void HelpAndVersionPrintAndExitZero(string option)
+    {
+        var output = new StringWriter();
+        var before = Console.Out;
+        Console.SetOut(output);
+        try { Assert.Equal(0, Program.Main(new[] { option })); }
+        finally { Console.SetOut(before); }
+        Assert.Contains(option == "--help" ? "--headless" : "Shaftfall 0.", output.ToString());
+    }
+
+    [Fact]
+    public void ABadOptionExitsTwoWithOneLine()
+    {
+        var (code, error) = ProgramRun.Main("--frames", "many");
+        Assert.Equal(2, code);
+        Assert.Equal("shaftfall: --frames needs a whole number from 0 up, not 'many'", error.Trim());
+    }
+
+    [Fact]
+    public void WithoutADisplayTheWindowRefusesAndNamesHeadless()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY"), wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        try
+        {
+            using var dir = new TempDir();
+            var (code, error) = ProgramRun.Main("--frames", "3", "--data-dir", dir.Path);
+            Assert.Equal(1, code);
+            var lines = error.Trim().Split('\n');
+            Assert.Single(lines);
+            Assert.Contains("--headless", lines[0]);
+            Assert.Empty(Directory.GetFiles(dir.Path));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
+}
+
+/// <summary>Runs the executable's entry in this process, catching what it writes to standard error.</summary>
+public static class ProgramRun
+{
+    public static (int code, string stderr) Main(params string[] args)
+    {
+        var error = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(error);
+        try { return (Program.Main(args), error.ToString()); }
+        finally { Console.SetError(before); }
+    }
+}
