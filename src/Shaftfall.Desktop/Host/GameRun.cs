@@ -51,7 +51,7 @@ public sealed class GameRun : IDisposable
     /// <summary>One fixed step of the game, after the script's input for this frame.</summary>
     public void StepFrame()
     {
-        _script.Apply(Frame, Session);
+        _script.Apply(Frame, Session.Scene);
         Session.Step();
         Frame++;
     }

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Shaftfall.Engine;
-using Shaftfall.Game;
 
 namespace Shaftfall.Desktop;
 
 /// <summary>
-/// Plays a script into a session: before each frame it puts down, moves and lifts finger 0, sets keys and
+/// Plays a script into a scene: before each frame it puts down, moves and lifts finger 0, sets keys and
 /// the tilt, through the same input the window feeds, so a scripted run takes the player's path.
 /// </summary>
 public sealed class ScriptPlayer
@@ -23,9 +22,8 @@ public sealed class ScriptPlayer
     public IReadOnlyList<string> MissingButtons => _missing;
 
     /// <summary>Applies what the script does at <paramref name="frame"/>; call before that frame's step.</summary>
-    public void Apply(long frame, GameSession session)
+    public void Apply(long frame, Scene scene)
     {
-        var scene = session.Scene;
         var input = scene.Input;
         for (int i = _lifts.Count - 1; i >= 0; i--)
         {

@@ -25,40 +25,44 @@ public static class WindowHost
 
     public static int Run(LaunchOptions options, Script script, string dataDir)
     {
-        int width = options.Width, height = options.Height;
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        InitWindow(width, height, "Shaftfall");
+        InitWindow(options.Width, options.Height, "Shaftfall");
         if (!IsWindowReady())
         {
             Console.Error.WriteLine("shaftfall: " + NoDisplayMessage);
             return ExitCodes.CannotRun;
         }
         SetExitKey(KeyboardKey.Null);
-        FitToMonitor(width, height);
+        FitToMonitor(options.Width, options.Height);
+        try { return Play(options, script, dataDir); }
+        finally { CloseWindow(); }
+    }
 
+    /// <summary>The game loop in the open window; everything it loads is released before the window closes.</summary>
+    private static int Play(LaunchOptions options, Script script, string dataDir)
+    {
+        int width = options.Width, height = options.Height;
         using var run = GameRun.Start(options, script, dataDir, options.Seed ?? Environment.TickCount);
         var scene = run.Session.Scene;
         var log = scene.Log;
         SetTargetFPS(Math.Max(30, scene.Screen.targetFrameRate));
 
-        var target = LoadRenderTexture(width, height);
-        SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var sprites = new SpriteCatalog();
         float worldPixelsPerUnit = height / (2f * (scene.MainCamera?.orthographicSize ?? 640f));
         float uiPixelsPerUnit = run.Session.Game.gameCanv?.localScale.X ?? width / UiLayout.CanvasWidth;
         using var art = ArtBook.Build(sprites, worldPixelsPerUnit, uiPixelsPerUnit, log);
         using var fonts = UiFonts.Load(log);
+        using var audio = RaylibAudioOut.TryOpen(log);
         var renderer = new SceneRenderer(art, fonts, sprites);
         var input = new DesktopInput();
-        using var audio = RaylibAudioOut.TryOpen(log);
-
         var timing = new FrameTiming();
-        double accumulator = 0;
-        bool focused = true;
-        int code;
+        var target = LoadRenderTexture(width, height);
+        SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         try
         {
+            double accumulator = 0;
+            bool focused = true;
             while (!WindowShouldClose())
             {
                 long started = Stopwatch.GetTimestamp();
@@ -99,22 +103,20 @@ public static class WindowHost
                 if (timing.Frames == 1) log.Log(FirstFrameLine());
                 if (run.Done) break;
             }
-            if (options.ScreenshotPath != null) code = SaveScreenshot(target, options.ScreenshotPath);
-            else code = ExitCodes.Ok;
+            int code = options.ScreenshotPath != null ? SaveScreenshot(target, options.ScreenshotPath) : ExitCodes.Ok;
+            int finished = run.Finish();
+            if (options.EchoLog)
+            {
+                var stats = renderer.Painter.Stats;
+                log.Log(timing.Summary(stats.AverageDrawCalls, stats.AverageTextureSwitches));
+                log.Log(PeakMemory.Line());
+            }
+            return code != ExitCodes.Ok ? code : finished;
         }
         finally
         {
             UnloadRenderTexture(target);
         }
-        int finished = run.Finish();
-        if (options.EchoLog)
-        {
-            var stats = renderer.Painter.Stats;
-            log.Log(timing.Summary(stats.AverageDrawCalls, stats.AverageTextureSwitches));
-            log.Log(PeakMemory.Line());
-        }
-        CloseWindow();
-        return code != ExitCodes.Ok ? code : finished;
     }
 
     /// <summary>F11 and Alt+Enter toggle borderless fullscreen; F3 shows the overlay.</summary>

@@ -63,8 +63,9 @@ public static partial class CharacterDesign
     /// <summary>
     /// How fast the drop's wall limits follow a change of wall width. Slow enough that the ledges of wall
     /// images 3 and 12 are still closing in when a drop in their way reaches their tops: those lie 395 and
-    /// 244 units below the sprite's top, 0.7 s and 0.4 s away at the speeds of those boundaries (about 550
-    /// and 650 units a second), while the limits need 1.1 s and 0.5-0.7 s to close (265 and 130-170 units).
+    /// 244 units below the sprite's top, 0.7 s and 0.3 s away at the speeds of those boundaries (the ends of
+    /// the city and the sewerage, about 545 and 800 units a second), while the limits need 1.1 s and
+    /// 0.5-0.7 s to close (265 and 130-170 units).
     /// A drop that stays in the way is struck; one that brakes hard arrives after the ledge has closed.
     /// </summary>
     public const float BordersChangeSpeed = 250f;

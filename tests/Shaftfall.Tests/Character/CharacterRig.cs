@@ -50,7 +50,7 @@ internal sealed class CharacterRig
         var game = camObj.AddComponent<RigController>();
         camObj.AddComponent<SaveGameScr>();
         camObj.AddComponent<NPScr>();
-        camObj.AddComponent<Audio>();
+        camObj.AddComponent<Audio>().Setup(SoundBank.Shared);
 
         var sprites = new SpriteCatalog();
         game.persScr = CharacterSceneBuilder.Build(scene, sprites, SoundBank.Shared);

@@ -82,16 +82,21 @@ public class FlightTests
         var rig = CharacterRig.Create().StartLevel().Land();
         var pers = rig.Pers;
         rig.Walls(200, 200);
-        pers.targetPositionX = -1000;
-        rig.Seconds(1);
+        rig.Frame();
+        float stop = 0.75f * pers.persRadius - (GD.scW * 0.5f - pers.currentMaxPosX.X);
 
-        float r = pers.persRadius;
-        float stop = 0.75f * r - (GD.scW * 0.5f - pers.currentMaxPosX.X);
+        // Steered hard into the wall from just outside the band, the drop stops at the wall.
+        rig.PlaceAt(stop + 11);
+        pers.targetPositionX = -1000;
+        rig.Frame();
         Assert.Equal(stop, pers.gameObject.position.X, 3);
-        Assert.Equal(PersControll.AnimAbrasionLeft, pers.persAnimState);
+        Assert.Equal(stop, pers.targetPositionX, 3);
         Assert.Equal(CharacterDesign.HPDamageWallAccel, pers.curPersHPDWallAccel);
+        rig.Frame();
+        Assert.Equal(PersControll.AnimAbrasionLeft, pers.persAnimState);
         Assert.True(pers.aWall!.isPlaying);
 
+        // Within 10 units it still touches and stays where it is.
         rig.PlaceAt(stop + 9);
         rig.Frames(3);
         Assert.Equal(stop + 9, pers.gameObject.position.X, 3);
@@ -112,10 +117,13 @@ public class FlightTests
         GD.sndOff = 1;
         pers.curPersParam.hpFricLoss = 0.1f;   // 3.5 × 0.1 would lower the loss
         rig.Walls(200, 250);
+        rig.Frame();
+        float stop = GD.scW * 0.5f - 250 - 0.75f * pers.persRadius;
+        rig.PlaceAt(stop - 11);
         pers.targetPositionX = 1000;
-        rig.Seconds(1);
+        rig.Frames(2);
 
-        Assert.Equal(GD.scW * 0.5f - 250 - 0.75f * pers.persRadius, pers.gameObject.position.X, 3);
+        Assert.Equal(stop, pers.gameObject.position.X, 3);
         Assert.Equal(PersControll.AnimAbrasionRight, pers.persAnimState);
         Assert.Equal(PersControll.AnimAbrasionLeft, pers.trackEntry!.animationName);
         Assert.True(pers.sAnim!.flipX);

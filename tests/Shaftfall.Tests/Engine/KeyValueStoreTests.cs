@@ -3,7 +3,7 @@ using System.Text;
 using Shaftfall.Engine;
 using Xunit;
 
-namespace Shaftfall.Tests.Engine;
+namespace Shaftfall.Tests.EngineParts;
 
 public class KeyValueStoreTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Shaftfall.Engine;
 using Xunit;
 
-namespace Shaftfall.Tests.Engine;
+namespace Shaftfall.Tests.EngineParts;
 
 /// <summary>Delayed calls, timed routines and tweens wait game time: at time scale 0 they stand still.</summary>
 public class PausedTimeTests

@@ -1,7 +1,7 @@
 using Shaftfall.Engine;
 using Xunit;
 
-namespace Shaftfall.Tests.Engine;
+namespace Shaftfall.Tests.EngineParts;
 
 public class RandomSourceTests
 {

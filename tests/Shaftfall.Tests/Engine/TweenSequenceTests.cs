@@ -2,7 +2,7 @@ using System.Numerics;
 using Shaftfall.Engine;
 using Xunit;
 
-namespace Shaftfall.Tests.Engine;
+namespace Shaftfall.Tests.EngineParts;
 
 public class TweenSequenceTests
 {

@@ -39,7 +39,7 @@ public sealed class WorldScene
         Game = camObj.AddComponent<WorldController>();
         Game.save = camObj.AddComponent<SaveGameScr>();
         Nps = Game.nps = camObj.AddComponent<NPScr>();
-        Game.audioScr = camObj.AddComponent<Audio>();
+        Game.audioScr = camObj.AddComponent<Shaftfall.Game.Audio>();
         Lc = Game.levelController = camObj.AddComponent<LevelController>();
         Mc = Game.mCam = camObj.AddComponent<MoveCamera>();
         Game.uiObjects = Labels(34);

@@ -1,0 +1,107 @@
+using Shaftfall.Engine;
+using Shaftfall.Game;
+using Xunit;
+
+namespace Shaftfall.Tests.Sound;
+
+/// <summary>Every synthesised sound, measured: present, audible, in range, distinct, and the loops seamless.</summary>
+public class SoundBankTests
+{
+    // The location ambiences, the logo idle, the shop card hum and the trap whirr repeat; the rest play once.
+    private static readonly int[] s_loops = { 0, 1, 2, 3, 4, 5, 6, 8, 10, 19 };
+
+    public static TheoryData<int> Entries()
+    {
+        var d = new TheoryData<int>();
+        for (int i = 0; i < 34; i++) d.Add(i);
+        return d;
+    }
+
+    public static TheoryData<string> Loops()
+    {
+        var d = new TheoryData<string>();
+        foreach (int i in s_loops) d.Add(i.ToString());
+        d.Add("music");
+        d.Add("wall scrape");
+        return d;
+    }
+
+    private static AudioClip LoopClip(string which) => which switch
+    {
+        "music" => SoundBank.Shared.Music,
+        "wall scrape" => SoundBank.Shared.WallScrape,
+        _ => SoundBank.Shared.Table[int.Parse(which)].clip!,
+    };
+
+    [Fact]
+    public void The_table_has_every_index_the_game_plays()
+    {
+        Assert.Equal(34, SoundBank.Shared.Table.Length);
+    }
+
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void Every_entry_is_an_audible_clip_of_sensible_length(int index)
+    {
+        var entry = SoundBank.Shared.Table[index];
+        Assert.False(string.IsNullOrWhiteSpace(entry.sndName));
+        Assert.InRange(entry.volume, 0.05f, 1f);
+        var clip = Assert.IsType<AudioClip>(entry.clip);
+        Assert.Contains(clip.sampleRate, new[] { 22050, 44100 });
+        if (Array.IndexOf(s_loops, index) >= 0) Assert.InRange(clip.length, 1f, 20f);
+        else Assert.InRange(clip.length, 0.04f, 3f);
+
+        var m = ClipMeasure.Of(clip);
+        Assert.InRange(m.peak, 0.2f, 1f);
+        Assert.True(m.rms > 0.03f, $"rms {m.rms}");
+        Assert.InRange(m.centroidHz, 150f, 8000f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void A_one_shot_starts_and_ends_in_silence(int index)
+    {
+        if (Array.IndexOf(s_loops, index) >= 0) return;
+        var s = SoundBank.Shared.Table[index].clip!.samples;
+        Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f, $"ends {s[0]} {s[^1]}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void A_loop_runs_from_its_end_into_its_start_without_a_click(string which)
+    {
+        var m = ClipMeasure.Of(LoopClip(which));
+        // The jump from the last sample to the first is no bigger than an ordinary step inside the sound...
+        Assert.True(m.seamJump <= 3f * m.stepRms + 0.002f, $"seam {m.seamJump}, typical step {m.stepRms}");
+        // ...and the level changes across the seam no more than it usually does from one moment to the next.
+        Assert.True(m.seamLevelChange <= MathF.Max(1.25f, m.usualLevelChange), $"level change {m.seamLevelChange}, usual {m.usualLevelChange}");
+    }
+
+    [Fact]
+    public void The_music_is_a_long_loop_under_the_effects()
+    {
+        var music = SoundBank.Shared.Music;
+        Assert.InRange(music.length, 30f, 60f);
+        var m = ClipMeasure.Of(music);
+        Assert.InRange(m.peak, 0.2f, 1f);
+        Assert.InRange(m.rms, 0.03f, 0.15f);
+    }
+
+    [Fact]
+    public void No_two_sounds_are_alike()
+    {
+        var table = SoundBank.Shared.Table;
+        var m = new ClipMeasure[table.Length];
+        for (int i = 0; i < table.Length; i++) m[i] = ClipMeasure.Of(table[i].clip!);
+        for (int i = 0; i < table.Length; i++)
+            for (int j = i + 1; j < table.Length; j++)
+            {
+                Assert.NotSame(table[i].clip, table[j].clip);
+                bool differ = Differs(m[i].centroidHz, m[j].centroidHz) || Differs(m[i].rms, m[j].rms)
+                    || Differs(table[i].clip!.length, table[j].clip!.length);
+                Assert.True(differ, $"{table[i].sndName} and {table[j].sndName} measure the same");
+            }
+    }
+
+    private static bool Differs(float a, float b) => MathF.Abs(a - b) > 0.05f * MathF.Max(a, b);
+}
