@@ -16,6 +16,7 @@ public sealed class SkeletonAnimation : Component
     public int sortingOrder;
 
     private TrackEntry? _current;
+    private TrackEntry? _spare;
     private readonly Queue<TrackEntry> _queue = new();
 
     public TrackEntry? GetCurrent(int track) => track == 0 ? _current : null;
@@ -29,11 +30,18 @@ public sealed class SkeletonAnimation : Component
         flipX = false;
     }
 
+    /// <summary>
+    /// Replaces the animation on the track. The entry it returns is recycled by the next-but-one call, so
+    /// callers keep only the entry of their latest call (as the game does); switching animations allocates nothing.
+    /// </summary>
     public TrackEntry SetAnimation(int track, string animation, bool loop)
     {
         ClearQueue();
-        _current = NewEntry(animation, loop);
-        return _current;
+        var entry = _spare ?? new TrackEntry();
+        _spare = _current;
+        Init(entry, animation, loop);
+        _current = entry;
+        return entry;
     }
 
     /// <summary>Queues an animation to start after the current one ends (plus <paramref name="delay"/>).</summary>
@@ -59,14 +67,20 @@ public sealed class SkeletonAnimation : Component
 
     private TrackEntry NewEntry(string animation, bool loop)
     {
-        // Entries handed out may be kept by callers, so they are never reused.
-        var e = new TrackEntry
-        {
-            animationName = animation,
-            loop = loop,
-            animationEnd = skeletonData?.Duration(animation) ?? 0f,
-        };
+        var e = new TrackEntry();
+        Init(e, animation, loop);
         return e;
+    }
+
+    private void Init(TrackEntry e, string animation, bool loop)
+    {
+        e.animationName = animation;
+        e.loop = loop;
+        e.timeScale = 1f;
+        e.trackTime = 0f;
+        e.animationStart = 0f;
+        e.delay = 0f;
+        e.animationEnd = skeletonData?.Duration(animation) ?? 0f;
     }
 
     public override void Update() => Advance(scene.Time.deltaTime);

@@ -26,6 +26,7 @@ public sealed class UIText : Component
     private string _text = "";
     private string _plain = "";
     private RichRun[] _runs = Array.Empty<RichRun>();
+    private readonly RichRun[] _plainRun = new RichRun[1];
     private int _version;
 
     public float fontSize = 32f;
@@ -57,8 +58,10 @@ public sealed class UIText : Component
         _version++;
         if (!richText || _text.IndexOf('<') < 0)
         {
+            // Plain text reuses one run, so a counter label that changes every second allocates nothing here.
             _plain = _text;
-            _runs = new[] { new RichRun(0, _text.Length, null, false, 0) };
+            _plainRun[0] = new RichRun(0, _text.Length, null, false, 0);
+            _runs = _plainRun;
             return;
         }
         var plain = new System.Text.StringBuilder(_text.Length);

@@ -10,7 +10,13 @@ public sealed class NumberText
 {
     private const int IntCache = 4096;
     private readonly string?[] _ints = new string?[IntCache];
-    private readonly string?[] _percents = new string?[1001];
+    private readonly string[] _percents = new string[1001];
+
+    public NumberText()
+    {
+        // Every capacity text from 0% to 100% in tenths, made up front so a run never allocates one.
+        for (int t = 0; t <= 1000; t++) _percents[t] = Decimal(t / 10f) + "%";
+    }
 
     /// <summary>General format with up to seven significant digits and no trailing zeros.</summary>
     public static string Decimal(float v) => v.ToString("G7", CultureInfo.InvariantCulture);
@@ -32,7 +38,7 @@ public sealed class NumberText
     {
         float tenths = MathF.Round(tenthRounded * 10f);
         if (tenths >= 0 && tenths <= 1000 && MathF.Abs(tenths - tenthRounded * 10f) < 1e-3f)
-            return _percents[(int)tenths] ??= Decimal(tenthRounded) + "%";
+            return _percents[(int)tenths];
         return Decimal(tenthRounded) + "%";
     }
 }

@@ -179,7 +179,7 @@ internal static partial class SoundDesign
                     float r = 0.6f + 0.4f * surge.Next(Rate);
                     s[i] = roar.LowPass(n.Brown()) * 0.8f * r + body.BandPass(n.White()) * 0.18f * r * MathF.Abs(flicker.Next(Rate));
                 }
-                Crackle(b, 0.0, b.Seconds, 28f, 0.9f, 510);
+                Crackle(b, 0.0, b.Seconds, 28f, 0.55f, 510);
             },
             tones: b =>
             {

@@ -93,7 +93,7 @@ internal static partial class SoundDesign
         SynthSequencer.Render(b, bpm, chord, Brass);
         double held = 1.75 * 60 / bpm;
         Thump(b, held, 110, 55, 0.1f, 0.2f, 0.6f);
-        Noise(b, held, new SynthEnvelope(0.005f, 0.3f, 0f, 0.6f), 0.5f, 7000f, 5000f, 0.6f, 0.18f, 3300, Pass.High);
+        Noise(b, held, new SynthEnvelope(0.005f, 0.3f, 0f, 0.6f), 0.5f, 7000f, 5000f, 0.6f, 0.1f, 3300, Pass.High);
         var n = new SynthNoise(3301);
         for (int k = 0; k < 6; k++) Bell(b, held + 0.1 + k * 0.09, Note(k % 2 == 0 ? "A6" : "D7") * n.Range(0.995f, 1.005f), 0.25f, 0.08f);
         return b;

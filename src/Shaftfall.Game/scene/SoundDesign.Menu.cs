@@ -9,10 +9,11 @@ internal static partial class SoundDesign
     private static SynthBuffer LogoGreeting()
     {
         var b = new SynthBuffer(0.6, Rate);
-        Tone(b, 0.00, SynthWave.Triangle, 520, 1040, 0.09, Hit(0.005f, 0.06f), 0.1f, 0.5f);
+        Tone(b, 0.00, SynthWave.Sine, 520, 1040, 0.09, Hit(0.005f, 0.06f), 0.1f, 0.5f);
         Tone(b, 0.00, SynthWave.Sine, 260, 520, 0.09, Hit(0.005f, 0.06f), 0.1f, 0.25f);
-        Tone(b, 0.13, SynthWave.Triangle, 780, 1560, 0.08, Hit(0.005f, 0.06f), 0.1f, 0.45f);
-        Tone(b, 0.27, SynthWave.Triangle, 1170, 1320, 0.05, new SynthEnvelope(0.01f, 0.1f, 0.5f, 0.12f), 0.14f, 0.35f, 14f, 0.8f);
+        Tone(b, 0.13, SynthWave.Sine, 780, 1560, 0.08, Hit(0.005f, 0.06f), 0.1f, 0.45f);
+        Tone(b, 0.13, SynthWave.Triangle, 390, 780, 0.08, Hit(0.005f, 0.06f), 0.1f, 0.15f, lowpass: 2500f);
+        Tone(b, 0.27, SynthWave.Sine, 1170, 1320, 0.05, new SynthEnvelope(0.01f, 0.1f, 0.5f, 0.12f), 0.14f, 0.35f, 14f, 0.8f);
         b.Echo(0.09, 0.2f, 0.2f, 0.5f);
         return b;
     }

@@ -142,7 +142,7 @@ internal static partial class SoundDesign
         {
             float t = i / (float)Rate;
             if ((i & 7) == 0) lp.Set(500f + 2500f * MathF.Exp(-t / 0.08f), 0.9f, Rate);
-            span[i] += lp.LowPass(osc.Next(hz, Rate)) * env.Level(t, gate) * velocity * 0.09f;
+            span[i] += lp.LowPass(osc.Next(hz, Rate)) * env.Level(t, gate) * velocity * 0.13f;
         }
     }
 }

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Shaftfall.Game;
+
+namespace Shaftfall.Desktop;
+
+/// <summary>
+/// Paints the 26 wall pictures: the left wall fills [0, L] and the right wall [950 − R, 950] of the 950-unit
+/// picture, exactly at the thicknesses of <see cref="WallShapes.FonBorders"/>, so the drop collides with what the
+/// player sees; between them the picture is clear and the backdrop shows through. Every location's mass repeats
+/// every <see cref="Period"/> units, so its walls stack seamlessly; a boundary picture starts as the location
+/// above and ends as the one below.
+/// </summary>
+public static class WallPainter
+{
+    public const float Period = SpriteCatalog.WallHeight;
+    public const float Width = SpriteCatalog.ShaftWidth;
+    /// <summary>Details keep this far from the top and bottom edges, where walls of other numbers join.</summary>
+    public const float EdgeMargin = 24f;
+    private const float ShadowWidth = 30f;
+
+    /// <summary>The location whose walls each wall number belongs to (a boundary picture: the one above).</summary>
+    public static int LocationOf(int wall) => wall switch
+    {
+        <= 3 => 0, <= 7 => 1, <= 12 => 2, <= 16 => 3, <= 20 => 4, <= 22 => 5, _ => 6,
+    };
+
+    public static bool IsBoundary(int wall) => wall is 3 or 7 or 12 or 16 or 20 or 22 or 25;
+
+    public static WallStyle StyleOf(int location) => location switch
+    {
+        0 => new CityWalls(),
+        1 => new ForestWalls(),
+        2 => new SewerWalls(),
+        3 => new MineWalls(),
+        4 => new HellWalls(),
+        5 => new DarkWalls(),
+        _ => new SpaceWalls(),
+    };
+
+    public static void Paint(PixelCanvas c, int wall)
+    {
+        var borders = WallShapes.FonBorders[wall];
+        float h = c.UnitHeight;
+        switch (wall)
+        {
+            case 3: WallBoundaries.CityLedge(c, borders); break;
+            case 12: WallBoundaries.SewerGate(c, borders); break;
+            case 25: WallBoundaries.LastBoundary(c, borders); break;
+            default:
+                if (IsBoundary(wall))
+                    WallBoundaries.Blend(c, LocationOf(wall), LocationOf(wall) + 1, Sides(borders.X, borders.Y, h, wall), wall);
+                else
+                    PaintLayer(c, StyleOf(LocationOf(wall)), Sides(borders.X, borders.Y, h, wall), wall, 0f, EdgeMargin, h - EdgeMargin);
+                break;
+        }
+    }
+
+    /// <summary>Plain straight walls of thickness <paramref name="left"/> and <paramref name="right"/>.</summary>
+    public static (WallSide left, WallSide right) Sides(float left, float right, float height, int seed)
+    {
+        var l = new WallSide(-1, left, RoundRect.FromEdges(-200f, -200f, left, height + 200f, 0f), seed * 2 + 1);
+        var r = new WallSide(1, Width - right, RoundRect.FromEdges(Width - right, -200f, Width + 200f, height + 200f, 0f), seed * 2 + 2);
+        return (l, r);
+    }
+
+    /// <summary>
+    /// One complete wall picture in a style: the mass, the wall number's details, the lit faces and the soft
+    /// shadow they cast on the backdrop. <paramref name="phase"/> shifts the pattern so a boundary's lower
+    /// part lines up with the walls below it.
+    /// </summary>
+    public static void PaintLayer(PixelCanvas c, WallStyle style, (WallSide left, WallSide right) sides, int variant,
+        float phase, float yTop, float yBottom)
+    {
+        var wall = new WallCanvas(c, sides.left, sides.right, new ArtRandom(variant * 7919 + 17));
+        foreach (var side in wall.Sides) PaintMass(c, style, side, phase);
+        style.Details(wall, variant, yTop, yBottom);
+        foreach (var side in wall.Sides) PaintFace(c, style, side);
+    }
+
+    private static Box2 SideBox(PixelCanvas c, WallSide side, float grow)
+    {
+        var b = side.Region.Bounds.Grow(grow);
+        return b.Intersect(new Box2(0, 0, c.UnitWidth, c.UnitHeight));
+    }
+
+    /// <summary>The face's wander (units) at height y; zero for built walls.</summary>
+    public static float Rough(WallStyle style, WallSide side, float y)
+    {
+        if (style.Roughness <= 0f) return 0f;
+        const float cell = 640f / 26f;
+        float n = Noise.Fbm(side.Seed * 3.1f, y / cell, 3, side.Seed * 97 + 5, 26) * 2f - 1f;
+        return n * style.Roughness;
+    }
+
+    private static void PaintMass(PixelCanvas c, WallStyle style, WallSide side, float phase)
+    {
+        float scale = c.Scale;
+        c.Shade(SideBox(c, side, style.Roughness + 2f), p =>
+        {
+            float d = side.Region.Distance(p) + Rough(style, side, p.Y);
+            float cov = ArtMath.Clamp01(0.5f - d * scale);
+            if (cov <= 0f) return Vector4.Zero;
+            var q = new Vector2(p.X, ArtMath.Mod(p.Y + phase, Period));
+            var col = style.Mass(q, -d, side);
+            return new Vector4(col.X, col.Y, col.Z, cov);
+        });
+    }
+
+    private static void PaintFace(PixelCanvas c, WallStyle style, WallSide side)
+    {
+        float scale = c.Scale, ink = style.InkWidth, rim = style.RimWidth;
+        var inkC = style.Ink;
+        var rimC = style.RimLight;
+        c.Shade(SideBox(c, side, style.Roughness + 2f), p =>
+        {
+            float u = -(side.Region.Distance(p) + Rough(style, side, p.Y));
+            if (u < -1f || u > ink + rim) return Vector4.Zero;
+            if (u < ink + 0.5f / scale)
+                return ArtMath.WithAlpha(inkC, ArtMath.Clamp01((ink - u) * scale + 0.5f));
+            float t = (u - ink) / rim;
+            return ArtMath.WithAlpha(rimC, rimC.W * (1f - t) * (1f - t));
+        }, BlendMode.Atop);
+        var shadowC = style.ShadowColour;
+        float alpha = style.ShadowAlpha;
+        c.Shade(SideBox(c, side, ShadowWidth + style.Roughness), p =>
+        {
+            float d = side.Region.Distance(p - new Vector2(0f, 5f)) + Rough(style, side, p.Y);
+            if (d <= 0f || d >= ShadowWidth) return Vector4.Zero;
+            float t = 1f - d / ShadowWidth;
+            return ArtMath.WithAlpha(shadowC, alpha * t * t);
+        });
+    }
+
+    // ---- helpers for details, in face coordinates (u inward from the face, y down) ----
+
+    /// <summary>A rectangle spanning depths u0..u1 and heights y0..y1 on a side.</summary>
+    public static RoundRect Rect(WallSide s, float u0, float u1, float y0, float y1, float radius = 0f)
+    {
+        float xa = s.X(u0), xb = s.X(u1);
+        return RoundRect.FromEdges(MathF.Min(xa, xb), y0, MathF.Max(xa, xb), y1, radius);
+    }
+}
