@@ -26,7 +26,9 @@ public static class WindowHost
     public static int Run(LaunchOptions options, Script script, string dataDir)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling: the game draws into a render texture, which it would not reach; in the window it
+        // would smooth only the one quad the game's screen is shown on, and it costs a third of a frame under Mesa.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(options.Width, options.Height, "Shaftfall");
         if (!IsWindowReady())
         {

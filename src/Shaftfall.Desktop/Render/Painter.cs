@@ -52,6 +52,18 @@ public sealed unsafe class Painter
     /// <summary>Counts a draw the art book makes itself (a skeleton or a clip).</summary>
     public void CountArt() => Stats.Count(DrawStats.ArtTexture);
 
+    /// <summary>
+    /// A sprite the art book has no picture for shows as a panel of a colour of its own (from its name), so
+    /// the layout stays readable and the gap is plain to see.
+    /// </summary>
+    public static Color Placeholder(Shaftfall.Engine.Sprite sprite, Color tint)
+    {
+        uint h = 2166136261;
+        foreach (char ch in sprite.name) h = (h ^ ch) * 16777619;
+        var c = ColorFromHSV(h % 360, 0.35f, 0.8f);
+        return new Color((byte)(c.R * tint.R / 255), (byte)(c.G * tint.G / 255), (byte)(c.B * tint.B / 255), tint.A);
+    }
+
     public static Color ToRaylib(EColor c, float alpha = 1f, float dim = 1f) => new(
         Byte(c.r * dim), Byte(c.g * dim), Byte(c.b * dim), Byte(c.a * alpha));
 

@@ -29,7 +29,8 @@ public sealed class UiFonts : IDisposable
     {
         var list = new List<int>(95 + 256 + 12);
         for (int c = 32; c <= 126; c++) list.Add(c);
-        for (int c = 0x400; c <= 0x4FF; c++) list.Add(c);
+        // The Cyrillic block without its combining marks (U+0483-U+0489), which have no place in our texts.
+        for (int c = 0x400; c <= 0x4FF; c++) if (c < 0x483 || c > 0x489) list.Add(c);
         list.AddRange(new[] { 0xA0, 0xA9, 0xAB, 0xB0, 0xBB, 0xD7, 0x2013, 0x2014, 0x2019, 0x201C, 0x201D, 0x2026, 0x2116 });
         return list.ToArray();
     }

@@ -101,10 +101,14 @@ public sealed class UiPass
         if (image.color.a <= 0f) return;
         var go = image.gameObject;
         var tint = Painter.ToRaylib(image.color, 1f, press.Dim);
-        if (image.sprite == null || !_art.TryGetRegion(image.sprite, out var texture, out var source))
+        if (image.sprite == null)
         {
-            float radius = image.sprite == null ? image.cornerRadius * MathF.Abs(go.lossyScale.X) * press.Scale : 0f;
-            painter.Rounded(WindowRect(rt, height, press), radius, tint);
+            painter.Rounded(WindowRect(rt, height, press), image.cornerRadius * MathF.Abs(go.lossyScale.X) * press.Scale, tint);
+            return;
+        }
+        if (!_art.TryGetRegion(image.sprite, out var texture, out var source))
+        {
+            painter.Rounded(WindowRect(rt, height, press), 0f, Painter.Placeholder(image.sprite, tint));
             return;
         }
         var scale = go.lossyScale;

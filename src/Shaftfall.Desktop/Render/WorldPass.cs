@@ -132,7 +132,7 @@ public sealed class WorldPass
             if (scale.Y < 0) source.Height = -source.Height;
             painter.Texture(texture, source, dest, origin, rotation, tint);
         }
-        else painter.Rect(dest, origin, rotation, tint);
+        else painter.Rect(dest, origin, rotation, Painter.Placeholder(sprite, tint));
     }
 
     private void DrawSkeleton(SkeletonAnimation skeleton, in View view, Painter painter)

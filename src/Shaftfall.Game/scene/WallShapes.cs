@@ -7,14 +7,16 @@ namespace Shaftfall.Game;
 /// measured inward from the edges of the 950-unit design width. The art paints the walls' inner faces
 /// exactly here, so what the player sees is what the drop collides with. The shaft narrows with depth:
 /// about 550 units wide in the city, 450 at the end of the earth. Images 3 and 12 are the obstacles at
-/// the first two location boundaries: 3 closes the left half, 12 squeezes the shaft to a 210-unit gap.
+/// the first two location boundaries: 3 closes most of the left half, 12 squeezes the shaft to a 210-unit
+/// gap. Both leave the centre line clear by more than a drop's radius, because the first level of the
+/// forest and of the mine starts right inside them, with the drop landing at x = 0.
 /// </summary>
 public static class WallShapes
 {
     public static readonly Vector2[] FonBorders =
     {
         new(200, 200), new(215, 190), new(190, 220),   // 0-2 city
-        new(470, 205),                                 // 3 city → forest: a ledge closes the left half
+        new(415, 205),                                 // 3 city → forest: a ledge closes the left half up to x = −60
         new(205, 215), new(225, 200), new(195, 230),   // 4-6 forest
         new(210, 210),                                 // 7 forest → sewerage
         new(215, 215), new(240, 200), new(200, 240), new(230, 230), // 8-11 sewerage

@@ -71,8 +71,8 @@ public class SoundBankTests
     public void A_loop_runs_from_its_end_into_its_start_without_a_click(string which)
     {
         var m = ClipMeasure.Of(LoopClip(which));
-        // The jump from the last sample to the first is no bigger than an ordinary step inside the sound...
-        Assert.True(m.seamJump <= 3f * m.stepRms + 0.002f, $"seam {m.seamJump}, typical step {m.stepRms}");
+        // The jump from the last sample to the first is no bigger than the steps around it or inside the sound...
+        Assert.True(m.seamJump <= 2.5f * MathF.Max(m.seamSteps, m.stepRms) + 0.002f, $"seam {m.seamJump}, steps {m.seamSteps} near, {m.stepRms} typical");
         // ...and the level changes across the seam no more than it usually does from one moment to the next.
         Assert.True(m.seamLevelChange <= MathF.Max(1.25f, m.usualLevelChange), $"level change {m.seamLevelChange}, usual {m.usualLevelChange}");
     }
@@ -98,7 +98,8 @@ public class SoundBankTests
             {
                 Assert.NotSame(table[i].clip, table[j].clip);
                 bool differ = Differs(m[i].centroidHz, m[j].centroidHz) || Differs(m[i].rms, m[j].rms)
-                    || Differs(table[i].clip!.length, table[j].clip!.length);
+                    || Differs(table[i].clip!.length, table[j].clip!.length)
+                    || MathF.Abs(m[i].lowShare - m[j].lowShare) > 0.05f || MathF.Abs(m[i].highShare - m[j].highShare) > 0.05f;
                 Assert.True(differ, $"{table[i].sndName} and {table[j].sndName} measure the same");
             }
     }

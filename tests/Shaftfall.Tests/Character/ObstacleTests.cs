@@ -21,8 +21,8 @@ public class ObstacleTests
 
     [Theory]
     [InlineData(-150f, 0.9f, true, 1f, true)]     // centre more than a radius inside the new face
-    [InlineData(-20f, 0.9f, true, 0.2f, false)]   // within a radius of the face: knocked out of the way
-    [InlineData(-20f, 0.2f, true, 0.2f, true)]    // a light knock kills when the lethal area is that small
+    [InlineData(-70f, 0.9f, true, 0.2f, false)]   // within a radius of the face: knocked out of the way
+    [InlineData(-70f, 0.2f, true, 0.2f, true)]    // a light knock kills when the lethal area is that small
     public void A_narrowing_left_ledge_strikes_a_drop_in_its_way(float x, float lethalArea, bool edgeReachesTop, float area, bool dies)
     {
         var rig = Approach(3, x, edgeReachesTop);
@@ -45,10 +45,11 @@ public class ObstacleTests
         {
             Assert.Equal(100 - area * 100, pers.persHP, 3);
             Assert.Equal(PersControll.AnimCollisionLeft, pers.persTargetAnimState);
-            float outX = 470 - GD.scHalfW + r + 10;
+            float ledge = WallShapes.FonBorders[3].X;
+            float outX = ledge - GD.scHalfW + r + 10;
             Assert.Equal(outX, pers.gameObject.position.X, 3);
             Assert.Equal(outX, pers.targetPositionX, 3);
-            Assert.Equal(470f, pers.currentMaxPosX.X);
+            Assert.Equal(ledge, pers.currentMaxPosX.X);
             // Pushed out, the next frames find no penetration.
             rig.Frames(30);
             Assert.Equal(100 - area * 100, pers.persHP, 3);

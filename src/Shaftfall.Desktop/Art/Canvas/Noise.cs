@@ -92,6 +92,27 @@ public static class Noise
         return (f1, f2, id);
     }
 
+    /// <summary>Fbm in cells of about cellX × cellY units that repeats exactly every <paramref name="periodY"/> units of height.</summary>
+    public static float FbmTiled(float x, float y, float cellX, float cellY, float periodY, int octaves, int seed)
+    {
+        int n = Math.Max(1, (int)MathF.Round(periodY / cellY));
+        return Fbm(x / cellX, y * n / periodY, octaves, seed, n);
+    }
+
+    /// <summary>Ridged noise that repeats every <paramref name="periodY"/> units of height.</summary>
+    public static float RidgeTiled(float x, float y, float cellX, float cellY, float periodY, int octaves, int seed)
+    {
+        int n = Math.Max(1, (int)MathF.Round(periodY / cellY));
+        return Ridge(x / cellX, y * n / periodY, octaves, seed, n);
+    }
+
+    /// <summary>Cellular noise that repeats every <paramref name="periodY"/> units of height.</summary>
+    public static (float f1, float f2, uint id) CellsTiled(float x, float y, float cellX, float cellY, float periodY, int seed, float jitter = 0.85f)
+    {
+        int n = Math.Max(1, (int)MathF.Round(periodY / cellY));
+        return Cells(x / cellX, y * n / periodY, seed, n, jitter);
+    }
+
     /// <summary>A cell size close to <paramref name="approx"/> that divides <paramref name="period"/> exactly.</summary>
     public static float CellFor(float period, float approx) => period / MathF.Max(1f, MathF.Round(period / approx));
 

@@ -19,7 +19,7 @@ public sealed class WallSide
     }
 
     /// <summary>x of a point <paramref name="u"/> units inside the ordinary face.</summary>
-    public float X(float u) => Face - Dir * u;
+    public float X(float u) => Face + Dir * u;
 
     /// <summary>A point <paramref name="u"/> units inside the face at height y.</summary>
     public Vector2 At(float u, float y) => new(X(u), y);
@@ -74,4 +74,17 @@ public sealed class WallCanvas
     public void Paint(Shape s, Func<Vector2, Vector4> paint, float soft = 0f) => Canvas.Fill(s, paint, BlendMode.Atop, soft);
     public void Light(Shape s, Vector4 c, float soft = 0f) => Canvas.Fill(s, c, BlendMode.AddAtop, soft);
     public void Darken(Shape s, Vector4 c, float soft = 0f) => Canvas.Fill(s, c, BlendMode.MultiplyAtop, soft);
+
+    /// <summary>A clear layer to paint glowing things on; <see cref="Glow"/> blurs it and adds it back as light.</summary>
+    public PixelCanvas GlowLayer() => new(Canvas.Width, Canvas.Height, Canvas.Scale);
+
+    public void Glow(PixelCanvas layer, float radius, float strength) => Canvas.AddGlow(layer.Blurred(radius), strength, onlyWhereCovered: true);
+
+    /// <summary>A shaded round stroke (roots, pipes, tubes): a dark rim, a body gradient across it and a thin highlight.</summary>
+    public void Tube(Stroke centre, Stroke highlight, Vector4 dark, Vector4 body)
+    {
+        Paint(centre.Grow(1.6f), dark);
+        Paint(centre, body);
+        Paint(highlight, ArtMath.WithAlpha(ArtMath.Mix(body, new Vector4(1, 1, 1, 1), 0.45f), 0.7f));
+    }
 }

@@ -1,5 +1,4 @@
 namespace Shaftfall.Desktop;
-public sealed class ForestWalls : CityWallsProxy { }
 public sealed class SewerWalls : CityWallsProxy { }
 public sealed class MineWalls : CityWallsProxy { }
 public sealed class HellWalls : CityWallsProxy { }
