@@ -1,5 +1,4 @@
 namespace Shaftfall.Desktop;
-public sealed class SewerWalls : CityWallsProxy { }
 public sealed class MineWalls : CityWallsProxy { }
 public sealed class HellWalls : CityWallsProxy { }
 public sealed class DarkWalls : CityWallsProxy { }
