@@ -4,45 +4,39 @@ using Shaftfall.Game;
 namespace Shaftfall.Bench;
 
 /// <summary>
-/// One frame of the whole game, headless, in the main menu and in a run. The run is warmed up first so the
-/// layers are filled and the labels' number texts made; the goal is 0 bytes allocated per frame.
+/// One frame of the whole game, headless: in the main menu, and falling through level 100 (a 66-CU level
+/// that lasts about four thousand frames). Each iteration of the run starts from a fresh, warmed-up fall,
+/// so every measured frame is one of play; the goal is 0 bytes allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks
 {
+    private const int FramesPerIteration = 2400;
     private GameSession _menu = null!;
     private GameSession _run = null!;
-    private int _runFrames;
 
     [GlobalSetup]
     public void Setup()
     {
         _menu = GameSession.Create(new GameOptions());
-        for (int i = 0; i < 120; i++) _menu.Step();
-
-        _run = GameSession.Create(new GameOptions());
-        StartRun(_run);
+        for (int i = 0; i < 600; i++) _menu.Step();
     }
 
-    /// <summary>Play, tap to start, and fall until the drop is in the shaft.</summary>
-    private void StartRun(GameSession s)
+    [IterationSetup(Target = nameof(RunFrame))]
+    public void FreshRun()
     {
-        s.Step();
-        s.Game.RestartGame();
-        s.Step();
-        s.Game.TapToStart();
-        for (int i = 0; i < 240; i++) s.Step();
-        _runFrames = 0;
+        _run = GameSession.Create(new GameOptions());
+        GD.levelProgress = 100;
+        _run.Step();
+        _run.Game.RestartGame();
+        _run.Step();
+        _run.Game.TapToStart();
+        for (int i = 0; i < 300; i++) _run.Step();
     }
 
-    [Benchmark]
+    [Benchmark, InvocationCount(FramesPerIteration)]
     public void MenuFrame() => _menu.Step();
 
-    [Benchmark]
-    public void RunFrame()
-    {
-        // A level ends after a while; start a fresh run so every measured frame is one of falling.
-        if (_run.Game.curLocation != "game" || _run.Game.persScr.persDeath || ++_runFrames > 3000) StartRun(_run);
-        _run.Step();
-    }
+    [Benchmark, InvocationCount(FramesPerIteration)]
+    public void RunFrame() => _run.Step();
 }

@@ -8,7 +8,11 @@ namespace Shaftfall.Desktop;
 /// </summary>
 public sealed class FrameTiming
 {
+    /// <summary>Frames after which the loop counts as warmed up, for the allocation figure.</summary>
+    public const int WarmUpFrames = 120;
+
     private double _stepMs, _drawMs, _presentMs, _realSeconds;
+    private long _allocatedAtWarmUp = -1;
 
     public long Frames { get; private set; }
     public float LastFrameMs { get; private set; }
@@ -25,6 +29,7 @@ public sealed class FrameTiming
         _realSeconds += realSeconds;
         LastFrameMs = realSeconds * 1000f;
         LastWorkMs = (float)(step + draw);
+        if (Frames == WarmUpFrames) _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
     }
 
     public string Summary(double drawCalls, double textureSwitches)
@@ -32,6 +37,7 @@ public sealed class FrameTiming
         double n = Math.Max(1, Frames);
         return $"desktop: {Frames} frames drawn, {_realSeconds * 1000 / n:0.00} ms a frame: game {_stepMs / n:0.00} ms, "
             + $"drawing {_drawMs / n:0.00} ms, present and wait {_presentMs / n:0.00} ms; "
-            + $"{drawCalls:0.0} draw calls and {textureSwitches:0.0} texture switches a frame";
+            + $"{drawCalls:0.0} draw calls and {textureSwitches:0.0} texture switches a frame"
+            + (_allocatedAtWarmUp < 0 ? "" : $"; {(GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp) / (double)(Frames - WarmUpFrames):0} bytes allocated a frame after warm-up");
     }
 }

@@ -16,12 +16,9 @@ public sealed class WorldPass
         public Component component;
     }
 
-    private sealed class ByOrder : IComparer<Item>
-    {
-        public int Compare(Item a, Item b) => a.order != b.order ? a.order.CompareTo(b.order) : a.sequence.CompareTo(b.sequence);
-    }
-
-    private static readonly ByOrder Order = new();
+    // Kept as one delegate: sorting through an IComparer would make a new delegate on every sort.
+    private static readonly Comparison<Item> Order =
+        (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.sequence.CompareTo(b.sequence);
 
     private readonly ArtBook _art;
     private readonly Sprite _particle;
@@ -41,7 +38,7 @@ public sealed class WorldPass
         _count = 0;
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
-        Array.Sort(_items, 0, _count, Order);
+        _items.AsSpan(0, _count).Sort(Order);
 
         int w = scene.Screen.width, h = scene.Screen.height;
         var view = new View(cam, w, h);

@@ -1,6 +1,6 @@
 namespace Shaftfall.Engine;
 
-/// <summary>Pitch, level and loop arithmetic shared by the synthesis toolkit.</summary>
+/// <summary>Pitch and loop arithmetic and the sine table shared by the synthesis toolkit.</summary>
 public static class Synth
 {
     public const int DefaultSampleRate = 22050;
@@ -13,17 +13,6 @@ public static class Synth
     /// (or an LFO) ends exactly where it began, so a loop built from it has no seam.
     /// </summary>
     public static double FitToLoop(double hz, double loopSeconds) => Math.Max(1.0, Math.Round(hz * loopSeconds)) / loopSeconds;
-
-    public static float DbToGain(float db) => MathF.Pow(10f, db / 20f);
-
-    /// <summary>Gentle saturation: linear near zero, never beyond ±1.</summary>
-    public static float SoftClip(float x)
-    {
-        if (x > 3f) return 1f;
-        if (x < -3f) return -1f;
-        float x2 = x * x;
-        return x * (27f + x2) / (27f + 9f * x2);
-    }
 
     private const int SineSize = 4096;
     private static readonly float[] s_sine = MakeSineTable();

@@ -42,21 +42,6 @@ public sealed class SynthBuffer
         for (int i = from; i < to; i++) Samples[at + i] += src[i] * gain;
     }
 
-    /// <summary>Adds <paramref name="source"/> at <paramref name="atSeconds"/>, wrapping past the end to the start: an event in a loop.</summary>
-    public void MixWrapped(SynthBuffer source, double atSeconds, float gain = 1f)
-    {
-        int n = Samples.Length;
-        if (n == 0) return;
-        int at = ((At(atSeconds) % n) + n) % n;
-        var src = source.Samples;
-        for (int i = 0; i < src.Length; i++)
-        {
-            int j = at + i;
-            while (j >= n) j -= n;
-            Samples[j] += src[i] * gain;
-        }
-    }
-
     public void Scale(float gain)
     {
         for (int i = 0; i < Samples.Length; i++) Samples[i] *= gain;
@@ -77,19 +62,12 @@ public sealed class SynthBuffer
         return (float)Math.Sqrt(s / Samples.Length);
     }
 
-    /// <summary>Scales to <paramref name="rms"/> loudness unless that would push a peak past <paramref name="maxPeak"/>.</summary>
+    /// <summary>Normalises: scales to <paramref name="rms"/> loudness unless that would push a peak past <paramref name="maxPeak"/>.</summary>
     public void Level(float rms, float maxPeak)
     {
         float r = Rms(), p = Peak();
         if (r <= 0f || p <= 0f) return;
         Scale(MathF.Min(rms / r, maxPeak / p));
-    }
-
-    /// <summary>Scales so the loudest sample is <paramref name="peak"/>.</summary>
-    public void Normalize(float peak)
-    {
-        float p = Peak();
-        if (p > 0f) Scale(peak / p);
     }
 
     /// <summary>Raised-cosine fade in over the first and out over the last seconds: no click at either end.</summary>

@@ -37,14 +37,4 @@ public readonly record struct SynthEnvelope(float attack, float decay, float sus
         if (t >= seconds) return to;
         return from * Math.Pow(to / from, t / seconds);
     }
-
-    /// <summary>A raised-cosine swell that rises over <paramref name="rise"/>, holds, and falls over <paramref name="fall"/> to end at <paramref name="length"/>.</summary>
-    public static float Swell(float t, float rise, float fall, float length)
-    {
-        if (t <= 0f || t >= length) return 0f;
-        if (t < rise) return 0.5f - 0.5f * MathF.Cos(MathF.PI * t / rise);
-        float toEnd = length - t;
-        if (toEnd < fall) return 0.5f - 0.5f * MathF.Cos(MathF.PI * toEnd / fall);
-        return 1f;
-    }
 }

@@ -19,8 +19,6 @@ public struct SynthOsc
         _phase = phase - Math.Floor(phase);
     }
 
-    public double Phase => _phase;
-
     /// <summary>The next sample at <paramref name="hz"/>, in [-1, 1].</summary>
     public float Next(double hz, int sampleRate)
     {

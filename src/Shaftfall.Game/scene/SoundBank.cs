@@ -17,11 +17,13 @@ public sealed class SoundBank
         Table = table; Music = music; WallScrape = wallScrape;
     }
 
-    private static readonly Lazy<SoundBank> s_shared = new(Build);
+    private static readonly Lazy<SoundBank> s_shared = new(Create);
+
+    /// <summary>The bank of this process, synthesised on first use.</summary>
     public static SoundBank Shared => s_shared.Value;
 
-    /// <summary>Synthesises every clip, one recipe per worker; the music, the longest, goes first.</summary>
-    private static SoundBank Build()
+    /// <summary>Synthesises every clip anew, one recipe per worker, the music (the longest) first. The game uses <see cref="Shared"/>.</summary>
+    public static SoundBank Create()
     {
         var recipes = new SoundDesign.Recipe[SoundDesign.Table.Length + 2];
         recipes[0] = SoundDesign.MusicRecipe;

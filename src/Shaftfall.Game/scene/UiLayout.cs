@@ -94,13 +94,13 @@ public static class UiLayout
         ui[16] = kit.Panel(canvasObj, "PauseStrip", 0, top - 176, CanvasWidth, 4, new Color(1, 1, 1, 0.25f), 0);
 
         ui[2] = kit.Rect(canvasObj, "HudCapacity", left + 200, top - 85, 330, 120);
-        kit.Label(ui[2], "Text", "100%", 40, 0, 250, 110, 64, TextAlign.Left);
+        kit.Label(ui[2], "Text", "100%", 75, 0, 240, 110, 64, TextAlign.Left);
         kit.Image(ui[2], "Icon", "ui_capacity", -120, 0, 96, 96);
         ui[1] = kit.Rect(canvasObj, "HudLevel", -10, top - 85, 320, 120);
         kit.Label(ui[1], "Text", "", 0, 0, 320, 110, 64, color: UiKit.Gold);
         ui[0] = kit.Rect(canvasObj, "HudDepth", right - 330, top - 85, 260, 120);
-        kit.Label(ui[0], "Text", "0", 30, 0, 190, 110, 64, TextAlign.Left);
-        kit.Image(ui[0], "Icon", "ui_depth", -95, 0, 90, 90);
+        kit.Label(ui[0], "Text", "0", 50, 0, 170, 110, 64, TextAlign.Left);
+        kit.Image(ui[0], "Icon", "ui_depth", -85, 0, 84, 84);
 
         ui[32] = kit.Panel(canvasObj, "RunStartShade", 0, bottom + 100, CanvasWidth, 200, new Color(0.02f, 0.03f, 0.08f, 0.25f), 0);
         ui[30] = kit.Button(canvasObj, "TapToStart", "ui_modal_shade", 0, 0, game.TapToStart, CanvasWidth, H);
@@ -118,8 +118,8 @@ public static class UiLayout
         kit.Image(ui[8], "Coin", "ui_coin", -120, 0, 100, 100);
 
         ui[3] = kit.Panel(canvasObj, "Gold", right - 200, top - 90, 340, 116, UiKit.Ink, 58);
-        kit.Label(ui[3], "Text", "0", -30, 0, 230, 110, 64, TextAlign.Right, UiKit.Gold);
-        game.CoinIcon = kit.Image(ui[3], "CoinIcon", "ui_coin", 115, 0, 92, 92);
+        kit.Label(ui[3], "Text", "0", -45, 0, 210, 110, 64, TextAlign.Right, UiKit.Gold);
+        game.CoinIcon = kit.Image(ui[3], "CoinIcon", "ui_coin", 118, 0, 88, 88);
         game.CoinIcon.tag = "MoneyTarget";
 
         // ---- modal windows ----

@@ -29,6 +29,8 @@ public abstract class Shape
     /// <summary>A band of width <paramref name="w"/> centred on the outline.</summary>
     public Shape Outline(float w) => new OutlineShape(this, w * 0.5f);
     public Shape SmoothUnion(Shape b, float k) => new UnionShape(this, b, k);
+    /// <summary>The shape moved by <paramref name="d"/> (shadows, offsets).</summary>
+    public Shape Moved(Vector2 d) => new MovedShape(this, d);
 }
 
 public sealed class Circle(Vector2 c, float r) : Shape
@@ -257,4 +259,10 @@ internal sealed class OutlineShape(Shape a, float hw) : Shape
 {
     public override float Distance(Vector2 p) => MathF.Abs(a.Distance(p)) - hw;
     public override Box2 Bounds => a.Bounds.Grow(hw);
+}
+
+internal sealed class MovedShape(Shape a, Vector2 d) : Shape
+{
+    public override float Distance(Vector2 p) => a.Distance(p - d);
+    public override Box2 Bounds { get { var b = a.Bounds; return new Box2(b.MinX + d.X, b.MinY + d.Y, b.MaxX + d.X, b.MaxY + d.Y); } }
 }

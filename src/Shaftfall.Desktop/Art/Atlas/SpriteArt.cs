@@ -1,0 +1,61 @@
+using Shaftfall.Engine;
+using Shaftfall.Game;
+
+namespace Shaftfall.Desktop;
+
+/// <summary>
+/// Which painter paints each catalogue sprite, at what density and in which atlas group. Distant and soft
+/// pictures (backdrops, the modal shade) are painted below screen density: filtering hides it and it saves
+/// memory and start-up time; icons that the layout shows larger than their own size are painted above it.
+/// </summary>
+public static class SpriteArt
+{
+    public const int UiGroup = 20, DropGroup = 30, MiscGroup = 10;
+
+    public static List<ArtJob> ForCatalog(SpriteCatalog catalog, float worldPixelsPerUnit, float uiPixelsPerUnit, DebugLog? log)
+    {
+        var jobs = new List<ArtJob>();
+        foreach (var s in catalog.All)
+        {
+            var job = For(s, worldPixelsPerUnit, uiPixelsPerUnit);
+            if (job != null) jobs.Add(job);
+            else log?.LogOnce("art:" + s.name, $"art: no painter for sprite '{s.name}'");
+        }
+        return jobs;
+    }
+
+    public static ArtJob? For(Sprite s, float world, float ui)
+    {
+        string n = s.name;
+        if (n.StartsWith("bg_", StringComparison.Ordinal) && int.TryParse(n.AsSpan(3), out int bg))
+            return new ArtJob(n, s.width, s.height, world * 0.75f, BackgroundGroup(bg), c => BackgroundPainter.Paint(c, bg));
+        if (n.StartsWith("wall_", StringComparison.Ordinal) && int.TryParse(n.AsSpan(5), out int wall))
+            return new ArtJob(n, s.width, s.height, world, WallPainter.LocationOf(wall), c => WallPainter.Paint(c, wall));
+        switch (n)
+        {
+            case "start_platform": return new ArtJob(n, s.width, s.height, world, 0, PropPainter.StartPlatform);
+            case "start_cloud": return new ArtJob(n, s.width, s.height, world, 0, PropPainter.StartCloud);
+            case "poster_start": return new ArtJob(n, s.width, s.height, world, 0, PropPainter.PosterStart);
+            case "poster_finish": return new ArtJob(n, s.width, s.height, world, MiscGroup, PropPainter.PosterFinish);
+            case "deco_space": return new ArtJob(n, s.width, s.height, world * 1.5f, 6, PropPainter.DecoSpace);
+            case "particle_drop": return new ArtJob(n, s.width, s.height, world * 2.5f, MiscGroup, PropPainter.ParticleDrop);
+            // the level end's backdrop is a soft world sprite shown 1.4 times larger than the screen
+            case "ui_backdrop_end": return Ui(s, ui * 0.5f, MiscGroup);
+            case "ui_backdrop_menu": return Ui(s, ui * 0.75f, UiGroup);
+            case "ui_modal_shade": return Ui(s, ui * 0.1f, UiGroup);
+        }
+        if (!n.StartsWith("ui_", StringComparison.Ordinal)) return null;
+        float density = n.StartsWith("ui_icon_", StringComparison.Ordinal) ? ui * 1.7f
+            : n is "ui_coin" or "ui_capacity" or "ui_depth" ? ui * 1.25f : ui;
+        return Ui(s, density, UiGroup);
+    }
+
+    private static ArtJob? Ui(Sprite s, float density, int group)
+    {
+        var painter = UiPainter.PainterOf(s.name);
+        return painter == null ? null : new ArtJob(s.name, s.width, s.height, density, group, painter);
+    }
+
+    /// <summary>Backdrops share pages with their location's walls.</summary>
+    public static int BackgroundGroup(int bg) => bg switch { <= 1 => 0, <= 5 => 1, <= 7 => 2, _ => 6 };
+}

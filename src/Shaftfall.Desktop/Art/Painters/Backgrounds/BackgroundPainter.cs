@@ -1,0 +1,75 @@
+using System.Numerics;
+using Shaftfall.Game;
+using static Shaftfall.Desktop.ArtMath;
+
+namespace Shaftfall.Desktop;
+
+/// <summary>
+/// Paints the twelve backdrops: the distant scenery seen through the shaft, scrolled slower than the walls.
+/// Every backdrop of a location shares one base that repeats every <see cref="Period"/> units of height, so
+/// any two stack without a seam; each picture adds its own features away from its top and bottom edges.
+/// </summary>
+public static class BackgroundPainter
+{
+    public const float Period = SpriteCatalog.BackgroundHeight;
+    public const float Width = SpriteCatalog.ShaftWidth;
+    /// <summary>Features keep this far from the edges, where other pictures join.</summary>
+    public const float EdgeMargin = 70f;
+
+    public static void Paint(PixelCanvas c, int number)
+    {
+        switch (number)
+        {
+            case 0: case 1: CityBackdrop.Paint(c, number); break;
+            case 2: case 3: case 4: ForestBackdrop.Paint(c, number); break;
+            case 5: ForestBackdrop.IntoTheDeep(c); break;
+            case 6: DeepBackdrop.Paint(c); break;
+            case 7: DeepBackdrop.Sewer(c); break;
+            default: SpaceBackdrop.Paint(c, number); break;
+        }
+    }
+
+    /// <summary>How much of a feature shows at height y: 1 inside, fading to 0 at the margins.</summary>
+    public static float EdgeFade(float y, float height) => SmoothStep(0f, EdgeMargin, y) * SmoothStep(0f, EdgeMargin, height - y);
+
+    /// <summary>
+    /// A star field that tiles: one candidate star per cell of a grid whose rows divide the period, so stars
+    /// at the bottom edge continue at the top of the next picture.
+    /// </summary>
+    public static void Stars(PixelCanvas c, float cell, float chance, float maxR, int seed, float yFrom = 0f, float yTo = Period)
+    {
+        int cols = (int)MathF.Ceiling(Width / cell), rows = (int)MathF.Round(Period / cell);
+        float cy = Period / rows;
+        for (int j = 0; j < rows; j++)
+        for (int i = 0; i < cols; i++)
+        {
+            uint h = Noise.Hash(i, j, seed);
+            if ((h & 0xFFFF) / 65535f > chance) continue;
+            var at = new Vector2((i + Noise.Hash01(i, j, seed + 1)) * cell, (j + Noise.Hash01(i, j, seed + 2)) * cy);
+            if (at.Y < yFrom || at.Y > yTo) continue;
+            float b = Noise.Hash01(i, j, seed + 3);
+            float r = 0.4f + maxR * b * b;
+            var tint = Mix(new Vector4(0.75f, 0.85f, 1f, 1f), new Vector4(1f, 0.85f, 0.75f, 1f), Noise.Hash01(i, j, seed + 4));
+            c.Fill(new Circle(at, r * 4f), WithAlpha(tint, 0.12f * b), soft: r * 4f);
+            c.Fill(new Circle(at, r), WithAlpha(tint, 0.6f + 0.4f * b));
+            if (b > 0.985f)
+            {
+                c.Fill(new Capsule(at - new Vector2(r * 6f, 0), at + new Vector2(r * 6f, 0), r * 0.25f), WithAlpha(tint, 0.6f));
+                c.Fill(new Capsule(at - new Vector2(0, r * 6f), at + new Vector2(0, r * 6f), r * 0.25f), WithAlpha(tint, 0.6f));
+            }
+        }
+    }
+
+    /// <summary>Soft out-of-focus lights (the camera's bokeh) between the margins.</summary>
+    public static void Bokeh(PixelCanvas c, ArtRandom rnd, int count, float rMin, float rMax, Vector4[] tints, float alpha)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float r = rnd.Range(rMin, rMax);
+            var at = new Vector2(rnd.Range(0f, Width), rnd.Range(EdgeMargin + r, Period - EdgeMargin - r));
+            var tint = tints[rnd.Int(0, tints.Length)];
+            c.Fill(new Circle(at, r), WithAlpha(tint, alpha * rnd.Range(0.5f, 1f)), soft: r * 0.35f);
+            c.Fill(new Circle(at, r).Outline(r * 0.08f), WithAlpha(tint, alpha * 0.5f), soft: r * 0.1f);
+        }
+    }
+}
