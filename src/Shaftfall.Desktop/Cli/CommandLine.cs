@@ -64,7 +64,7 @@ public static class CommandLine
                 case "--script": if (Text(args, ref i, out var s, ref error)) o = o with { ScriptPath = s }; break;
                 case "--screenshot": if (Text(args, ref i, out var p, ref error)) o = o with { ScreenshotPath = p }; break;
                 case "--state": if (Text(args, ref i, out var j, ref error)) o = o with { StatePath = j }; break;
-                case "--frames": if (Number(args, ref i, 0, long.MaxValue, out long f, ref error)) o = o with { Frames = f }; break;
+                case "--frames": if (Number(args, ref i, 1, long.MaxValue, out long f, ref error)) o = o with { Frames = f }; break;
                 case "--seed": if (Number(args, ref i, int.MinValue, int.MaxValue, out long seed, ref error)) o = o with { Seed = (int)seed }; break;
                 case "--width": if (Number(args, ref i, MinSize, MaxSize, out long w, ref error)) o = o with { Width = (int)w }; break;
                 case "--height": if (Number(args, ref i, MinSize, MaxSize, out long h, ref error)) o = o with { Height = (int)h }; break;

@@ -26,8 +26,9 @@ public sealed class GameRun : IDisposable
         _log = log;
         _script = new ScriptPlayer(script);
         Session = session;
-        // Headless, a script without --frames runs until its last command has played out.
-        _stopAt = options.Frames ?? (options.Headless ? script.Length : null);
+        // Headless, a script without --frames runs until its last command has played out (at least one frame,
+        // so that the game has started before it quits).
+        _stopAt = options.Frames ?? (options.Headless ? Math.Max(1, script.Length) : null);
     }
 
     public static GameRun Start(LaunchOptions options, Script script, string dataDir, int seed)

@@ -63,7 +63,8 @@ public static class WindowHost
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         try
         {
-            double accumulator = 0;
+            // One step is due at once, so that the first frame drawn shows the started game.
+            double accumulator = GameSession.FixedStep;
             bool focused = true;
             while (!WindowShouldClose())
             {

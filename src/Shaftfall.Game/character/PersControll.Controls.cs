@@ -1,21 +1,143 @@
+using Shaftfall.Engine;
+
 namespace Shaftfall.Game;
 
-// The drop's controls: the touches (sideways steering, swipe tilt, braking and diving) and the dive
-// that the camera driver starts at the finish.
+// The drop's controls: the touches (sideways steering, swipe tilt, braking and diving), tilt steering,
+// and the dive that the camera driver starts at the finish.
 public partial class PersControll
 {
-    /// <summary>Applies this frame's touches: steering, tilt and the vertical swipes (built with the controls).</summary>
-    public void Swipe() { }
+    /// <summary>Applies this frame's touches: steering, tilt and the vertical swipes.</summary>
+    public void Swipe()
+    {
+        var input = scene.Input;
+        float H = GD.helpTimer;
+        bool held = game!.helpPause;
+        for (int i = 0; i < input.touchCount; i++)
+        {
+            var t = input.GetTouch(i);
+            if (t.phase == TouchPhase.Began)
+            {
+                StartPos = t.position;
+                tempDistanceToMove = 0f;
+                continue;
+            }
+            if (t.fingerId < 0) continue;
+            float dx = t.position.X - StartPos.X, dy = t.position.Y - StartPos.Y;
+            if (t.phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                targetPersRotation = 0f;
+                tempDistanceToMove = 0f;
+                continue;
+            }
+
+            if (GD.accelOff == 1) targetPersRotation = SwipeTilt(dx - tempDistanceToMove);
+            if (MathF.Abs(dx) > MathF.Abs(dy))
+            {
+                if (held)
+                {
+                    if (timerForHelp == H && GD.accelOff == 1)
+                    {
+                        scene.Log.Log("Swipe");
+                        MoveSideways(t.position.Y, dx);
+                        LearnHelp(0);
+                        game.ActiveHelp(false, 2);
+                    }
+                }
+                else if (GD.accelOff == 1)
+                {
+                    MoveSideways(t.position.Y, dx);
+                    LearnHelp(0);
+                }
+                continue;
+            }
+
+            targetPersRotation = 0f;
+            float k = accelSCYProportional ? persBaseTargetSpeed / coefAccelSpeedChangeY : accelSpeedChangeY;
+            calculatedAccelSpeedChangeY = k;
+            if (dy > minMovementY)
+            {
+                if (!held) { ChangeSpeedBySwipe(-k, AnimBrakingEnter); LearnHelp(1); }
+                else if (timerForHelp >= H * 2 && timerForHelp < H * 3)
+                {
+                    ChangeSpeedBySwipe(-k, AnimBrakingEnter);
+                    LearnHelp(1);
+                    game.ActiveHelp(false, 0);
+                }
+            }
+            else if (dy < -minMovementY)
+            {
+                if (!held) { ChangeSpeedBySwipe(k, AnimAccelerationEnter); LearnHelp(2); }
+                else if (timerForHelp >= H * 3)
+                {
+                    ChangeSpeedBySwipe(k, AnimAccelerationEnter);
+                    LearnHelp(2);
+                    game.ActiveHelp(false, 1);
+                }
+            }
+        }
+    }
+
+    /// <summary>The lean of a sideways swipe: full past 30 pixels of travel this frame, half past 3.</summary>
+    private float SwipeTilt(float e)
+    {
+        if (e > 30f) return basePersRotationMax;
+        if (e > 3f) return basePersRotationMax * 0.5f;
+        if (e < -30f) return -basePersRotationMax;
+        if (e < -3f) return -basePersRotationMax * 0.5f;
+        return 0f;
+    }
+
+    /// <summary>Finger travel moves the aim one to one, within the walls.</summary>
+    private void MoveSideways(float touchY, float dx)
+    {
+        StartPos.Y = touchY;
+        targetPositionX += dx - tempDistanceToMove;
+        tempDistanceToMove = dx;
+        targetPositionX = dx > 0 ? MathF.Min(targetPositionX, RightBound) : MathF.Max(targetPositionX, LeftBound);
+    }
+
+    private float RightBound => GD.scW * 0.5f - currentMaxPosX.Y;
+    private float LeftBound => -(GD.scW * 0.5f - currentMaxPosX.X);
+
+    private void ChangeSpeedBySwipe(float change, string enterAnimation)
+    {
+        useSwipeY = true;
+        accelBaseSpeed = change;
+        curAccelTimer = accelTimer + accelTimer * curPersParam.persAccelTimer;
+        persTargetAnimState = enterAnimation;
+    }
+
+    /// <summary>The first time the player does what a help prompt teaches, the prompt is not offered again.</summary>
+    private void LearnHelp(int entry)
+    {
+        if (GD.useHelp[entry] != 0) return;
+        GD.useHelp[entry] = 1;
+        game!.save.SaveGame();
+    }
+
+    /// <summary>Tilt steering: the tilt moves the aim, and a clear tilt leans the drop and answers the tilt prompt.</summary>
+    private void TiltControl(float dt)
+    {
+        float ax = scene.Accelerometer.acceleration.X;
+        targetPositionX += ax * dt * acclerationControlSpeed;
+        if (targetPositionX >= RightBound) targetPositionX = RightBound;
+        else if (targetPositionX < LeftBound) targetPositionX = LeftBound;
+        if (ax > 0.1f) targetPersRotation = basePersRotationMax * 0.5f;
+        else if (ax < -0.1f) targetPersRotation = -basePersRotationMax * 0.5f;
+        else { targetPersRotation = 0f; return; }
+        AnswerTiltPrompt();
+    }
+
+    /// <summary>A tilt past 0.1 g counts as steering and closes the tilt prompt.</summary>
+    private void AnswerTiltPrompt()
+    {
+        LearnHelp(0);
+        game!.ActiveHelp(false, 3);
+    }
 
     /// <summary>
     /// Starts a dive without a touch (the finish of a level): the swipe speed change last computed is
     /// added, which is nothing before the first vertical swipe of the program.
     /// </summary>
-    public void SwipeDown()
-    {
-        useSwipeY = true;
-        accelBaseSpeed = calculatedAccelSpeedChangeY;
-        curAccelTimer = accelTimer + accelTimer * curPersParam.persAccelTimer;
-        persTargetAnimState = AnimAccelerationEnter;
-    }
+    public void SwipeDown() => ChangeSpeedBySwipe(calculatedAccelSpeedChangeY, AnimAccelerationEnter);
 }

@@ -62,7 +62,13 @@ public partial class PersControll
 
         Swipe();
         // While a help prompt holds the game the drop neither moves nor falls; only its answer counts.
-        if (game!.helpPause) return;
+        if (game!.helpPause)
+        {
+            float ax = scene.Accelerometer.acceleration.X;
+            if (GD.accelOff == 0 && (ax > 0.1f || ax < -0.1f)) AnswerTiltPrompt();
+            return;
+        }
+        if (GD.accelOff == 0) TiltControl(dt);
 
         RunHelpTimer(dt);
         UpdateFallSpeed(dt);

@@ -113,7 +113,11 @@ public partial class GameControll : Component
         if (curLocation == "end" && canApplyCoins && addMoneyCoin >= 1) StartCoinPayout();
     }
 
-    public override void OnQuit() => save.SaveGame();
+    /// <summary>Closing the game saves it; before start-up has loaded the saved state there is nothing to keep.</summary>
+    public override void OnQuit()
+    {
+        if (save != null) save.SaveGame();
+    }
 
     /// <summary>Shows exactly the listed UI objects and sets <see cref="pause"/>.</summary>
     public void ChangeUI(int[] nums, bool p)

@@ -12,6 +12,7 @@ public class KeyboardControls : Component
     public GameControll game = null!;
     /// <summary>Tilt reached with a key held, in g, and how fast the tilt follows the keys (g per second).</summary>
     public float keyTilt = 0.6f, tiltRate = 3f;
+    private bool _keyTilting;
 
     public override void Update()
     {
@@ -65,10 +66,14 @@ public class KeyboardControls : Component
 
     private void SimulateTilt(KeyInput keys, float dt)
     {
+        bool held = keys.IsDown(Key.Left) || keys.IsDown(Key.Right);
+        // Only a key tilt is eased back: a real accelerometer (or a script's tilt) is left as it is.
+        if (!held && !_keyTilting) return;
         float target = (keys.IsDown(Key.Right) ? keyTilt : 0f) - (keys.IsDown(Key.Left) ? keyTilt : 0f);
         var acc = scene.Accelerometer.acceleration;
         float step = tiltRate * dt;
         acc.X = acc.X < target ? MathF.Min(acc.X + step, target) : MathF.Max(acc.X - step, target);
         scene.Accelerometer.acceleration = acc;
+        _keyTilting = held || acc.X != 0f;
     }
 }

@@ -33,8 +33,8 @@ public class CommandLineTests
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("play", "unexpected argument 'play'")]
     [InlineData("--frames", "--frames needs a value")]
-    [InlineData("--frames -1", "--frames needs a whole number from 0 up, not '-1'")]
-    [InlineData("--frames 1.5", "--frames needs a whole number from 0 up, not '1.5'")]
+    [InlineData("--frames 0", "--frames needs a whole number from 1 up, not '0'")]
+    [InlineData("--frames 1.5", "--frames needs a whole number from 1 up, not '1.5'")]
     [InlineData("--seed x", "--seed needs a whole number, not 'x'")]
     [InlineData("--seed 99999999999", "--seed needs a whole number, not '99999999999'")]
     [InlineData("--width 10", "--width needs a whole number from 64 to 8192, not '10'")]
@@ -65,7 +65,7 @@ public class CommandLineTests
     {
         var (code, error) = ProgramRun.Main("--frames", "many");
         Assert.Equal(2, code);
-        Assert.Equal("shaftfall: --frames needs a whole number from 0 up, not 'many'", error.Trim());
+        Assert.Equal("shaftfall: --frames needs a whole number from 1 up, not 'many'", error.Trim());
     }
 
     [Fact]

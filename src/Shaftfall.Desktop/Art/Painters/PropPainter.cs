@@ -45,11 +45,11 @@ public static class PropPainter
         for (int i = 0; i < 9; i++)
         {
             float t = i / 8f;
-            float r = Lerp(60f, 105f, Bump(t)) * rnd.Range(0.85f, 1.1f);
-            var at = new Vector2(Lerp(100f, w - 100f, t), h - 70f - Bump(t) * 60f + rnd.Range(-10f, 10f));
+            float r = Lerp(55f, 95f, Bump(t)) * rnd.Range(0.85f, 1.1f);
+            var at = new Vector2(Lerp(100f, w - 100f, t), h - 110f - Bump(t) * 45f + rnd.Range(-10f, 10f));
             puffs.Add((at, r));
         }
-        puffs.Add((new Vector2(w * 0.5f, h - 60f), 80f));
+        puffs.Add((new Vector2(w * 0.5f, h - 95f), 80f));
         foreach (var (pc, r) in puffs) cloud = cloud == null ? new Circle(pc, r) : cloud.SmoothUnion(new Circle(pc, r), 18f);
         var body = cloud! & RoundRect.FromEdges(0, 0, w, h - 8f, 0f);
         c.Fill(body.Grow(6f), new Vector4(1f, 0.8f, 0.9f, 0.25f), soft: 14f);
@@ -109,7 +109,7 @@ public static class PropPainter
             c.Fill(new Circle(new Vector2(gx, y0 + 9f + wave(gx)), 2.4f), Ink);
         }
         // the word on a plate (the finish) or straight on the cloth
-        float size = (y1 - y0) * (checkered ? 0.42f : 0.5f), stroke = size * 0.11f, track = size * 0.1f;
+        float size = (y1 - y0) * (checkered ? 0.4f : 0.44f), stroke = size * 0.11f, track = size * 0.1f;
         float tw = StrokeFont.Measure(word, size, stroke, track);
         var at = new Vector2((w - tw) * 0.5f, (y0 + y1) * 0.5f - size * 0.5f);
         if (checkered)

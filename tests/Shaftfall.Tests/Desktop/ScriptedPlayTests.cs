@@ -1,0 +1,78 @@
+using System.Text.Json;
+using Shaftfall.Game;
+using Xunit;
+
+namespace Shaftfall.Tests.Desktop;
+
+/// <summary>Whole games played headless through the executable's script path and checked through its state file.</summary>
+public class ScriptedPlayTests
+{
+    private static JsonElement Play(TempDir dir, string script, int frames, string? prefs = null)
+    {
+        string data = Path.Combine(dir.Path, "data"), scriptPath = Path.Combine(dir.Path, "play.txt"), statePath = Path.Combine(dir.Path, "state.json");
+        Directory.CreateDirectory(data);
+        if (prefs != null) File.WriteAllText(Path.Combine(data, "prefs.json"), prefs);
+        File.WriteAllText(scriptPath, script);
+        var (code, stderr) = ProgramRun.Main("--headless", "--data-dir", data, "--script", scriptPath, "--state", statePath, "--frames", frames.ToString());
+        Assert.True(code == 0, stderr);
+        return JsonDocument.Parse(File.ReadAllBytes(statePath)).RootElement.Clone();
+    }
+
+    private static int[] Active(JsonElement state) => state.GetProperty("activeUiObjects").EnumerateArray().Select(e => e.GetInt32()).ToArray();
+
+    private const string MenuRunPauseResumeMenu =
+        "10 press RestartGame\n" +
+        "20 press TapToStart\n" +
+        "100 press PauseGame(true)\n" +
+        "140 press PauseGame(false)\n" +
+        "200 press PauseGame(true)\n" +
+        "230 press ShowMainMenuButton\n";
+
+    public static TheoryData<int, string, bool, float, string> Checkpoints => new()
+    {
+        { 60, "game", false, 1f, nameof(GameControll.RunSet) },       // falling; the tap prompt is gone
+        { 120, "game", true, 0f, nameof(GameControll.PauseSet) },     // paused
+        { 180, "game", false, 1f, nameof(GameControll.UnpauseSet) },  // resumed
+        { 260, "menu", true, 1f, nameof(GameControll.MenuSet) },      // back in the menu
+    };
+
+    [Theory, MemberData(nameof(Checkpoints))]
+    public void Menu_to_run_to_pause_to_resume_to_menu(int frames, string location, bool pause, float timeScale, string set)
+    {
+        using var dir = new TempDir();
+        var state = Play(dir, MenuRunPauseResumeMenu, frames);
+        Assert.Equal(location, state.GetProperty("curLocation").GetString());
+        Assert.Equal(pause, state.GetProperty("pause").GetBoolean());
+        Assert.Equal(timeScale, state.GetProperty("timeScale").GetSingle());
+        var expected = ((int[])typeof(GameControll).GetField(set)!.GetValue(null)!).Where(i => i != 30).Order();
+        Assert.Equal(expected, Active(state));
+    }
+
+    [Fact]
+    public void Falling_through_level_one_wins_it_and_saves_the_progress()
+    {
+        using var dir = new TempDir();
+        var state = Play(dir, "10 press RestartGame\n20 press TapToStart\n", 1000);
+        Assert.Equal(2, state.GetProperty("levelProgress").GetInt64());
+        Assert.Equal("end", state.GetProperty("curLocation").GetString());
+        Assert.True(state.GetProperty("persHP").GetSingle() > 50f);
+        using var saved = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir.Path, "data", "prefs.json")));
+        Assert.Equal(2, saved.RootElement.GetProperty("levelProgress").GetInt32());
+    }
+
+    [Fact]
+    public void Scraping_a_wall_through_a_long_level_runs_the_capacity_out()
+    {
+        using var dir = new TempDir();
+        // Level 80 is 54 CU long. A swipe to the left every second keeps the drop against the left wall,
+        // so it scrapes all the way down and dries out before the finish.
+        var script = new System.Text.StringBuilder("10 press RestartGame\n20 press TapToStart\n");
+        for (int frame = 150; frame < 4000; frame += 60) script.Append(frame).Append(" drag 270 600 0 600 30\n");
+        var state = Play(dir, script.ToString(), 4200, "{\"DrennickSaveData00\": 1, \"levelProgress\": 80, \"accelOff\": 1}");
+        Assert.True(state.GetProperty("persDeath").GetBoolean());
+        Assert.Equal(0f, state.GetProperty("persHP").GetSingle());
+        Assert.Equal("end", state.GetProperty("curLocation").GetString());
+        Assert.Equal(80, state.GetProperty("levelProgress").GetInt64());
+        Assert.Equal(GameControll.LevelEndSet.Where(i => i != 8).Order(), Active(state));
+    }
+}
