@@ -33,10 +33,11 @@ public static class Program
             return Fail(ExitCodes.CannotRun, WindowHost.NoDisplayMessage);
 
         string dataDir = options.DataDir ?? DataFolder.Default();
+        // A folder that cannot be made or written still lets the game run: the state stays in memory.
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Fail(ExitCodes.CannotRun, $"cannot use the data folder {dataDir}: {e.Message}");
+            Console.Error.WriteLine($"shaftfall: cannot use the data folder {dataDir} ({e.Message}); progress will not be saved");
         }
 
         try

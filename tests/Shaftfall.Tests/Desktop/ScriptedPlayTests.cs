@@ -75,4 +75,20 @@ public class ScriptedPlayTests
         Assert.Equal(80, state.GetProperty("levelProgress").GetInt64());
         Assert.Equal(GameControll.LevelEndSet.Where(i => i != 8).Order(), Active(state));
     }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_still_lets_the_game_run()
+    {
+        using var dir = new TempDir();
+        string blocker = Path.Combine(dir.Path, "not-a-folder");
+        File.WriteAllText(blocker, "x");
+        string statePath = Path.Combine(dir.Path, "state.json"), scriptPath = Path.Combine(dir.Path, "play.txt");
+        File.WriteAllText(scriptPath, "10 press RestartGame\n");
+        var (code, stderr) = ProgramRun.Main("--headless", "--data-dir", Path.Combine(blocker, "data"), "--script", scriptPath,
+            "--state", statePath, "--frames", "60");
+        Assert.Equal(0, code);
+        Assert.Contains("progress will not be saved", stderr);
+        using var state = JsonDocument.Parse(File.ReadAllBytes(statePath));
+        Assert.Equal("game", state.RootElement.GetProperty("curLocation").GetString());
+    }
 }

@@ -137,9 +137,9 @@ public static class DropBodyPainter
                 // a crust cooling dark over the molten core, split by glowing cracks
                 c.Shade(new Box2(0, 0, c.UnitWidth, c.UnitHeight), p =>
                 {
-                    var (f1, f2, id) = Noise.Cells(p.X / 11f, p.Y / 11f, 29, 0, 0.8f);
-                    float crack = 1f - SmoothStep(0.04f, 0.14f, f2 - f1);
-                    float crust = SmoothStep(0.2f, 0.7f, Noise.Fbm(p.X / 18f, p.Y / 18f, 3, 31)) * ((id & 1) == 0 ? 1f : 0.6f);
+                    var (f1, f2, id) = Noise.Cells(p.X / 17f, p.Y / 17f, 29, 0, 0.8f);
+                    float crack = 1f - SmoothStep(0.03f, 0.1f, f2 - f1);
+                    float crust = SmoothStep(0.15f, 0.55f, Noise.Fbm(p.X / 18f, p.Y / 18f, 3, 31)) * ((id & 1) == 0 ? 1f : 0.75f);
                     var col = Mix(new Vector4(0.32f, 0.07f, 0.03f, 1f), new Vector4(0.15f, 0.04f, 0.03f, 1f), crust);
                     float a = crust * (1f - crack) * 0.85f;
                     return a > crack * 0.9f ? WithAlpha(col, a) : new Vector4(1f, 0.85f, 0.35f, crack * 0.9f);

@@ -68,9 +68,13 @@ public static class DropPartPainter
                 c.Fill(new Stroke(new[] { new Vector2(4f, 3.5f), new Vector2(w - 4f, h * 0.5f), new Vector2(4f, h - 3.5f) }, 2f, 2f), Ink);
                 break;
             case DropPart.MouthSmile:
-                c.Fill(Stroke.Quad(new Vector2(3f, 3.5f), new Vector2(w * 0.5f, h + 4f), new Vector2(w - 3f, 3.5f), 1.4f, 1.4f)
-                       | new Circle(new Vector2(w * 0.5f, h * 0.62f), 1.9f), Ink);
+            {
+                // thicker in the middle, tapering to the corners
+                var bottom = new Vector2(w * 0.5f, h - 3.2f);
+                c.Fill(Stroke.Quad(new Vector2(3f, 3.5f), new Vector2(w * 0.2f, h - 3f), bottom, 1.1f, 2.1f)
+                       | Stroke.Quad(bottom, new Vector2(w * 0.8f, h - 3f), new Vector2(w - 3f, 3.5f), 2.1f, 1.1f), Ink);
                 break;
+            }
             case DropPart.MouthGrin:
             {
                 var m = new Ellipse(new Vector2(w * 0.5f, 4f), 12.5f, 13f) & RoundRect.FromEdges(0, 4f, w, h, 0f);

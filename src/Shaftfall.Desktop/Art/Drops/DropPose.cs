@@ -57,6 +57,8 @@ public struct DropPose
     public float Pop;
     /// <summary>Sparkles of joy around the drop.</summary>
     public float Joy, JoyTime;
+    /// <summary>The animation's own time, for small idle motions of the effects.</summary>
+    public float Time;
 
     public static DropPose Setup() => new()
     {

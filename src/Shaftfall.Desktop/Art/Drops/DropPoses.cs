@@ -11,6 +11,7 @@ public static class DropPoses
     public static DropPose Evaluate(string? animation, float t)
     {
         var p = DropPose.Setup();
+        p.Time = t;
         switch (animation)
         {
             case "game_jump_down": JumpDown(ref p, t); break;
@@ -200,7 +201,7 @@ public static class DropPoses
         {
             float k = EaseOut(Seg(t, 0.1f, 0.35f));
             float ripple = Settle(Seg(t, 0.3f, 1.2f), 0.05f);
-            p.Sy = Lerp(0.55f, 0.2f, k) + ripple; p.Sx = Lerp(1.45f, 2.1f, k) - ripple;
+            p.Sy = Lerp(0.55f, 0.27f, k) + ripple; p.Sx = Lerp(1.45f, 1.9f, k) - ripple;
             p.Bulge = 0.5f * k;
             p.Mouth = MouthShape.Wavy; p.MouthWide = 1.2f;
             p.FaceY = -6f * k;
