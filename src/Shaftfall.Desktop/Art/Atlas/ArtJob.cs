@@ -23,12 +23,11 @@ public sealed class ArtJob
     public int PixelWidth => Math.Max(1, (int)MathF.Ceiling(UnitWidth * Density - 0.01f));
     public int PixelHeight => Math.Max(1, (int)MathF.Ceiling(UnitHeight * Density - 0.01f));
 
-    public PixelCanvas NewCanvas() => new(PixelWidth, PixelHeight, Density);
-
-    /// <summary>Paints the picture on its own canvas (for sheets and tests).</summary>
+    /// <summary>Paints the picture on a canvas of its own, with noise detail matched to its density.</summary>
     public PixelCanvas PaintAlone()
     {
-        var c = NewCanvas();
+        var c = new PixelCanvas(PixelWidth, PixelHeight, Density);
+        Noise.DetailUnits = 1.5f / Density;
         Paint(c);
         return c;
     }

@@ -45,8 +45,7 @@ public sealed class PaintedAtlas
             {
                 try
                 {
-                    var canvas = item.job.NewCanvas();
-                    item.job.Paint(canvas);
+                    var canvas = item.job.PaintAlone();
                     var page = atlas.Pages[item.region.Page];
                     canvas.WriteRgba(page.Rgba, page.Width * 4, item.region.X, item.region.Y, item.pad, item.job.Mipmapped ? MipPad : 2);
                 }

@@ -6,6 +6,21 @@ namespace Shaftfall.Desktop;
 /// </summary>
 public static class Noise
 {
+    /// <summary>
+    /// The finest detail worth painting, in units (about a pixel and a half at the current painting density):
+    /// the tiled noises skip octaves finer than this. Set per painting thread by whoever paints.
+    /// </summary>
+    [ThreadStatic] public static float DetailUnits;
+
+    private static int Octaves(float cellX, float cellY, int octaves)
+    {
+        float cell = MathF.Min(cellX, cellY), detail = DetailUnits;
+        if (detail <= 0f) return octaves;
+        int n = 1;
+        while (n < octaves && cell / (1 << n) >= detail) n++;
+        return n;
+    }
+
     public static uint Hash(int x, int y, int seed)
     {
         uint h = (uint)seed * 0x9E3779B1u + 0x7F4A7C15u;
@@ -30,7 +45,12 @@ public static class Noise
         tx = tx * tx * tx * (tx * (tx * 6f - 15f) + 10f);
         ty = ty * ty * ty * (ty * (ty * 6f - 15f) + 10f);
         int y0 = iy, y1 = iy + 1;
-        if (periodY > 0) { y0 = ArtMath.Mod(y0, periodY); y1 = ArtMath.Mod(y1, periodY); }
+        if (periodY > 0)
+        {
+            y0 = iy % periodY;
+            if (y0 < 0) y0 += periodY;
+            y1 = y0 + 1 == periodY ? 0 : y0 + 1;
+        }
         float a = Hash01(ix, y0, seed), b = Hash01(ix + 1, y0, seed);
         float c = Hash01(ix, y1, seed), d = Hash01(ix + 1, y1, seed);
         float top = a + (b - a) * tx, bottom = c + (d - c) * tx;
@@ -75,35 +95,38 @@ public static class Noise
     public static (float f1, float f2, uint id) Cells(float x, float y, int seed, int periodY = 0, float jitter = 0.85f)
     {
         int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y);
-        float f1 = 9f, f2 = 9f;
+        float f1 = 81f, f2 = 81f;
         uint id = 0;
         for (int dy = -1; dy <= 1; dy++)
-        for (int dx = -1; dx <= 1; dx++)
         {
-            int cx = ix + dx, cy = iy + dy;
-            int hy = periodY > 0 ? ArtMath.Mod(cy, periodY) : cy;
-            uint h = Hash(cx, hy, seed);
-            float px = cx + 0.5f + jitter * (((h & 0xFFFF) / 65535f) - 0.5f);
-            float py = cy + 0.5f + jitter * (((h >> 16) / 65535f) - 0.5f);
-            float d = MathF.Sqrt((px - x) * (px - x) + (py - y) * (py - y));
-            if (d < f1) { f2 = f1; f1 = d; id = h; }
-            else if (d < f2) f2 = d;
+            int cy = iy + dy, hy = cy;
+            if (periodY > 0) { hy = cy % periodY; if (hy < 0) hy += periodY; }
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                int cx = ix + dx;
+                uint h = Hash(cx, hy, seed);
+                float px = cx + 0.5f + jitter * (((h & 0xFFFF) * (1f / 65535f)) - 0.5f) - x;
+                float py = cy + 0.5f + jitter * (((h >> 16) * (1f / 65535f)) - 0.5f) - y;
+                float d = px * px + py * py;
+                if (d < f1) { f2 = f1; f1 = d; id = h; }
+                else if (d < f2) f2 = d;
+            }
         }
-        return (f1, f2, id);
+        return (MathF.Sqrt(f1), MathF.Sqrt(f2), id);
     }
 
     /// <summary>Fbm in cells of about cellX × cellY units that repeats exactly every <paramref name="periodY"/> units of height.</summary>
     public static float FbmTiled(float x, float y, float cellX, float cellY, float periodY, int octaves, int seed)
     {
         int n = Math.Max(1, (int)MathF.Round(periodY / cellY));
-        return Fbm(x / cellX, y * n / periodY, octaves, seed, n);
+        return Fbm(x / cellX, y * n / periodY, Octaves(cellX, cellY, octaves), seed, n);
     }
 
     /// <summary>Ridged noise that repeats every <paramref name="periodY"/> units of height.</summary>
     public static float RidgeTiled(float x, float y, float cellX, float cellY, float periodY, int octaves, int seed)
     {
         int n = Math.Max(1, (int)MathF.Round(periodY / cellY));
-        return Ridge(x / cellX, y * n / periodY, octaves, seed, n);
+        return Ridge(x / cellX, y * n / periodY, Octaves(cellX, cellY, octaves), seed, n);
     }
 
     /// <summary>Cellular noise that repeats every <paramref name="periodY"/> units of height.</summary>

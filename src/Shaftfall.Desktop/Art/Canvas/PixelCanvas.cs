@@ -107,7 +107,7 @@ public sealed class PixelCanvas
     {
         float inv = 1f / Scale, edge = MathF.Max(inv, soft);
         var (x0, y0, x1, y1) = PixelRange(shape.Bounds.Grow(edge));
-        for (int y = y0; y <= y1; y++)
+        Rows(y0, y1 + 1, x1 - x0 + 1, y =>
         {
             int row = y * Width;
             float py = (y + 0.5f) * inv;
@@ -119,7 +119,31 @@ public sealed class PixelCanvas
                 if (cov > 1f) cov = 1f;
                 Blend(ref Pixels[row + x], paint == null ? colour : paint(p), cov, mode);
             }
+        });
+    }
+
+    /// <summary>
+    /// Runs <paramref name="row"/> for rows y0..y1−1; a large area is split across cores (each row is painted by
+    /// one thread only, so the rows never race), which keeps the few big pictures from holding up the start.
+    /// </summary>
+    private static void Rows(int y0, int y1, int width, Action<int> row)
+    {
+        int rows = y1 - y0;
+        if (rows <= 0) return;
+        if ((long)rows * width < 120_000 || rows < 32)
+        {
+            for (int y = y0; y < y1; y++) row(y);
+            return;
         }
+        const int block = 16;
+        float detail = Noise.DetailUnits;
+        Parallel.For(0, (rows + block - 1) / block, b =>
+        {
+            // the helper threads paint at the caller's level of detail
+            Noise.DetailUnits = detail;
+            int end = Math.Min(y1, y0 + (b + 1) * block);
+            for (int y = y0 + b * block; y < end; y++) row(y);
+        });
     }
 
     /// <summary>Runs a shader over every pixel of a box (units), painting with full coverage.</summary>
@@ -128,12 +152,12 @@ public sealed class PixelCanvas
         float inv = 1f / Scale;
         int x0 = Math.Max(0, (int)MathF.Floor(box.MinX * Scale)), y0 = Math.Max(0, (int)MathF.Floor(box.MinY * Scale));
         int x1 = Math.Min(Width, (int)MathF.Ceiling(box.MaxX * Scale)), y1 = Math.Min(Height, (int)MathF.Ceiling(box.MaxY * Scale));
-        for (int y = y0; y < y1; y++)
+        Rows(y0, y1, x1 - x0, y =>
         {
             int row = y * Width;
             float py = (y + 0.5f) * inv;
             for (int x = x0; x < x1; x++) Blend(ref Pixels[row + x], shader(new Vector2((x + 0.5f) * inv, py)), 1f, mode);
-        }
+        });
     }
 
     /// <summary>Runs a shader over the whole canvas.</summary>
@@ -144,13 +168,15 @@ public sealed class PixelCanvas
     public void Mix(PixelCanvas other, Func<Vector2, float> weight)
     {
         float inv = 1f / Scale;
-        for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
+        Rows(0, Height, Width, y =>
         {
-            float t = ArtMath.Clamp01(weight(new Vector2((x + 0.5f) * inv, (y + 0.5f) * inv)));
-            int i = y * Width + x;
-            Pixels[i] = Pixels[i] + (other.Pixels[i] - Pixels[i]) * t;
-        }
+            for (int x = 0; x < Width; x++)
+            {
+                float t = ArtMath.Clamp01(weight(new Vector2((x + 0.5f) * inv, (y + 0.5f) * inv)));
+                int i = y * Width + x;
+                if (t > 0f) Pixels[i] = Pixels[i] + (other.Pixels[i] - Pixels[i]) * t;
+            }
+        });
     }
 
     /// <summary>Draws another canvas (same scale) with its top-left at a unit offset.</summary>
@@ -200,17 +226,34 @@ public sealed class PixelCanvas
         for (int i = 0; i < n; i++) px[start + i * step] = tmp[i];
     }
 
-    /// <summary>Adds another canvas's colour (a glow layer) where this one is covered, or everywhere with coverage.</summary>
+    /// <summary>
+    /// Adds a glow layer's light (it may be painted at a lower density: it is sampled smoothly) where this canvas
+    /// is covered, or lays it over everything.
+    /// </summary>
     public void AddGlow(PixelCanvas glow, float strength, bool onlyWhereCovered)
     {
-        for (int i = 0; i < Pixels.Length; i++)
+        float k = glow.Scale / Scale;
+        for (int y = 0; y < Height; y++)
         {
-            var g = glow.Pixels[i] * strength;
-            ref var d = ref Pixels[i];
-            if (onlyWhereCovered)
-                d = new Vector4(MathF.Min(d.W, d.X + g.X * d.W), MathF.Min(d.W, d.Y + g.Y * d.W), MathF.Min(d.W, d.Z + g.Z * d.W), d.W);
-            else
-                d = g + d * (1f - g.W);
+            float gy = (y + 0.5f) * k - 0.5f;
+            int gy0 = Math.Clamp((int)MathF.Floor(gy), 0, glow.Height - 1), gy1 = Math.Min(glow.Height - 1, gy0 + 1);
+            float ty = Math.Clamp(gy - gy0, 0f, 1f);
+            for (int x = 0; x < Width; x++)
+            {
+                ref var d = ref Pixels[y * Width + x];
+                if (onlyWhereCovered && d.W <= 0f) continue;
+                float gx = (x + 0.5f) * k - 0.5f;
+                int gx0 = Math.Clamp((int)MathF.Floor(gx), 0, glow.Width - 1), gx1 = Math.Min(glow.Width - 1, gx0 + 1);
+                float tx = Math.Clamp(gx - gx0, 0f, 1f);
+                var top = Vector4.Lerp(glow.Pixels[gy0 * glow.Width + gx0], glow.Pixels[gy0 * glow.Width + gx1], tx);
+                var bottom = Vector4.Lerp(glow.Pixels[gy1 * glow.Width + gx0], glow.Pixels[gy1 * glow.Width + gx1], tx);
+                var g = Vector4.Lerp(top, bottom, ty) * strength;
+                if (g.W <= 0f && g.X <= 0f) continue;
+                if (onlyWhereCovered)
+                    d = new Vector4(MathF.Min(d.W, d.X + g.X * d.W), MathF.Min(d.W, d.Y + g.Y * d.W), MathF.Min(d.W, d.Z + g.Z * d.W), d.W);
+                else
+                    d = g + d * (1f - g.W);
+            }
         }
     }
 
@@ -221,10 +264,11 @@ public sealed class PixelCanvas
     /// </summary>
     public void WriteRgba(byte[] dest, int stride, int dx, int dy, int pad, int bleedPasses = 2)
     {
-        var straight = new Vector4[Pixels.Length];
-        for (int i = 0; i < Pixels.Length; i++)
+        // unpremultiply in place (the canvas is finished once it is written); -1 marks a clear pixel
+        var straight = Pixels;
+        for (int i = 0; i < straight.Length; i++)
         {
-            var p = Pixels[i];
+            var p = straight[i];
             straight[i] = p.W > 1e-5f ? new Vector4(p.X / p.W, p.Y / p.W, p.Z / p.W, p.W) : new Vector4(-1f, 0f, 0f, 0f);
         }
         Bleed(straight, Width, Height, bleedPasses);
@@ -243,6 +287,12 @@ public sealed class PixelCanvas
                 int o = ty * stride + tx * 4;
                 dest[o] = ToByte(c.X); dest[o + 1] = ToByte(c.Y); dest[o + 2] = ToByte(c.Z); dest[o + 3] = ToByte(c.W);
             }
+        }
+        // the pixels now hold straight colour: premultiply back so the canvas stays usable
+        for (int i = 0; i < straight.Length; i++)
+        {
+            var c = straight[i];
+            straight[i] = c.X < 0f ? Vector4.Zero : new Vector4(c.X * c.W, c.Y * c.W, c.Z * c.W, c.W);
         }
     }
 

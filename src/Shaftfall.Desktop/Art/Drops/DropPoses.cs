@@ -56,6 +56,15 @@ public static class DropPoses
     /// <summary>An overshooting rise from 0 to 1 (things that pop in).</summary>
     public static float ElasticOut(float k) => k <= 0f ? 0f : k >= 1f ? 1f : 1f + MathF.Pow(2f, -9f * k) * MathF.Sin((k * 0.9f - 0.075f) * MathF.Tau / 0.3f) * 0.9f;
 
+    /// <summary>Moves the body part of the way toward another pose's body, so one animation hands over smoothly.</summary>
+    private static void BlendBody(ref DropPose p, in DropPose to, float w)
+    {
+        p.OffX = Lerp(p.OffX, to.OffX, w); p.OffY = Lerp(p.OffY, to.OffY, w); p.Tilt = Lerp(p.Tilt, to.Tilt, w);
+        p.Sx = Lerp(p.Sx, to.Sx, w); p.Sy = Lerp(p.Sy, to.Sy, w); p.PivotY = Lerp(p.PivotY, to.PivotY, w);
+        p.Lean = Lerp(p.Lean, to.Lean, w); p.Wobble = Lerp(p.Wobble, to.Wobble, w); p.WobblePhase = Lerp(p.WobblePhase, to.WobblePhase, w);
+        p.Bulge = Lerp(p.Bulge, to.Bulge, w); p.SideFlat = Lerp(p.SideFlat, to.SideFlat, w); p.Scale = Lerp(p.Scale, to.Scale, w);
+    }
+
     private static void Blink(ref DropPose p, float t, float at) => p.EyeOpen = Math.Min(p.EyeOpen, 1f - Bump(Seg(t, at, at + 0.16f)));
 
     // ---- the run ----
@@ -94,6 +103,11 @@ public static class DropPoses
             p.EyeScale = 1.15f; p.LookY = -0.6f;
             p.Mouth = MouthShape.Open; p.MouthOpen = 1.1f;
             p.Speed = k; p.SpeedTime = t;
+            // land in the falling pose: the drop's object is lowered by 70 when the fall begins
+            var fall = DropPose.Setup();
+            Falling(ref fall, 0f);
+            fall.OffY -= 70f;
+            BlendBody(ref p, in fall, SmoothStep(0.55f, 1f, k));
         }
     }
 
@@ -242,6 +256,9 @@ public static class DropPoses
         p.Mouth = close > 0.5f ? MouthShape.Smile : MouthShape.Grimace; p.MouthWide = 0.8f;
         p.Brow = 1f - close; p.BrowAngle = -15f;
         p.Sweat = 1f - close;
+        var fall = DropPose.Setup();
+        Falling(ref fall, 0f);
+        BlendBody(ref p, in fall, close);
     }
 
     // ---- the menu and the level end ----

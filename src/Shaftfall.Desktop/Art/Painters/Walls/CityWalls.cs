@@ -47,7 +47,7 @@ public sealed class CityWalls : WallStyle
         else col = BrickAt(x, y, side);
         if (fy >= 10f && fy < 15f) col = Shade(col, 0.62f + 0.07f * (fy - 10f));   // shadow under the cornice
         col = Shade(col, 0.82f + 0.3f * grime - 0.12f * streak);
-        float deep = SmoothStep(70f, 220f, u);
+        float deep = Deep(p, side);
         return Mix(col, Shade(col, 0.55f) + new Vector4(0.02f, 0.0f, 0.05f, 0f), deep);
     }
 
@@ -160,7 +160,7 @@ public sealed class CityWalls : WallStyle
         var board = WallPainter.Rect(s, u, u + W, y0, y1, 6f);
         w.Paint(board, Gradient.Of(Hex("#241234"), Hex("#140a22")).Linear(new Vector2(0, y0), new Vector2(0, y1)));
         // the glow: tubes drawn on a layer of their own, blurred and added back
-        var glow = new PixelCanvas(c.Width, c.Height, c.Scale);
+        var glow = w.GlowLayer();
         float cx = s.X(u + W * 0.5f);
         var shapes = new List<Shape>
         {
@@ -174,8 +174,7 @@ public sealed class CityWalls : WallStyle
                 new Vector2(cx + 18f, y0 + 214f), new Vector2(cx, y0 + 232f), new Vector2(cx - 18f, y0 + 214f), new Vector2(cx - 10f, y0 + 214f)).Outline(3.2f),
         };
         foreach (var sh in shapes) glow.Fill(sh, tube);
-        var blurred = glow.Blurred(9f);
-        c.AddGlow(blurred, 1.8f, onlyWhereCovered: true);
+        w.Glow(glow, 9f, 1.8f);
         foreach (var sh in shapes) w.Paint(sh, Mix(tube, new Vector4(1, 1, 1, 1), 0.55f));
         w.Light(board.Grow(26f), ArtMath.WithAlpha(tube, 0.12f), 30f);
     }

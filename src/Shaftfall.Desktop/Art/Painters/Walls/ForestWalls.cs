@@ -29,14 +29,14 @@ public sealed class ForestWalls : WallStyle
         float hx = Noise.RidgeTiled(x + warp * 30f - side.Dir * 2f, y, 11f, 160f, P, 3, 22);
         col = Shade(col, 1f + (h - hx) * 1.6f);
         // moss gathers near the face and in patches
-        float m = Noise.FbmTiled(x, y, 34f, 34f, P, 4, 24) + 0.45f * (1f - SmoothStep(0f, 60f, u));
+        float m = Noise.FbmTiled(x, y, 34f, 34f, P, 4, 24) + 0.45f * SmoothStep(120f, 200f, Outer(p, side));
         float mt = SmoothStep(0.78f, 0.9f, m);
         if (mt > 0f)
         {
             float speck = Noise.FbmTiled(x, y, 3f, 3f, P, 2, 25);
             col = Mix(col, Mix(Moss, MossLight, speck * SmoothStep(0.85f, 1.05f, m)), mt);
         }
-        float deep = SmoothStep(60f, 220f, u);
+        float deep = Deep(p, side);
         return Mix(col, Shade(col, 0.45f) + new Vector4(0f, 0.02f, 0.01f, 0f), deep);
     }
 

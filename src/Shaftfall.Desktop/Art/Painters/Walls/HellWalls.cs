@@ -30,16 +30,16 @@ public sealed class HellWalls : WallStyle
         c = Shade(c, 0.8f + 0.4f * grain);
         // lava in the cracks: white-hot in the middle, glowing out into the rock
         float crack = Noise.RidgeTiled(x, y, 60f, 90f, P, 4, 53);
-        float heat = SmoothStep(0.6f, 0.86f, crack) * (0.55f + 0.45f * (1f - SmoothStep(0f, 120f, u)));
+        float heat = SmoothStep(0.6f, 0.86f, crack) * (0.55f + 0.45f * SmoothStep(80f, 200f, Outer(p, side)));
         float seam = 1f - SmoothStep(0.015f, 0.05f, edge);
-        heat = MathF.Max(heat, seam * 0.35f * (1f - SmoothStep(0f, 90f, u)));
+        heat = MathF.Max(heat, seam * 0.35f * SmoothStep(110f, 200f, Outer(p, side)));
         if (heat > 0f)
         {
             var lava = heat > 0.8f ? Mix(Lava, LavaHot, (heat - 0.8f) / 0.2f) : Mix(LavaDeep, Lava, heat / 0.8f);
             c = Mix(c, lava, SmoothStep(0.15f, 0.6f, heat));
             c += new Vector4(0.35f, 0.06f, 0f, 0f) * heat;
         }
-        float deep = SmoothStep(60f, 230f, u);
+        float deep = Deep(p, side);
         return Mix(c, Shade(c, 0.45f), deep);
     }
 

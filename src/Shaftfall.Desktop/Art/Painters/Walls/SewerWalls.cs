@@ -40,7 +40,7 @@ public sealed class SewerWalls : WallStyle
         c = Mix(c, Shade(c, 0.6f), wet * 0.8f);
         float gloss = SmoothStep(0.69f, 0.72f, streak) * (1f - SmoothStep(0.72f, 0.76f, streak));
         c += new Vector4(0.25f, 0.32f, 0.3f, 0f) * gloss;
-        float deep = SmoothStep(60f, 220f, u);
+        float deep = Deep(p, side);
         return Mix(c, Shade(c, 0.45f), deep);
     }
 

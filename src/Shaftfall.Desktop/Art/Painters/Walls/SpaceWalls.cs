@@ -37,10 +37,10 @@ public sealed class SpaceWalls : WallStyle
         float frost = Noise.FbmTiled(x, y, 20f, 20f, P, 3, 73);
         c = Mix(c, Hex("#cfe6ff"), SmoothStep(0.72f, 0.8f, frost) * 0.35f);
         // nebula light washes over the side facing the shaft
-        float wash = 1f - SmoothStep(0f, 90f, u);
+        float wash = SmoothStep(110f, 200f, Outer(p, side));
         float hue = Noise.FbmTiled(x, y, 200f, 200f, P, 2, 74);
         c += Mix(new Vector4(0.25f, 0.05f, 0.3f, 0f), new Vector4(0.02f, 0.2f, 0.3f, 0f), hue) * wash * 0.6f;
-        float deep = SmoothStep(60f, 220f, u);
+        float deep = Deep(p, side);
         return Mix(c, Shade(c, 0.35f), deep);
     }
 

@@ -15,10 +15,12 @@ public static class WallBoundaries
         float seamTop = 0.38f, float seamBottom = 0.62f)
     {
         float h = c.UnitHeight;
-        WallPainter.PaintLayer(c, WallPainter.StyleOf(upper), sides, wall, 0f, WallPainter.EdgeMargin, h * seamTop);
+        // each location's mass is painted only where it shows: above the seam, or below it
+        const float ragged = 70f;
+        WallPainter.PaintLayer(c, WallPainter.StyleOf(upper), sides, wall, 0f, WallPainter.EdgeMargin, h * seamTop, massTo: h * seamBottom + ragged);
         var below = new PixelCanvas(c.Width, c.Height, c.Scale);
         // the lower pattern is shifted so the picture's bottom edge is where the walls below begin
-        WallPainter.PaintLayer(below, WallPainter.StyleOf(lower), sides, wall + 100, -h, h * seamBottom, h - WallPainter.EdgeMargin);
+        WallPainter.PaintLayer(below, WallPainter.StyleOf(lower), sides, wall + 100, -h, h * seamBottom, h - WallPainter.EdgeMargin, massFrom: h * seamTop - ragged);
         c.Mix(below, p =>
         {
             float n = Noise.Fbm(p.X / 60f, p.Y / 60f, 4, wall) - 0.5f;
@@ -112,8 +114,8 @@ public static class WallBoundaries
         float h = c.UnitHeight, top = Shaftfall.Game.WallShapes.Obstacle3Top;
         const float upperLeft = 200f;
         var leftRegion = RoundRect.FromEdges(-200f, -200f, upperLeft, h + 200f, 0f) | RoundRect.FromEdges(-200f, top, borders.X, h + 200f, 0f);
-        var left = new WallSide(-1, upperLeft, leftRegion, 7);
-        var right = new WallSide(1, WallPainter.Width - borders.Y, RoundRect.FromEdges(WallPainter.Width - borders.Y, -200f, WallPainter.Width + 200f, h + 200f, 0f), 8);
+        var left = new WallSide(-1, upperLeft, leftRegion, WallPainter.LeftSeed);
+        var right = new WallSide(1, WallPainter.Width - borders.Y, RoundRect.FromEdges(WallPainter.Width - borders.Y, -200f, WallPainter.Width + 200f, h + 200f, 0f), WallPainter.RightSeed);
         Blend(c, 0, 1, (left, right), 3, 0.62f, 0.86f);
 
         var w = new WallCanvas(c, left, right, new ArtRandom(303));
@@ -163,8 +165,8 @@ public static class WallBoundaries
     {
         float h = c.UnitHeight, top = Shaftfall.Game.WallShapes.Obstacle12Top, W = WallPainter.Width;
         const float upper = 215f;
-        var left = new WallSide(-1, upper, RoundRect.FromEdges(-200f, -200f, upper, h + 200f, 0f) | RoundRect.FromEdges(-200f, top, borders.X, h + 200f, 0f), 23);
-        var right = new WallSide(1, W - upper, RoundRect.FromEdges(W - upper, -200f, W + 200f, h + 200f, 0f) | RoundRect.FromEdges(W - borders.Y, top, W + 200f, h + 200f, 0f), 24);
+        var left = new WallSide(-1, upper, RoundRect.FromEdges(-200f, -200f, upper, h + 200f, 0f) | RoundRect.FromEdges(-200f, top, borders.X, h + 200f, 0f), WallPainter.LeftSeed);
+        var right = new WallSide(1, W - upper, RoundRect.FromEdges(W - upper, -200f, W + 200f, h + 200f, 0f) | RoundRect.FromEdges(W - borders.Y, top, W + 200f, h + 200f, 0f), WallPainter.RightSeed);
         Blend(c, 2, 3, (left, right), 12, 0.6f, 0.85f);
 
         var w = new WallCanvas(c, left, right, new ArtRandom(1212));
@@ -223,7 +225,7 @@ public static class WallBoundaries
     public static void LastBoundary(PixelCanvas c, Vector2 borders)
     {
         float h = c.UnitHeight;
-        var sides = WallPainter.Sides(borders.X, borders.Y, h, 25);
+        var sides = WallPainter.Sides(borders.X, borders.Y, h);
         WallPainter.PaintLayer(c, WallPainter.StyleOf(6), sides, 25, 0f, WallPainter.EdgeMargin, h - WallPainter.EdgeMargin);
         var w = new WallCanvas(c, sides.left, sides.right, new ArtRandom(2525));
         var glow = w.GlowLayer();

@@ -17,6 +17,8 @@ public static class WallPainter
     /// <summary>Details keep this far from the top and bottom edges, where walls of other numbers join.</summary>
     public const float EdgeMargin = 24f;
     private const float ShadowWidth = 30f;
+    /// <summary>Wall within this distance of the picture's outer edge is never on a portrait screen.</summary>
+    private const float FarOuter = 100f;
 
     /// <summary>The location whose walls each wall number belongs to (a boundary picture: the one above).</summary>
     public static int LocationOf(int wall) => wall switch
@@ -48,18 +50,21 @@ public static class WallPainter
             case 25: WallBoundaries.LastBoundary(c, borders); break;
             default:
                 if (IsBoundary(wall))
-                    WallBoundaries.Blend(c, LocationOf(wall), LocationOf(wall) + 1, Sides(borders.X, borders.Y, h, wall), wall);
+                    WallBoundaries.Blend(c, LocationOf(wall), LocationOf(wall) + 1, Sides(borders.X, borders.Y, h), wall);
                 else
-                    PaintLayer(c, StyleOf(LocationOf(wall)), Sides(borders.X, borders.Y, h, wall), wall, 0f, EdgeMargin, h - EdgeMargin);
+                    PaintLayer(c, StyleOf(LocationOf(wall)), Sides(borders.X, borders.Y, h), wall, 0f, EdgeMargin, h - EdgeMargin);
                 break;
         }
     }
 
+    /// <summary>The pattern seeds of the two sides: the same for every wall, so that walls of a location share their mass.</summary>
+    public const int LeftSeed = 1, RightSeed = 2;
+
     /// <summary>Plain straight walls of thickness <paramref name="left"/> and <paramref name="right"/>.</summary>
-    public static (WallSide left, WallSide right) Sides(float left, float right, float height, int seed)
+    public static (WallSide left, WallSide right) Sides(float left, float right, float height)
     {
-        var l = new WallSide(-1, left, RoundRect.FromEdges(-200f, -200f, left, height + 200f, 0f), seed * 2 + 1);
-        var r = new WallSide(1, Width - right, RoundRect.FromEdges(Width - right, -200f, Width + 200f, height + 200f, 0f), seed * 2 + 2);
+        var l = new WallSide(-1, left, RoundRect.FromEdges(-200f, -200f, left, height + 200f, 0f), LeftSeed);
+        var r = new WallSide(1, Width - right, RoundRect.FromEdges(Width - right, -200f, Width + 200f, height + 200f, 0f), RightSeed);
         return (l, r);
     }
 
@@ -69,12 +74,16 @@ public static class WallPainter
     /// part lines up with the walls below it.
     /// </summary>
     public static void PaintLayer(PixelCanvas c, WallStyle style, (WallSide left, WallSide right) sides, int variant,
-        float phase, float yTop, float yBottom)
+        float phase, float yTop, float yBottom, float massFrom = float.MinValue, float massTo = float.MaxValue)
     {
         var wall = new WallCanvas(c, sides.left, sides.right, new ArtRandom(variant * 7919 + 17));
-        foreach (var side in wall.Sides) PaintMass(c, style, side, phase);
+        var roughL = RoughRows(c, style, sides.left);
+        var roughR = RoughRows(c, style, sides.right);
+        PaintMass(c, style, sides.left, phase, roughL, massFrom, massTo);
+        PaintMass(c, style, sides.right, phase, roughR, massFrom, massTo);
         style.Details(wall, variant, yTop, yBottom);
-        foreach (var side in wall.Sides) PaintFace(c, style, side);
+        PaintFace(c, style, sides.left, roughL);
+        PaintFace(c, style, sides.right, roughR);
     }
 
     private static Box2 SideBox(PixelCanvas c, WallSide side, float grow)
@@ -92,28 +101,49 @@ public static class WallPainter
         return n * style.Roughness;
     }
 
-    private static void PaintMass(PixelCanvas c, WallStyle style, WallSide side, float phase)
+    /// <summary>The face's wander for every pixel row (it depends on the height only).</summary>
+    private static float[] RoughRows(PixelCanvas c, WallStyle style, WallSide side)
+    {
+        var rows = new float[c.Height];
+        for (int y = 0; y < rows.Length; y++) rows[y] = Rough(style, side, (y + 0.5f) / c.Scale);
+        return rows;
+    }
+
+    private static float Row(float[] rows, PixelCanvas c, float y) => rows[Math.Clamp((int)(y * c.Scale), 0, rows.Length - 1)];
+
+    private static void PaintMass(PixelCanvas c, WallStyle style, WallSide side, float phase, float[] rough, float yFrom, float yTo)
     {
         float scale = c.Scale;
-        c.Shade(SideBox(c, side, style.Roughness + 2f), p =>
+        // the outer part of a wall lies off a portrait screen: it gets a plain dark fill instead of the full pattern
+        float farX = side.Dir < 0 ? FarOuter : Width - FarOuter;
+        var farColour = ArtMath.Shade(style.Mass(new Vector2(farX, Period * 0.5f), MathF.Abs(side.Face - farX), side), 0.7f);
+        var box = SideBox(c, side, style.Roughness + 2f);
+        box = new Box2(box.MinX, MathF.Max(box.MinY, yFrom), box.MaxX, MathF.Min(box.MaxY, yTo));
+        c.Shade(box, p =>
         {
-            float d = side.Region.Distance(p) + Rough(style, side, p.Y);
+            float d = side.Region.Distance(p) + Row(rough, c, p.Y);
             float cov = ArtMath.Clamp01(0.5f - d * scale);
             if (cov <= 0f) return Vector4.Zero;
-            var q = new Vector2(p.X, ArtMath.Mod(p.Y + phase, Period));
-            var col = style.Mass(q, -d, side);
+            Vector4 col;
+            float outer = side.Dir < 0 ? p.X : Width - p.X;
+            if (outer < FarOuter)
+            {
+                float n = 0.85f + 0.3f * Noise.Value(p.X / 24f, p.Y * (26f / Period), side.Seed, 26);
+                col = ArtMath.Shade(farColour, n * (0.6f + 0.4f * outer / FarOuter));
+            }
+            else col = style.Mass(new Vector2(p.X, ArtMath.Mod(p.Y + phase, Period)), -d, side);
             return new Vector4(col.X, col.Y, col.Z, cov);
         });
     }
 
-    private static void PaintFace(PixelCanvas c, WallStyle style, WallSide side)
+    private static void PaintFace(PixelCanvas c, WallStyle style, WallSide side, float[] rough)
     {
         float scale = c.Scale, ink = style.InkWidth, rim = style.RimWidth;
         var inkC = style.Ink;
         var rimC = style.RimLight;
         c.Shade(SideBox(c, side, style.Roughness + 2f), p =>
         {
-            float u = -(side.Region.Distance(p) + Rough(style, side, p.Y));
+            float u = -(side.Region.Distance(p) + Row(rough, c, p.Y));
             if (u < -1f || u > ink + rim) return Vector4.Zero;
             if (u < ink + 0.5f / scale)
                 return ArtMath.WithAlpha(inkC, ArtMath.Clamp01((ink - u) * scale + 0.5f));
@@ -124,7 +154,7 @@ public static class WallPainter
         float alpha = style.ShadowAlpha;
         c.Shade(SideBox(c, side, ShadowWidth + style.Roughness), p =>
         {
-            float d = side.Region.Distance(p - new Vector2(0f, 5f)) + Rough(style, side, p.Y);
+            float d = side.Region.Distance(p - new Vector2(0f, 5f)) + Row(rough, c, p.Y - 5f);
             if (d <= 0f || d >= ShadowWidth) return Vector4.Zero;
             float t = 1f - d / ShadowWidth;
             return ArtMath.WithAlpha(shadowC, alpha * t * t);

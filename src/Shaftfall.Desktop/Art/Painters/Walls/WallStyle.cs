@@ -49,6 +49,16 @@ public abstract class WallStyle
     /// <summary>Colour of the wall's mass at p (y already within the pattern), <paramref name="u"/> units inside its surface.</summary>
     public abstract Vector4 Mass(Vector2 p, float u, WallSide side);
 
+    /// <summary>
+    /// How far a point lies from the picture's outer edge on its side. Shading that depends on it (the mass
+    /// darkening into the depth) is the same in every wall of a location whatever its thickness, so stacked walls
+    /// of different thicknesses still match.
+    /// </summary>
+    protected static float Outer(Vector2 p, WallSide side) => side.Dir < 0 ? p.X : WallPainter.Width - p.X;
+
+    /// <summary>0 near the shaft … 1 deep in the wall, away from the light.</summary>
+    protected static float Deep(Vector2 p, WallSide side) => 1f - ArtMath.SmoothStep(-10f, 150f, Outer(p, side));
+
     /// <summary>Paints wall number <paramref name="variant"/>'s own details between yTop and yBottom (clipped to the wall).</summary>
     public abstract void Details(WallCanvas wall, int variant, float yTop, float yBottom);
 }
@@ -75,8 +85,11 @@ public sealed class WallCanvas
     public void Light(Shape s, Vector4 c, float soft = 0f) => Canvas.Fill(s, c, BlendMode.AddAtop, soft);
     public void Darken(Shape s, Vector4 c, float soft = 0f) => Canvas.Fill(s, c, BlendMode.MultiplyAtop, soft);
 
-    /// <summary>A clear layer to paint glowing things on; <see cref="Glow"/> blurs it and adds it back as light.</summary>
-    public PixelCanvas GlowLayer() => new(Canvas.Width, Canvas.Height, Canvas.Scale);
+    /// <summary>
+    /// A clear layer to paint glowing things on; <see cref="Glow"/> blurs it and adds it back as light. A glow is
+    /// soft, so its layer is painted at a quarter of the density.
+    /// </summary>
+    public PixelCanvas GlowLayer() => PixelCanvas.ForUnits(Canvas.UnitWidth, Canvas.UnitHeight, Canvas.Scale * 0.25f);
 
     public void Glow(PixelCanvas layer, float radius, float strength) => Canvas.AddGlow(layer.Blurred(radius), strength, onlyWhereCovered: true);
 

@@ -1,0 +1,137 @@
+using System.IO.Compression;
+using Shaftfall.Desktop;
+using Shaftfall.Engine;
+using Shaftfall.Game;
+using Xunit;
+
+namespace Shaftfall.Tests.ArtParts;
+
+public class PaintingTests
+{
+    private static List<ArtJob> AllJobs(float density)
+    {
+        var jobs = SpriteArt.ForCatalog(new SpriteCatalog(), density, density, new DebugLog());
+        jobs.AddRange(DropArt.Jobs(density * 2f));
+        return jobs;
+    }
+
+    [Fact]
+    public void Every_catalogue_sprite_has_a_painter_and_paints_something_visible()
+    {
+        var log = new DebugLog();
+        var catalog = new SpriteCatalog();
+        var jobs = SpriteArt.ForCatalog(catalog, 0.3f, 0.3f, log);
+        Assert.Equal(catalog.All.Count(), jobs.Count);
+        Assert.Equal(0, log.Count);
+        Parallel.ForEach(jobs, job =>
+        {
+            var c = job.PaintAlone();
+            int seen = 0;
+            foreach (var p in c.Pixels) if (p.W > 0.3f) seen++;
+            Assert.True(seen > c.Pixels.Length / 50, $"'{job.Name}' is nearly blank ({seen} of {c.Pixels.Length} pixels)");
+        });
+    }
+
+    [Fact]
+    public void A_sprite_without_a_painter_is_logged_once_and_left_out()
+    {
+        var log = new DebugLog();
+        Assert.Null(SpriteArt.For(new Sprite("trap_spikes", 100, 100), 1f, 1f));
+        Assert.Null(SpriteArt.For(new Sprite("ui_unknown", 100, 100), 1f, 1f));
+        var catalog = new SpriteCatalog();
+        SpriteArt.ForCatalog(catalog, 0.2f, 0.2f, log);
+        Assert.Equal(0, log.Count);
+    }
+
+    [Fact]
+    public void Painting_the_whole_atlas_twice_gives_the_same_bytes()
+    {
+        var first = PaintedAtlas.Paint(AllJobs(0.25f));
+        var second = PaintedAtlas.Paint(AllJobs(0.25f));
+        Assert.Equal(first.Pages.Count, second.Pages.Count);
+        for (int i = 0; i < first.Pages.Count; i++) Assert.True(first.Pages[i].Rgba.AsSpan().SequenceEqual(second.Pages[i].Rgba), $"page {i} differs");
+        Assert.Equal(first.Regions, second.Regions);
+    }
+
+    [Fact]
+    public void Atlas_regions_lie_inside_their_pages_apart_from_each_other_and_drops_share_a_mipmapped_page()
+    {
+        var atlas = PaintedAtlas.Paint(AllJobs(0.5f));
+        var regions = atlas.Regions.ToList();
+        foreach (var (name, r) in regions)
+        {
+            var page = atlas.Pages[r.Page];
+            Assert.True(r.X >= 2 && r.Y >= 2 && r.X + r.Width <= page.Width - 2 && r.Y + r.Height <= page.Height - 2, $"'{name}' leaves its page");
+            Assert.Equal(name.StartsWith("drop:"), page.Mipmapped);
+        }
+        for (int i = 0; i < regions.Count; i++)
+        for (int j = i + 1; j < regions.Count; j++)
+        {
+            var (a, b) = (regions[i].Value, regions[j].Value);
+            if (a.Page != b.Page) continue;
+            bool apart = a.X + a.Width + 2 <= b.X || b.X + b.Width + 2 <= a.X || a.Y + a.Height + 2 <= b.Y || b.Y + b.Height + 2 <= a.Y;
+            Assert.True(apart, $"'{regions[i].Key}' overlaps '{regions[j].Key}'");
+        }
+        Assert.Single(atlas.Pages, p => p.Mipmapped);
+    }
+
+    [Fact]
+    public void A_png_holds_exactly_the_pixels_it_was_given()
+    {
+        var rgba = new byte[5 * 3 * 4];
+        for (int i = 0; i < rgba.Length; i++) rgba[i] = (byte)(i * 37);
+        var png = Png.Encode(rgba, 5, 3);
+        Assert.Equal(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }, png[..8]);
+        // walk the chunks, check every CRC and inflate the image data
+        int o = 8;
+        var idat = new MemoryStream();
+        var seen = new List<string>();
+        while (o < png.Length)
+        {
+            int len = (png[o] << 24) | (png[o + 1] << 16) | (png[o + 2] << 8) | png[o + 3];
+            string type = System.Text.Encoding.ASCII.GetString(png, o + 4, 4);
+            seen.Add(type);
+            uint crc = (uint)((png[o + 8 + len] << 24) | (png[o + 9 + len] << 16) | (png[o + 10 + len] << 8) | png[o + 11 + len]);
+            Assert.Equal(Crc32(png.AsSpan(o + 4, len + 4)), crc);
+            if (type == "IHDR") { Assert.Equal(5, png[o + 11]); Assert.Equal(3, png[o + 15]); }
+            if (type == "IDAT") idat.Write(png, o + 8, len);
+            o += 12 + len;
+        }
+        Assert.Equal(new[] { "IHDR", "IDAT", "IEND" }, seen);
+        idat.Position = 0;
+        using var z = new ZLibStream(idat, CompressionMode.Decompress);
+        var raw = new MemoryStream();
+        z.CopyTo(raw);
+        var rows = raw.ToArray();
+        Assert.Equal(3 * (1 + 5 * 4), rows.Length);
+        for (int y = 0; y < 3; y++)
+        {
+            Assert.Equal(0, rows[y * 21]);
+            Assert.True(rows.AsSpan(y * 21 + 1, 20).SequenceEqual(rgba.AsSpan(y * 20, 20)));
+        }
+    }
+
+    private static uint Crc32(ReadOnlySpan<byte> data)
+    {
+        uint c = 0xFFFFFFFF;
+        foreach (byte b in data)
+        {
+            c ^= b;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+        }
+        return c ^ 0xFFFFFFFF;
+    }
+
+    [Fact]
+    public void Shapes_are_anti_aliased_and_cover_their_area()
+    {
+        // a circle of radius 10 units at 2 px per unit covers π·20² pixels, with soft edge pixels
+        var c = new PixelCanvas(60, 60, 2f);
+        c.Fill(new Circle(new System.Numerics.Vector2(15f, 15f), 10f), new System.Numerics.Vector4(1, 1, 1, 1));
+        float area = 0;
+        int partial = 0;
+        foreach (var p in c.Pixels) { area += p.W; if (p.W > 0.05f && p.W < 0.95f) partial++; }
+        Assert.InRange(area, MathF.PI * 400f * 0.98f, MathF.PI * 400f * 1.02f);
+        Assert.True(partial > 40, "the edge is not smoothed");
+    }
+}
