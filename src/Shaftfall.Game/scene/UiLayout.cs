@@ -45,7 +45,7 @@ public static class UiLayout
             var cloud = kit.Image(ui[31], $"Cloud{i}", $"ui_cloud_{i % 3}", cloudX[i], cloudY[i], color: new Color(1, 1, 1, 0.85f));
             cloud.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 0.5f);
         }
-        ui[21] = kit.Image(canvasObj, "MenuGround", "ui_hud_bar", 0, bottom + 85, CanvasWidth, 170, new Color(0.05f, 0.06f, 0.14f, 0.9f));
+        ui[21] = kit.Image(canvasObj, "MenuGround", "ui_hud_bar", 0, bottom + 85, CanvasWidth, 170, new Color(0.05f, 0.06f, 0.14f, 0.45f));
         game.ProgressBarUI = kit.Rect(canvasObj, "ProgressBarUI", 0, bottom + 420, 900, 120);
         game.ProgressBarUI.AddComponent<ProgressBarController>();
 
@@ -67,9 +67,9 @@ public static class UiLayout
             anim.skin = GD.persAnimNames[i];
         }
 
-        ui[18] = kit.Image(canvasObj, "Title", "ui_title", 0, top - 250);
-        kit.Label(ui[18], "Text", "SHAFTFALL", 0, 6, 860, 200, 118, color: UiKit.Soft);
-        ui[22] = kit.Rect(canvasObj, "MenuLevel", 0, top - 430, 600, 100);
+        ui[18] = kit.Image(canvasObj, "Title", "ui_title", 0, top - 300);
+        kit.Label(ui[18], "Text", "SHAFTFALL", 0, 6, 860, 200, 118, color: Color.White);
+        ui[22] = kit.Rect(canvasObj, "MenuLevel", 0, top - 480, 600, 100);
         kit.Label(ui[22], "Text", "", 0, 0, 600, 100, 72, color: UiKit.Gold);
         ui[19] = kit.Button(canvasObj, "RestartGame", "ui_button_play", 0, bottom + 560, game.RestartGame);
         kit.Image(ui[19], "Icon", "ui_icon_play", 14, 0, 180, 180);
@@ -114,7 +114,7 @@ public static class UiLayout
         game.WinUI = BuildWinScreen(kit, canvasObj, game, top, bottom);
         game.DefeatUI = BuildDefeatScreen(kit, canvasObj, game, top, bottom);
         ui[8] = kit.Panel(canvasObj, "Award", 0, bottom + 760, 420, 150, UiKit.Ink, 75);
-        kit.Label(ui[8], "Text", "0", 50, 0, 260, 130, 84, TextAlign.Left, UiKit.Gold);
+        kit.Label(ui[8], "Text", "0", 80, 0, 240, 130, 84, TextAlign.Left, UiKit.Gold);
         kit.Image(ui[8], "Coin", "ui_coin", -120, 0, 100, 100);
 
         ui[3] = kit.Panel(canvasObj, "Gold", right - 200, top - 90, 340, 116, UiKit.Ink, 58);

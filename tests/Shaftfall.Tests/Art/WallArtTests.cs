@@ -61,11 +61,12 @@ public class WallArtTests : IClassFixture<WallPictures>
     [Fact]
     public void The_obstacles_upper_parts_are_ordinary_walls_and_their_ledges_start_where_the_game_says()
     {
-        foreach (var (wall, top) in new[] { (3, WallShapes.Obstacle3Top), (12, WallShapes.Obstacle12Top) })
+        // a column inside the ledge (or the left gate door), well clear of the ordinary face above it
+        foreach (var (wall, top, x) in new[] { (3, WallShapes.Obstacle3Top, 400f), (12, WallShapes.Obstacle12Top, 300f) })
         {
             var c = _pictures.Walls[wall];
             float d = c.Scale;
-            int gapX = (int)(400f * d);   // inside the ledge or gate, well clear of an ordinary face
+            int gapX = (int)(x * d);
             Assert.True(c[gapX, (int)((top - 12f) * d)].W < 0.2f, $"wall {wall}: the obstacle starts above {top}");
             Assert.True(c[gapX, (int)((top + 12f) * d)].W > 0.99f, $"wall {wall}: no obstacle just below {top}");
         }

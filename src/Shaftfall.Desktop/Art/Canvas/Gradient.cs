@@ -38,7 +38,7 @@ public sealed class Gradient
         return p => At(Vector2.Dot(p - a, d) * inv);
     }
 
-    /// <summary>Outward from a centre; <paramref name="squash"/> stretches it into an ellipse (x, y radii).</summary>
+    /// <summary>Outward from a centre over an ellipse of radii rx, ry.</summary>
     public Func<Vector2, Vector4> Radial(Vector2 centre, float rx, float ry)
         => p => { var d = (p - centre) / new Vector2(rx, ry); return At(d.Length()); };
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Shaftfall.Desktop;
 
 /// <summary>
@@ -21,6 +22,7 @@ public static class Noise
         return n;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static uint Hash(int x, int y, int seed)
     {
         uint h = (uint)seed * 0x9E3779B1u + 0x7F4A7C15u;
@@ -34,9 +36,11 @@ public static class Noise
     }
 
     /// <summary>A hashed float in [0, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Hash01(int x, int y, int seed) => (Hash(x, y, seed) >> 8) * (1f / 16777216f);
 
     /// <summary>Smooth value noise in [0, 1].</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Value(float x, float y, int seed, int periodY = 0)
     {
         float fx = MathF.Floor(x), fy = MathF.Floor(y);
@@ -58,6 +62,7 @@ public static class Noise
     }
 
     /// <summary>Fractal sum of <paramref name="octaves"/> value noises, normalised to [0, 1].</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fbm(float x, float y, int octaves, int seed, int periodY = 0, float gain = 0.5f)
     {
         float sum = 0f, amp = 1f, norm = 0f;
@@ -73,6 +78,7 @@ public static class Noise
     }
 
     /// <summary>Ridged noise: sharp creases, for cracks and veins (1 on the crease).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Ridge(float x, float y, int octaves, int seed, int periodY = 0)
     {
         float sum = 0f, amp = 1f, norm = 0f;
@@ -92,6 +98,7 @@ public static class Noise
     /// Cellular noise: distances to the nearest and second-nearest feature points, and the nearest cell's
     /// hash (to colour each cell: stones, scales, basalt columns).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static (float f1, float f2, uint id) Cells(float x, float y, int seed, int periodY = 0, float jitter = 0.85f)
     {
         int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y);
@@ -116,6 +123,7 @@ public static class Noise
     }
 
     /// <summary>Fbm in cells of about cellX × cellY units that repeats exactly every <paramref name="periodY"/> units of height.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float FbmTiled(float x, float y, float cellX, float cellY, float periodY, int octaves, int seed)
     {
         int n = Math.Max(1, (int)MathF.Round(periodY / cellY));
@@ -123,6 +131,7 @@ public static class Noise
     }
 
     /// <summary>Ridged noise that repeats every <paramref name="periodY"/> units of height.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float RidgeTiled(float x, float y, float cellX, float cellY, float periodY, int octaves, int seed)
     {
         int n = Math.Max(1, (int)MathF.Round(periodY / cellY));
@@ -130,6 +139,7 @@ public static class Noise
     }
 
     /// <summary>Cellular noise that repeats every <paramref name="periodY"/> units of height.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static (float f1, float f2, uint id) CellsTiled(float x, float y, float cellX, float cellY, float periodY, int seed, float jitter = 0.85f)
     {
         int n = Math.Max(1, (int)MathF.Round(periodY / cellY));

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Shaftfall.Desktop;
@@ -51,12 +52,7 @@ public sealed class PixelCanvas
         return p.W > 1e-6f ? new Vector4(p.X / p.W, p.Y / p.W, p.Z / p.W, p.W) : Vector4.Zero;
     }
 
-    public void Clear(Vector4 colour)
-    {
-        var pm = new Vector4(colour.X * colour.W, colour.Y * colour.W, colour.Z * colour.W, colour.W);
-        Array.Fill(Pixels, pm);
-    }
-
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Blend(ref Vector4 dst, Vector4 c, float cov, BlendMode mode)
     {
         float a = c.W * cov;
@@ -107,19 +103,23 @@ public sealed class PixelCanvas
     {
         float inv = 1f / Scale, edge = MathF.Max(inv, soft);
         var (x0, y0, x1, y1) = PixelRange(shape.Bounds.Grow(edge));
-        Rows(y0, y1 + 1, x1 - x0 + 1, y =>
+        Rows(y0, y1 + 1, x1 - x0 + 1, y => FillRow(y, x0, x1, shape, paint, colour, mode, edge));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void FillRow(int y, int x0, int x1, Shape shape, Func<Vector2, Vector4>? paint, Vector4 colour, BlendMode mode, float edge)
+    {
+        float inv = 1f / Scale;
+        int row = y * Width;
+        float py = (y + 0.5f) * inv;
+        for (int x = x0; x <= x1; x++)
         {
-            int row = y * Width;
-            float py = (y + 0.5f) * inv;
-            for (int x = x0; x <= x1; x++)
-            {
-                var p = new Vector2((x + 0.5f) * inv, py);
-                float cov = 0.5f - shape.Distance(p) / edge;
-                if (cov <= 0f) continue;
-                if (cov > 1f) cov = 1f;
-                Blend(ref Pixels[row + x], paint == null ? colour : paint(p), cov, mode);
-            }
-        });
+            var p = new Vector2((x + 0.5f) * inv, py);
+            float cov = 0.5f - shape.Distance(p) / edge;
+            if (cov <= 0f) continue;
+            if (cov > 1f) cov = 1f;
+            Blend(ref Pixels[row + x], paint == null ? colour : paint(p), cov, mode);
+        }
     }
 
     /// <summary>
@@ -152,12 +152,16 @@ public sealed class PixelCanvas
         float inv = 1f / Scale;
         int x0 = Math.Max(0, (int)MathF.Floor(box.MinX * Scale)), y0 = Math.Max(0, (int)MathF.Floor(box.MinY * Scale));
         int x1 = Math.Min(Width, (int)MathF.Ceiling(box.MaxX * Scale)), y1 = Math.Min(Height, (int)MathF.Ceiling(box.MaxY * Scale));
-        Rows(y0, y1, x1 - x0, y =>
-        {
-            int row = y * Width;
-            float py = (y + 0.5f) * inv;
-            for (int x = x0; x < x1; x++) Blend(ref Pixels[row + x], shader(new Vector2((x + 0.5f) * inv, py)), 1f, mode);
-        });
+        Rows(y0, y1, x1 - x0, y => ShadeRow(y, x0, x1, shader, mode));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void ShadeRow(int y, int x0, int x1, Func<Vector2, Vector4> shader, BlendMode mode)
+    {
+        float inv = 1f / Scale;
+        int row = y * Width;
+        float py = (y + 0.5f) * inv;
+        for (int x = x0; x < x1; x++) Blend(ref Pixels[row + x], shader(new Vector2((x + 0.5f) * inv, py)), 1f, mode);
     }
 
     /// <summary>Runs a shader over the whole canvas.</summary>
@@ -180,7 +184,7 @@ public sealed class PixelCanvas
     }
 
     /// <summary>Draws another canvas (same scale) with its top-left at a unit offset.</summary>
-    public void Draw(PixelCanvas src, Vector2 at, float opacity = 1f)
+    public void Draw(PixelCanvas src, Vector2 at)
     {
         int ox = (int)MathF.Round(at.X * Scale), oy = (int)MathF.Round(at.Y * Scale);
         for (int y = 0; y < src.Height; y++)
@@ -191,7 +195,7 @@ public sealed class PixelCanvas
             {
                 int tx = x + ox;
                 if (tx < 0 || tx >= Width) continue;
-                var s = src.Pixels[y * src.Width + x] * opacity;
+                var s = src.Pixels[y * src.Width + x];
                 ref var d = ref Pixels[ty * Width + tx];
                 d = s + d * (1f - s.W);
             }

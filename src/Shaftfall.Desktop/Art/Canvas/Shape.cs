@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Shaftfall.Desktop;
@@ -35,6 +36,7 @@ public abstract class Shape
 
 public sealed class Circle(Vector2 c, float r) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => Vector2.Distance(p, c) - r;
     public override Box2 Bounds => Box2.Around(c, r, r);
 }
@@ -44,6 +46,7 @@ public sealed class Ellipse(Vector2 c, float rx, float ry, float angle = 0f) : S
 {
     private readonly float _cos = MathF.Cos(angle), _sin = MathF.Sin(angle);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         var d = p - c;
@@ -66,6 +69,7 @@ public sealed class RoundRect(Vector2 c, float hx, float hy, float radius, float
     public static RoundRect FromEdges(float x0, float y0, float x1, float y1, float radius)
         => new(new Vector2((x0 + x1) * 0.5f, (y0 + y1) * 0.5f), (x1 - x0) * 0.5f, (y1 - y0) * 0.5f, radius);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         var d = p - c;
@@ -82,6 +86,7 @@ public sealed class Capsule(Vector2 a, Vector2 b, float ra, float rb) : Shape
 {
     public Capsule(Vector2 a, Vector2 b, float r) : this(a, b, r, r) { }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         var ba = b - a;
@@ -105,6 +110,7 @@ public sealed class Teardrop(Vector2 bottom, float r1, Vector2 tip, float r2) : 
     private readonly Vector2 _axis = Vector2.Normalize(tip - bottom);
     private readonly float _h = Vector2.Distance(tip, bottom);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 world)
     {
         var d = world - bottom;
@@ -134,6 +140,7 @@ public sealed class Polygon : Shape
         _bounds = b;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         float d = Vector2.DistanceSquared(p, _v[0]);
@@ -191,6 +198,7 @@ public sealed class Stroke : Shape
     public static Stroke Quad(Vector2 a, Vector2 c, Vector2 b, float r0, float r1, int steps = 20)
         => Bezier(a, a + (c - a) * (2f / 3f), b + (c - b) * (2f / 3f), b, r0, r1, steps);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         if (_p.Length == 1) return Vector2.Distance(p, _p[0]) - _r[0];
@@ -227,6 +235,7 @@ public static class Star
 
 internal sealed class UnionShape(Shape a, Shape b, float k) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         float da = a.Distance(p), db = b.Distance(p);
@@ -239,30 +248,35 @@ internal sealed class UnionShape(Shape a, Shape b, float k) : Shape
 
 internal sealed class IntersectShape(Shape a, Shape b) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => MathF.Max(a.Distance(p), b.Distance(p));
     public override Box2 Bounds => a.Bounds.Intersect(b.Bounds);
 }
 
 internal sealed class SubtractShape(Shape a, Shape b) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => MathF.Max(a.Distance(p), -b.Distance(p));
     public override Box2 Bounds => a.Bounds;
 }
 
 internal sealed class OffsetShape(Shape a, float r) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => a.Distance(p) - r;
     public override Box2 Bounds => a.Bounds.Grow(MathF.Max(0f, r));
 }
 
 internal sealed class OutlineShape(Shape a, float hw) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => MathF.Abs(a.Distance(p)) - hw;
     public override Box2 Bounds => a.Bounds.Grow(hw);
 }
 
 internal sealed class MovedShape(Shape a, Vector2 d) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => a.Distance(p - d);
     public override Box2 Bounds { get { var b = a.Bounds; return new Box2(b.MinX + d.X, b.MinY + d.Y, b.MaxX + d.X, b.MaxY + d.Y); } }
 }

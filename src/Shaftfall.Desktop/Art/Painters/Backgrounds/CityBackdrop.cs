@@ -38,8 +38,8 @@ public static class CityBackdrop
             var col = Mix(Deep, HazeTop, 0.45f + 0.35f * mid);
             return Mix(col, HazeWarm, (0.2f + 0.35f * mid) * n);
         });
-        Layer(c, Towers(11, 60f, 130f, 60f), Hex("#4a3768"), Hex("#6d4f86"), 0.18f, number, 0.4f, 12f);
-        Layer(c, Towers(12, 90f, 170f, 110f), Hex("#2c2146"), Hex("#402f5e"), 0.75f, number + 10, 0.85f, 20f);
+        Layer(c, Towers(11, 60f, 130f, 60f), Hex("#54407a"), Hex("#7a5a94"), 0.35f, number, 0.55f, 7f);
+        Layer(c, Towers(12, 90f, 170f, 110f), Hex("#2c2146"), Hex("#402f5e"), 0.6f, number + 10, 0.9f, 11f);
         // the glow of the streets far below drifts up as a soft mist
         c.Shade(p =>
         {
@@ -66,8 +66,8 @@ public static class CityBackdrop
         foreach (var (x0, x1, tone) in towers)
         {
             var body = Mix(dark, light, tone * 0.6f);
-            float cols = MathF.Floor((x1 - x0 - 10f) / (winW + 8f));
-            float margin = (x1 - x0 - cols * (winW + 8f) + 8f) * 0.5f;
+            float cols = MathF.Floor((x1 - x0 - 10f) / (winW + 9f));
+            float margin = (x1 - x0 - cols * (winW + 9f) + 9f) * 0.5f;
             c.Shade(new Box2(x0, 0, x1, P), p =>
             {
                 float fx = (p.X - x0) / (x1 - x0);
@@ -75,15 +75,15 @@ public static class CityBackdrop
                 var col = Shade(body, 1.15f - 0.35f * fx);
                 if (fx < 0.04f) col = Mix(col, HazeWarm, 0.5f);
                 float lx = p.X - x0 - margin;
-                int ci = (int)MathF.Floor(lx / (winW + 8f));
-                float wx = lx - ci * (winW + 8f);
+                int ci = (int)MathF.Floor(lx / (winW + 9f));
+                float wx = lx - ci * (winW + 9f);
                 int ri = (int)MathF.Floor(p.Y / Row);
                 float wy = p.Y - ri * Row;
-                if (ci >= 0 && ci < cols && wx < winW && wy > 6f && wy < Row - 6f)
+                if (ci >= 0 && ci < cols && wx < winW && wy > 9f && wy < Row - 5f)
                 {
                     float r = Noise.Hash01(ci + (int)x0 * 7, ArtMath.Mod(ri, (int)(P / Row)), litSeed);
-                    var win = r > 0.74f ? Mix(Hex("#ffd07a"), Hex("#ff9a5a"), Noise.Hash01(ci, ri, 3)) : Shade(body, 0.7f);
-                    col = Mix(col, win, windowAlpha * (r > 0.74f ? 1f : 0.35f));
+                    var win = r > 0.8f ? Mix(Hex("#ffd07a"), Hex("#ff8a6a"), Noise.Hash01(ci, ri, 3)) : Shade(body, 0.78f);
+                    col = Mix(col, win, windowAlpha * (r > 0.8f ? 1f : 0.5f));
                 }
                 return WithAlpha(col, opacity);
             });

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using static Shaftfall.Desktop.ArtMath;
 
@@ -21,6 +22,7 @@ public sealed class CityWalls : WallStyle
     public override Vector4 Ink => Hex("#1a0c1c");
     public override Vector4 RimLight => new(1f, 0.68f, 0.5f, 0.75f);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Vector4 Mass(Vector2 p, float u, WallSide side)
     {
         float x = p.X, y = p.Y;
@@ -51,6 +53,7 @@ public sealed class CityWalls : WallStyle
         return Mix(col, Shade(col, 0.55f) + new Vector4(0.02f, 0.0f, 0.05f, 0f), deep);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector4 BrickAt(float x, float y, WallSide side)
     {
         int row = (int)MathF.Floor(y / BrickH);

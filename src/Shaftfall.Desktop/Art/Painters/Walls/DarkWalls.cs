@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using static Shaftfall.Desktop.ArtMath;
 
@@ -19,6 +20,7 @@ public sealed class DarkWalls : WallStyle
     public override Vector4 ShadowColour => new(0f, 0f, 0f, 1f);
     public override float ShadowAlpha => 0.55f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Vector4 Mass(Vector2 p, float u, WallSide side)
     {
         float x = p.X + side.Seed * 61f, y = p.Y;

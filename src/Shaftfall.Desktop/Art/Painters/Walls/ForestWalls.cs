@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using static Shaftfall.Desktop.ArtMath;
 
@@ -17,6 +18,7 @@ public sealed class ForestWalls : WallStyle
     public override Vector4 RimLight => new(0.85f, 1f, 0.55f, 0.6f);
     public override float Roughness => 2.5f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Vector4 Mass(Vector2 p, float u, WallSide side)
     {
         float x = p.X + side.Seed * 37f, y = p.Y;

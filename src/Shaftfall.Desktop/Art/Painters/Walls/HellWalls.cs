@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using static Shaftfall.Desktop.ArtMath;
 
@@ -19,6 +20,7 @@ public sealed class HellWalls : WallStyle
     public override float Roughness => 1.5f;
     public override Vector4 ShadowColour => new(0.08f, 0.0f, 0.0f, 1f);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Vector4 Mass(Vector2 p, float u, WallSide side)
     {
         float x = p.X + side.Seed * 53f, y = p.Y;
@@ -30,7 +32,7 @@ public sealed class HellWalls : WallStyle
         c = Shade(c, 0.8f + 0.4f * grain);
         // lava in the cracks: white-hot in the middle, glowing out into the rock
         float crack = Noise.RidgeTiled(x, y, 60f, 90f, P, 4, 53);
-        float heat = SmoothStep(0.6f, 0.86f, crack) * (0.55f + 0.45f * SmoothStep(80f, 200f, Outer(p, side)));
+        float heat = SmoothStep(0.56f, 0.82f, crack) * (0.55f + 0.45f * SmoothStep(80f, 200f, Outer(p, side)));
         float seam = 1f - SmoothStep(0.015f, 0.05f, edge);
         heat = MathF.Max(heat, seam * 0.35f * SmoothStep(110f, 200f, Outer(p, side)));
         if (heat > 0f)
@@ -49,8 +51,12 @@ public sealed class HellWalls : WallStyle
         var glow = w.GlowLayer();
         foreach (var side in w.Sides)
         {
-            if (variant != 19 || side.Dir > 0)
-                LavaFall(w, glow, side, rnd.Range(24f, 50f), rnd.Range(yTop + 20f, yTop + 120f), rnd.Range(yBottom - 220f, yBottom - 20f));
+            // a lava fall on one side of some walls, pouring from a crack into a pool
+            if ((variant == 17 && side.Dir < 0) || (variant == 18 && side.Dir > 0) || variant == 20)
+            {
+                float y0 = rnd.Range(yTop + 40f, yTop + 200f);
+                LavaFall(w, glow, side, rnd.Range(26f, 48f), y0, y0 + rnd.Range(130f, 260f));
+            }
             for (int i = 0; i < 3; i++)
                 Obsidian(w, side, rnd, rnd.Range(30f, 80f), rnd.Range(yTop + 30f, yBottom - 30f));
             for (int i = 0; i < 14; i++)
@@ -77,10 +83,10 @@ public sealed class HellWalls : WallStyle
         }
         var src = s.At(u, y0);
         w.Paint(new Ellipse(src, 14f, 8f), Hex("#120405"));
-        w.Paint(new Stroke(pts, 7f, 9f).Grow(1.5f), Hex("#5a0f06"));
-        w.Paint(new Stroke(pts, 7f, 9f), Gradient.Of(LavaHot, Lava, LavaDeep).Linear(new Vector2(s.X(u - 8f), 0), new Vector2(s.X(u + 8f), 0)));
+        w.Paint(new Stroke(pts, 4.5f, 6.5f).Grow(1.5f), Hex("#5a0f06"));
+        w.Paint(new Stroke(pts, 4.5f, 6.5f), Gradient.Of(LavaHot, Lava, LavaDeep).Linear(new Vector2(s.X(u - 8f), 0), new Vector2(s.X(u + 8f), 0)));
         for (int i = 0; i < pts.Length; i++) pts[i] += new Vector2(s.Out(-2.5f), 0);
-        w.Paint(new Stroke(pts, 1.6f, 2.4f), new Vector4(1f, 0.98f, 0.8f, 0.8f));
+        w.Paint(new Stroke(pts, 1.2f, 1.8f), new Vector4(1f, 0.98f, 0.8f, 0.8f));
         var pool = s.At(u, y1 + 4f);
         w.Paint(new Ellipse(pool, 18f, 7f), Gradient.Of(LavaHot, Lava).Radial(pool, 18f, 7f));
         glow.Fill(new Stroke(pts, 10f, 12f), Lava);

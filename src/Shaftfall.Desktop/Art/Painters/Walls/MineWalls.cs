@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using static Shaftfall.Desktop.ArtMath;
 
@@ -19,6 +20,7 @@ public sealed class MineWalls : WallStyle
     public override Vector4 Ink => Hex("#160d06");
     public override Vector4 RimLight => new(1f, 0.78f, 0.45f, 0.6f);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Vector4 Mass(Vector2 p, float u, WallSide side)
     {
         float x = p.X + side.Seed * 41f, y = p.Y;
@@ -40,6 +42,7 @@ public sealed class MineWalls : WallStyle
         return Mix(c, Shade(c, 0.4f), deep);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector4 Timber(float x, float y, float u, WallSide side)
     {
         float grain = Noise.Fbm(u / 3f + side.Seed, y / 30f, 3, 45, 0);

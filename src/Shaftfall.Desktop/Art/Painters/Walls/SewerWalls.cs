@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using static Shaftfall.Desktop.ArtMath;
 
@@ -16,6 +17,7 @@ public sealed class SewerWalls : WallStyle
     public override Vector4 Ink => Hex("#0b1210");
     public override Vector4 RimLight => new(0.62f, 1f, 0.82f, 0.55f);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Vector4 Mass(Vector2 p, float u, WallSide side)
     {
         float x = p.X + side.Seed * 29f, y = p.Y;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using static Shaftfall.Desktop.ArtMath;
 
@@ -17,6 +18,7 @@ public sealed class SpaceWalls : WallStyle
     public override float Roughness => 2.5f;
     public override Vector4 ShadowColour => new(0f, 0f, 0.02f, 1f);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Vector4 Mass(Vector2 p, float u, WallSide side)
     {
         float x = p.X + side.Seed * 71f, y = p.Y;

@@ -70,7 +70,6 @@ public sealed class WallCanvas
     public WallSide Left { get; }
     public WallSide Right { get; }
     public ArtRandom Random { get; }
-    public float Height => Canvas.UnitHeight;
 
     public WallCanvas(PixelCanvas canvas, WallSide left, WallSide right, ArtRandom random)
     {
