@@ -96,11 +96,11 @@ public static class UiLayout
         ui[2] = kit.Rect(canvasObj, "HudCapacity", left + 200, top - 85, 330, 120);
         kit.Label(ui[2], "Text", "100%", 75, 0, 240, 110, 64, TextAlign.Left);
         kit.Image(ui[2], "Icon", "ui_capacity", -120, 0, 96, 96);
-        ui[1] = kit.Rect(canvasObj, "HudLevel", -10, top - 85, 320, 120);
+        ui[1] = kit.Rect(canvasObj, "HudLevel", -90, top - 85, 300, 120);
         kit.Label(ui[1], "Text", "", 0, 0, 320, 110, 64, color: UiKit.Gold);
-        ui[0] = kit.Rect(canvasObj, "HudDepth", right - 330, top - 85, 260, 120);
-        kit.Label(ui[0], "Text", "0", 50, 0, 170, 110, 64, TextAlign.Left);
-        kit.Image(ui[0], "Icon", "ui_depth", -85, 0, 84, 84);
+        ui[0] = kit.Rect(canvasObj, "HudDepth", right - 300, top - 85, 260, 120);
+        kit.Label(ui[0], "Text", "0", 45, 0, 170, 110, 64, TextAlign.Left);
+        kit.Image(ui[0], "Icon", "ui_depth", -75, 0, 84, 84);
 
         ui[32] = kit.Panel(canvasObj, "RunStartShade", 0, bottom + 100, CanvasWidth, 200, new Color(0.02f, 0.03f, 0.08f, 0.25f), 0);
         ui[30] = kit.Button(canvasObj, "TapToStart", "ui_modal_shade", 0, 0, game.TapToStart, CanvasWidth, H);

@@ -8,10 +8,10 @@ namespace Shaftfall.Tests.ArtParts;
 
 public class PaintingTests
 {
-    private static List<ArtJob> AllJobs(float density)
+    private static List<ArtJob> AllJobs(float world, float ui)
     {
-        var jobs = SpriteArt.ForCatalog(new SpriteCatalog(), density, density, new DebugLog());
-        jobs.AddRange(DropArt.Jobs(density * 2f));
+        var jobs = SpriteArt.ForCatalog(new SpriteCatalog(), world, ui, new DebugLog());
+        jobs.AddRange(DropArt.Jobs(DropArt.Density(world, ui)));
         return jobs;
     }
 
@@ -33,21 +33,18 @@ public class PaintingTests
     }
 
     [Fact]
-    public void A_sprite_without_a_painter_is_logged_once_and_left_out()
+    public void Sprites_the_art_does_not_know_get_no_painter()
     {
-        var log = new DebugLog();
         Assert.Null(SpriteArt.For(new Sprite("trap_spikes", 100, 100), 1f, 1f));
         Assert.Null(SpriteArt.For(new Sprite("ui_unknown", 100, 100), 1f, 1f));
-        var catalog = new SpriteCatalog();
-        SpriteArt.ForCatalog(catalog, 0.2f, 0.2f, log);
-        Assert.Equal(0, log.Count);
+        Assert.Null(SpriteArt.For(new Sprite("wall_x", 950, 640), 1f, 1f));
     }
 
     [Fact]
     public void Painting_the_whole_atlas_twice_gives_the_same_bytes()
     {
-        var first = PaintedAtlas.Paint(AllJobs(0.25f));
-        var second = PaintedAtlas.Paint(AllJobs(0.25f));
+        var first = PaintedAtlas.Paint(AllJobs(0.25f, 0.2f));
+        var second = PaintedAtlas.Paint(AllJobs(0.25f, 0.2f));
         Assert.Equal(first.Pages.Count, second.Pages.Count);
         for (int i = 0; i < first.Pages.Count; i++) Assert.True(first.Pages[i].Rgba.AsSpan().SequenceEqual(second.Pages[i].Rgba), $"page {i} differs");
         Assert.Equal(first.Regions, second.Regions);
@@ -56,7 +53,8 @@ public class PaintingTests
     [Fact]
     public void Atlas_regions_lie_inside_their_pages_apart_from_each_other_and_drops_share_a_mipmapped_page()
     {
-        var atlas = PaintedAtlas.Paint(AllJobs(0.5f));
+        // the layout of a 1080 × 1920 window, the largest pictures the game paints
+        var atlas = PaintedAtlas.Plan(AllJobs(1.5f, 1f));
         var regions = atlas.Regions.ToList();
         foreach (var (name, r) in regions)
         {

@@ -13,10 +13,11 @@ public sealed class AtlasPage
     public byte[] Rgba { get; }
     public bool Mipmapped { get; }
 
-    public AtlasPage(int width, int height, bool mipmapped)
+    /// <param name="withPixels">False for a layout only (its pixels are never painted).</param>
+    public AtlasPage(int width, int height, bool mipmapped, bool withPixels = true)
     {
         Width = width; Height = height; Mipmapped = mipmapped;
-        Rgba = new byte[width * height * 4];
+        Rgba = withPixels ? new byte[width * height * 4] : Array.Empty<byte>();
     }
 }
 
@@ -31,6 +32,14 @@ public sealed class PaintedAtlas
 
     public List<AtlasPage> Pages { get; } = new();
     public Dictionary<string, AtlasRegion> Regions { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Where every picture will go, without painting anything.</summary>
+    public static PaintedAtlas Plan(IReadOnlyList<ArtJob> jobs, int maxPageSize = MaxPageSize)
+    {
+        var atlas = new PaintedAtlas();
+        atlas.Pack(jobs, maxPageSize, withPixels: false);
+        return atlas;
+    }
 
     public static PaintedAtlas Paint(IReadOnlyList<ArtJob> jobs, int maxPageSize = MaxPageSize)
     {
@@ -55,7 +64,7 @@ public sealed class PaintedAtlas
         return atlas;
     }
 
-    private List<(ArtJob job, AtlasRegion region, int pad)> Pack(IReadOnlyList<ArtJob> jobs, int maxPageSize)
+    private List<(ArtJob job, AtlasRegion region, int pad)> Pack(IReadOnlyList<ArtJob> jobs, int maxPageSize, bool withPixels = true)
     {
         var placed = new List<(ArtJob, AtlasRegion, int)>();
         var packers = new List<SkylinePacker>();
@@ -95,7 +104,7 @@ public sealed class PaintedAtlas
             // trim each page to what it uses; a mipmapped page stays a power of two
             int h = (packers[i].UsedHeight + 3) & ~3;
             if (pageMip[i]) { int p = 1; while (p < h) p <<= 1; h = p; }
-            Pages.Add(new AtlasPage(maxPageSize, Math.Max(4, h), pageMip[i]));
+            Pages.Add(new AtlasPage(maxPageSize, Math.Max(4, h), pageMip[i], withPixels));
         }
         return placed;
     }

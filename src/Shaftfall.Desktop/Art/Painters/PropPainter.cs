@@ -129,7 +129,7 @@ public static class PropPainter
     {
         float w = c.UnitWidth;
         var mid = new Vector2(w * 0.5f, w * 0.5f);
-        c.Fill(new Circle(mid, w * 0.42f), new Vector4(0.7f, 0.6f, 1f, 0.2f), soft: w * 0.4f);
+        c.Fill(new Circle(mid, w * 0.28f), new Vector4(0.7f, 0.6f, 1f, 0.2f), soft: w * 0.3f);
         c.Fill(new Capsule(mid - new Vector2(w * 0.45f, 0), mid + new Vector2(w * 0.45f, 0), 3f, 3f), new Vector4(1f, 0.9f, 1f, 0.55f), soft: 3f);
         c.Fill(new Capsule(mid - new Vector2(0, w * 0.45f), mid + new Vector2(0, w * 0.45f), 3f, 3f), new Vector4(1f, 0.9f, 1f, 0.55f), soft: 3f);
         c.Fill(Star.Make(mid, 4, w * 0.3f, w * 0.05f), new Vector4(1f, 0.95f, 1f, 0.9f), soft: 1.5f);
