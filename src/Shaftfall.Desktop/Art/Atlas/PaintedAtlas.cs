@@ -29,6 +29,7 @@ public sealed class PaintedAtlas
 {
     public const int MaxPageSize = 4096;
     private const int Pad = 2, MipPad = 8;
+    private const int MaxPainters = 6;
 
     public List<AtlasPage> Pages { get; } = new();
     public Dictionary<string, AtlasRegion> Regions { get; } = new(StringComparer.Ordinal);
@@ -49,7 +50,9 @@ public sealed class PaintedAtlas
         placed.Sort((a, b) => (b.job.PixelWidth * b.job.PixelHeight).CompareTo(a.job.PixelWidth * a.job.PixelHeight));
         var errors = new ConcurrentQueue<Exception>();
         Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(placed, EnumerablePartitionerOptions.NoBuffering),
-            new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
+            // Each worker holds one float canvas (up to ~50 MB for a backdrop at 1080p), so a few workers keep the
+            // peak memory of the start-up in bounds while still painting several pictures at once.
+            new ParallelOptions { MaxDegreeOfParallelism = Math.Min(Environment.ProcessorCount, MaxPainters) },
             item =>
             {
                 try
