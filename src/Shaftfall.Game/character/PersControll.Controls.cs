@@ -135,6 +135,28 @@ public partial class PersControll
         game!.ActiveHelp(false, 3);
     }
 
+    /// <summary>True while the drop is in the shaft, alive and free to be steered.</summary>
+    public bool CanSteer => startFall && !persDeath && game != null && !game.pause && !game.helpPause;
+
+    /// <summary>Keyboard steering in swipe mode: a held arrow moves the aim as a steady drag would.</summary>
+    public void SteerBy(float dx)
+    {
+        if (!CanSteer || GD.accelOff != 1 || dx == 0f) return;
+        targetPositionX = Math.Clamp(targetPositionX + dx, LeftBound, RightBound);
+        targetPersRotation = dx > 0 ? basePersRotationMax * 0.5f : -basePersRotationMax * 0.5f;
+        LearnHelp(0);
+    }
+
+    /// <summary>Keyboard brake (up) or dive (down): the same speed change as a vertical swipe.</summary>
+    public void KeySwipe(bool brake)
+    {
+        if (!CanSteer) return;
+        float k = accelSCYProportional ? persBaseTargetSpeed / coefAccelSpeedChangeY : accelSpeedChangeY;
+        calculatedAccelSpeedChangeY = k;
+        ChangeSpeedBySwipe(brake ? -k : k, brake ? AnimBrakingEnter : AnimAccelerationEnter);
+        LearnHelp(brake ? 1 : 2);
+    }
+
     /// <summary>
     /// Starts a dive without a touch (the finish of a level): the swipe speed change last computed is
     /// added, which is nothing before the first vertical swipe of the program.

@@ -5,13 +5,16 @@ namespace Shaftfall.Game;
 /// <summary>
 /// Desktop keys and gamepad buttons on top of the touch game: Esc pauses a run (or resumes it from the
 /// pause window) and goes back from a sub-screen, Enter plays, resumes or starts the fall, M mutes sound
-/// and music, and Left/Right tilt a simulated accelerometer that eases back to level when released.
+/// and music, Up/Down brake and dive as vertical swipes do, and Left/Right steer: as a steady drag with
+/// swipe control, and by tilting a simulated accelerometer (easing back to level when released) with tilt control.
 /// </summary>
 public class KeyboardControls : Component
 {
     public GameControll game = null!;
     /// <summary>Tilt reached with a key held, in g, and how fast the tilt follows the keys (g per second).</summary>
     public float keyTilt = 0.6f, tiltRate = 3f;
+    /// <summary>How fast a held arrow moves the aim with swipe control: across the shaft in about half a second.</summary>
+    public float keySteerSpeed = 1000f;
     private bool _keyTilting;
 
     public override void Update()
@@ -20,6 +23,12 @@ public class KeyboardControls : Component
         if (keys.WasPressed(Key.Escape)) Back();
         if (keys.WasPressed(Key.Enter)) Confirm();
         if (keys.WasPressed(Key.Mute)) ToggleMute();
+        var pers = game.persScr;
+        if (keys.WasPressed(Key.Up)) pers.KeySwipe(brake: true);
+        if (keys.WasPressed(Key.Down)) pers.KeySwipe(brake: false);
+        float steer = (keys.IsDown(Key.Right) ? 1f : 0f) - (keys.IsDown(Key.Left) ? 1f : 0f);
+        pers.SteerBy(steer * keySteerSpeed * scene.Time.deltaTime);
+        if ((keys.WasReleased(Key.Left) || keys.WasReleased(Key.Right)) && steer == 0f && pers.CanSteer) pers.targetPersRotation = 0f;
         SimulateTilt(keys, scene.Time.unscaledDeltaTime);
     }
 

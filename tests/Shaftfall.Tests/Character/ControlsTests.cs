@@ -103,4 +103,25 @@ public class ControlsTests
         Drag(s, 80, 0);
         Assert.Equal(aim, s.Game.persScr.targetPositionX, 2);
     }
+
+    [Fact]
+    public void Arrow_keys_steer_and_brake_like_drags_and_swipes()
+    {
+        var s = Landed();
+        var pers = s.Game.persScr;
+        float aim = pers.targetPositionX;
+        s.Scene.Keys.Set(Key.Right, true);
+        s.Frames(12);
+        Assert.True(pers.targetPositionX > aim + 150, $"aim {pers.targetPositionX}");
+        Assert.True(pers.targetPersRotation > 0);
+        s.Scene.Keys.Set(Key.Right, false);
+        s.Step();
+        Assert.Equal(0f, pers.targetPersRotation);
+
+        s.Scene.Keys.Set(Key.Up, true);
+        s.Step();
+        Assert.Equal(PersControll.AnimBrakingEnter, pers.persTargetAnimState);
+        Assert.True(pers.accelBaseSpeed < 0);
+        Assert.Equal(1, GD.useHelp[1]);
+    }
 }
