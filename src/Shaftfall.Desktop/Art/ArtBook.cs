@@ -19,10 +19,9 @@ public sealed class ArtBook : IDisposable
     private readonly int _dropPage;
     private bool _disposed;
 
-    private ArtBook(PaintedAtlas atlas, SpriteCatalog catalog)
+    private ArtBook(PaintedAtlas atlas, Texture2D[] pages, SpriteCatalog catalog)
     {
-        _pages = new Texture2D[atlas.Pages.Count];
-        for (int i = 0; i < _pages.Length; i++) _pages[i] = Upload(atlas.Pages[i]);
+        _pages = pages;
         foreach (var s in catalog.All)
             if (atlas.Regions.TryGetValue(s.name, out var r))
                 _regions[s.name] = (r.Page, new Rectangle(r.X, r.Y, r.Width, r.Height));
@@ -41,10 +40,11 @@ public sealed class ArtBook : IDisposable
         var clock = Stopwatch.StartNew();
         var jobs = SpriteArt.ForCatalog(catalog, worldPixelsPerUnit, uiPixelsPerUnit, log);
         jobs.AddRange(DropArt.Jobs(DropArt.Density(worldPixelsPerUnit, uiPixelsPerUnit)));
-        var atlas = PaintedAtlas.Paint(jobs);
-        long painted = clock.ElapsedMilliseconds;
-        var book = new ArtBook(atlas, catalog);
-        log.Log($"art: {jobs.Count} pictures painted in {painted} ms, uploaded as {book.PageCount} textures in {clock.ElapsedMilliseconds - painted} ms");
+        // Each page goes to the GPU as soon as it is painted, so its bytes need not wait for the others.
+        var textures = new List<Texture2D>();
+        var atlas = PaintedAtlas.PaintPageByPage(jobs, (_, page) => textures.Add(Upload(page)));
+        var book = new ArtBook(atlas, textures.ToArray(), catalog);
+        log.Log($"art: {jobs.Count} pictures painted and uploaded as {book.PageCount} textures in {clock.ElapsedMilliseconds} ms");
         return book;
     }
 

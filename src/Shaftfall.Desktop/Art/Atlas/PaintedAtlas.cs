@@ -46,6 +46,32 @@ public sealed class PaintedAtlas
     {
         var atlas = new PaintedAtlas();
         var placed = atlas.Pack(jobs, maxPageSize);
+        PaintInto(placed, i => atlas.Pages[i]);
+        return atlas;
+    }
+
+    /// <summary>
+    /// Paints one page at a time and hands each finished page to <paramref name="onPage"/> (to upload it); the
+    /// page's pixels are let go afterwards, so the start-up holds one page of bytes instead of all of them. The
+    /// atlas keeps the pages' sizes and every region.
+    /// </summary>
+    public static PaintedAtlas PaintPageByPage(IReadOnlyList<ArtJob> jobs, Action<int, AtlasPage> onPage, int maxPageSize = MaxPageSize)
+    {
+        var atlas = new PaintedAtlas();
+        var placed = atlas.Pack(jobs, maxPageSize, withPixels: false);
+        for (int p = 0; p < atlas.Pages.Count; p++)
+        {
+            var layout = atlas.Pages[p];
+            var page = new AtlasPage(layout.Width, layout.Height, layout.Mipmapped);
+            int index = p;
+            PaintInto(placed.FindAll(item => item.region.Page == index), _ => page);
+            onPage(p, page);
+        }
+        return atlas;
+    }
+
+    private static void PaintInto(List<(ArtJob job, AtlasRegion region, int pad)> placed, Func<int, AtlasPage> pageOf)
+    {
         // biggest first, one at a time, so every core stays busy to the end
         placed.Sort((a, b) => (b.job.PixelWidth * b.job.PixelHeight).CompareTo(a.job.PixelWidth * a.job.PixelHeight));
         var errors = new ConcurrentQueue<Exception>();
@@ -58,13 +84,12 @@ public sealed class PaintedAtlas
                 try
                 {
                     var canvas = item.job.PaintAlone();
-                    var page = atlas.Pages[item.region.Page];
+                    var page = pageOf(item.region.Page);
                     canvas.WriteRgba(page.Rgba, page.Width * 4, item.region.X, item.region.Y, item.pad, item.job.Mipmapped ? MipPad : 2);
                 }
                 catch (Exception e) { errors.Enqueue(new InvalidOperationException($"painting '{item.job.Name}' failed: {e.Message}", e)); }
             });
         if (!errors.IsEmpty) throw new AggregateException(errors);
-        return atlas;
     }
 
     private List<(ArtJob job, AtlasRegion region, int pad)> Pack(IReadOnlyList<ArtJob> jobs, int maxPageSize, bool withPixels = true)
