@@ -31,6 +31,9 @@ public static class StateFile
             w.WriteBoolean("persDeath", game.persScr?.persDeath ?? false);
             w.WriteNumber("currentCULength", game.mCam?.currentCULength ?? 0);
             w.WriteNumber("cameraY", scene.MainCamera?.gameObject.position.Y ?? 0);
+            var persPos = game.persScr?.gameObject.position ?? default;
+            w.WriteNumber("persX", persPos.X);
+            w.WriteNumber("persY", persPos.Y);
             w.WriteStartArray("activeUiObjects");
             for (int i = 0; i < game.uiObjects.Length; i++)
                 if (game.uiObjects[i].activeSelf) w.WriteNumberValue(i);

@@ -70,4 +70,52 @@ public class WindowTests
         }
         finally { Raylib.UnloadImage(image); }
     }
+
+    /// <summary>Mid-fall, the drop is drawn where the game says it is, with the walls on both sides of the shaft.</summary>
+    [DisplayFact]
+    public unsafe void A_screenshot_mid_fall_shows_the_drop_between_the_walls()
+    {
+        using var dir = new TempDir();
+        string shot = Path.Combine(dir.Path, "fall.png"), state = Path.Combine(dir.Path, "state.json"), script = Path.Combine(dir.Path, "run.txt");
+        File.WriteAllText(script, "10 press RestartGame\n20 press TapToStart\n");
+        Assert.Equal(0, RunExecutable("--frames", "200", "--script", script, "--screenshot", shot, "--state", state, "--data-dir", Path.Combine(dir.Path, "data")));
+        float persX, persY, camY;
+        using (var json = JsonDocument.Parse(File.ReadAllBytes(state)))
+        {
+            var root = json.RootElement;
+            Assert.False(root.GetProperty("persDeath").GetBoolean());
+            persX = root.GetProperty("persX").GetSingle();
+            persY = root.GetProperty("persY").GetSingle();
+            camY = root.GetProperty("cameraY").GetSingle();
+        }
+        var image = Raylib.LoadImageFromMemory(".png", File.ReadAllBytes(shot));
+        var colours = Raylib.LoadImageColors(image);
+        try
+        {
+            int w = image.Width, h = image.Height;
+            float ppu = h / 1280f;                                  // 1280 world units of height on a 9:16 screen
+            int cx = (int)(w / 2 + persX * ppu), cy = (int)(h / 2 - (persY + 45 - camY) * ppu);
+            // The raindrop is light blue; the dusk shaft behind it is purple and the walls are brick.
+            int drop = Count(colours, w, h, cx - 20, cy - 20, 40, 40, c => c.G > 140 && c.B > 170);
+            Assert.True(drop > 400, $"no drop at ({cx}, {cy}): {drop} of 1600 pixels are drop-blue");
+            int leftWall = Count(colours, w, h, 0, h / 4, 30, h / 2, c => c.R > c.B), rightWall = Count(colours, w, h, w - 30, h / 4, 30, h / 2, c => c.R > c.B);
+            int shaft = Count(colours, w, h, w / 2 + 60, h / 4, 30, h / 2, c => c.R > c.B);
+            Assert.True(leftWall > shaft * 3 && rightWall > shaft * 3, $"walls {leftWall}/{rightWall} against shaft {shaft}");
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(colours);
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Pixels of a box (clipped to the image) that pass the test.</summary>
+    private static unsafe int Count(Raylib_cs.Color* pixels, int width, int height, int x0, int y0, int w, int h, Func<Raylib_cs.Color, bool> test)
+    {
+        int n = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(height, y0 + h); y++)
+            for (int x = Math.Max(0, x0); x < Math.Min(width, x0 + w); x++)
+                if (test(pixels[y * width + x])) n++;
+        return n;
+    }
 }
