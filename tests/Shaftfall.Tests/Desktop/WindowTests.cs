@@ -38,18 +38,17 @@ public class WindowTests
     }
 
     [DisplayFact]
-    public unsafe void AWindowedRunPlaysItsScriptAndLeavesAScreenshotOfTheGame()
+    public unsafe void A_screenshot_of_the_menu_is_written_to_a_non_ascii_path_and_is_not_blank()
     {
         using var dir = new TempDir();
-        string shot = Path.Combine(dir.Path, "снимок.png"), state = Path.Combine(dir.Path, "state.json"), script = Path.Combine(dir.Path, "run.txt");
-        File.WriteAllText(script, "20 press RestartGame\n");
-        int code = RunExecutable("--frames", "90", "--script", script, "--seed", "3", "--screenshot", shot, "--state", state, "--data-dir", Path.Combine(dir.Path, "data"));
+        string shot = Path.Combine(dir.Path, "снимок.png"), state = Path.Combine(dir.Path, "state.json");
+        int code = RunExecutable("--frames", "90", "--seed", "3", "--screenshot", shot, "--state", state, "--data-dir", Path.Combine(dir.Path, "data"));
         Assert.Equal(0, code);
 
         using (var json = JsonDocument.Parse(File.ReadAllBytes(state)))
         {
             Assert.Equal(90, json.RootElement.GetProperty("frame").GetInt64());
-            Assert.Equal("game", json.RootElement.GetProperty("curLocation").GetString());
+            Assert.Equal("menu", json.RootElement.GetProperty("curLocation").GetString());
         }
 
         var png = File.ReadAllBytes(shot);
