@@ -77,7 +77,7 @@ public class WindowTests
         using var dir = new TempDir();
         string shot = Path.Combine(dir.Path, "fall.png"), state = Path.Combine(dir.Path, "state.json"), script = Path.Combine(dir.Path, "run.txt");
         File.WriteAllText(script, "10 press RestartGame\n20 press TapToStart\n");
-        Assert.Equal(0, RunExecutable("--frames", "200", "--script", script, "--screenshot", shot, "--state", state, "--data-dir", Path.Combine(dir.Path, "data")));
+        Assert.Equal(0, RunExecutable("--frames", "200", "--seed", "3", "--script", script, "--screenshot", shot, "--state", state, "--data-dir", Path.Combine(dir.Path, "data")));
         float persX, persY, camY;
         using (var json = JsonDocument.Parse(File.ReadAllBytes(state)))
         {
@@ -99,6 +99,7 @@ public class WindowTests
             Assert.True(drop > 400, $"no drop at ({cx}, {cy}): {drop} of 1600 pixels are drop-blue");
             int leftWall = Count(colours, w, h, 0, h / 4, 30, h / 2, c => c.R > c.B), rightWall = Count(colours, w, h, w - 30, h / 4, 30, h / 2, c => c.R > c.B);
             int shaft = Count(colours, w, h, w / 2 + 60, h / 4, 30, h / 2, c => c.R > c.B);
+            _output.WriteLine($"drop {drop}/1600 at ({cx}, {cy}); wall-coloured pixels: left {leftWall}, right {rightWall}, shaft {shaft}");
             Assert.True(leftWall > shaft * 3 && rightWall > shaft * 3, $"walls {leftWall}/{rightWall} against shaft {shaft}");
         }
         finally
