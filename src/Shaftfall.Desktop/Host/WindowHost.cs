@@ -41,6 +41,22 @@ public static class WindowHost
         finally { CloseWindow(); }
     }
 
+    /// <summary>While the art is painted (a second or a few), the window shows the game's colours and name, not a void.</summary>
+    private static void ShowLoading()
+    {
+        for (int i = 0; i < 2; i++)   // both buffers, so the first swap already shows it
+        {
+            BeginDrawing();
+            ClearBackground(new Color(22, 20, 48, 255));
+            int size = Math.Max(20, GetScreenHeight() / 18);
+            string text = "Shaftfall";
+            int w = MeasureText(text, size);
+            DrawText(text, (GetScreenWidth() - w) / 2, GetScreenHeight() / 2 - size, size, new Color(200, 225, 255, 255));
+            DrawCircle(GetScreenWidth() / 2, GetScreenHeight() / 2 + size, size / 4f, new Color(97, 201, 229, 255));
+            EndDrawing();
+        }
+    }
+
     /// <summary>The game loop in the open window; everything it loads is released before the window closes.</summary>
     private static int Play(LaunchOptions options, Script script, string dataDir)
     {
@@ -50,6 +66,7 @@ public static class WindowHost
         var log = scene.Log;
         SetTargetFPS(Math.Max(30, scene.Screen.targetFrameRate));
 
+        ShowLoading();
         var sprites = new SpriteCatalog();
         float worldPixelsPerUnit = height / (2f * (scene.MainCamera?.orthographicSize ?? 640f));
         float uiPixelsPerUnit = run.Session.Game.gameCanv?.localScale.X ?? width / UiLayout.CanvasWidth;
