@@ -47,6 +47,12 @@ public class KeyboardControls : Component
             case "prop":
                 game.ShowMainMenuButton();
                 break;
+            case "end":
+                // As the level-end screen's menu button: a victory's award is paid on the way.
+                var menu = game.WinUI != null && game.WinUI.activeSelf ? game.winLevel?.MenuBut?.GetComponent<UIButton>() : null;
+                if (menu != null) { if (menu.interactable) menu.Click(); }
+                else game.ShowMainMenuButton();
+                break;
         }
     }
 

@@ -79,4 +79,22 @@ public class PlayerFlowTests
         s.Scene.Keys.Set(key, false);
         s.Step();
     }
+
+    [Fact]
+    public void Escape_on_the_victory_screen_pays_the_award_and_goes_to_the_menu()
+    {
+        var s = TestGame.Start();
+        s.Frames(2);
+        s.Press("RestartGame");
+        s.Press("TapToStart");
+        for (int i = 0; i < 1200 && s.Game.curLocation != "end"; i++) s.Step();
+        Assert.Equal("end", s.Game.curLocation);
+        int award = s.Game.addMoneyCoin;
+        Assert.True(award > 0);
+        TapKey(s, Key.Escape);
+        TapKey(s, Key.Escape);               // a second press while leaving changes nothing
+        s.Frames(150);
+        Assert.Equal("menu", s.Game.curLocation);
+        Assert.Equal(award, GD.goldSumm);
+    }
 }
