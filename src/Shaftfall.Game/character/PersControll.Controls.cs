@@ -52,8 +52,7 @@ public partial class PersControll
             }
 
             targetPersRotation = 0f;
-            float k = accelSCYProportional ? persBaseTargetSpeed / coefAccelSpeedChangeY : accelSpeedChangeY;
-            calculatedAccelSpeedChangeY = k;
+            float k = UpdateSwipeSpeedChange();
             if (dy > minMovementY)
             {
                 if (!held) { ChangeSpeedBySwipe(-k, AnimBrakingEnter); LearnHelp(1); }
@@ -98,6 +97,16 @@ public partial class PersControll
 
     private float RightBound => GD.scW * 0.5f - currentMaxPosX.Y;
     private float LeftBound => -(GD.scW * 0.5f - currentMaxPosX.X);
+
+    /// <summary>
+    /// The speed a swipe adds or takes away: in proportion to the level's base speed when so tuned, so a brake
+    /// feels the same on every level. Kept in <see cref="calculatedAccelSpeedChangeY"/> for the finish dive.
+    /// </summary>
+    private float UpdateSwipeSpeedChange()
+    {
+        calculatedAccelSpeedChangeY = accelSCYProportional ? persBaseTargetSpeed / coefAccelSpeedChangeY : accelSpeedChangeY;
+        return calculatedAccelSpeedChangeY;
+    }
 
     private void ChangeSpeedBySwipe(float change, string enterAnimation)
     {
@@ -151,8 +160,7 @@ public partial class PersControll
     public void KeySwipe(bool brake)
     {
         if (!CanSteer) return;
-        float k = accelSCYProportional ? persBaseTargetSpeed / coefAccelSpeedChangeY : accelSpeedChangeY;
-        calculatedAccelSpeedChangeY = k;
+        float k = UpdateSwipeSpeedChange();
         ChangeSpeedBySwipe(brake ? -k : k, brake ? AnimBrakingEnter : AnimAccelerationEnter);
         LearnHelp(brake ? 1 : 2);
     }

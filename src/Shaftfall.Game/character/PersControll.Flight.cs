@@ -171,8 +171,7 @@ public partial class PersControll
             sartAccelFix = false;
             persCurrentSpeed = persBaseTargetSpeed;
         }
-        float k = accelSCYProportional ? persBaseTargetSpeed / coefAccelSpeedChangeY : accelSpeedChangeY;
-        calculatedAccelSpeedChangeY = k;
+        float k = UpdateSwipeSpeedChange();
         persPosYFix = (persBaseTargetSpeed - persCurrentSpeed) / k * (persAccelDistance * GD.coefHW);
     }
 

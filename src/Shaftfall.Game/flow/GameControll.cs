@@ -324,7 +324,7 @@ public partial class GameControll : Component
         ChildLabel(uiObjects[1], 0).text = GD.someTexts[10] + _numbers.Integer(levelController.CurrentLevel + 1);
     }
 
-    public void ChangePersCUText(float num) => ChildLabel(uiObjects[0], 0).text = _numbers.Decimal(num);
+    public void ChangePersCUText(float num) => ChildLabel(uiObjects[0], 0).text = _numbers.Number(num);
 
     public void ShowTextMsg(string str)
     {

@@ -27,9 +27,10 @@ public sealed class NumberText
         return _ints[v] ??= v.ToString(CultureInfo.InvariantCulture);
     }
 
-    public string Decimal(float v, bool cached = true)
+    /// <summary>A float as decimal text; whole numbers come from the kept texts.</summary>
+    public string Number(float v)
     {
-        if (cached && v >= 0 && v < IntCache && v == MathF.Floor(v)) return Integer((long)v);
+        if (v >= 0 && v < IntCache && v == MathF.Floor(v)) return Integer((long)v);
         return Decimal(v);
     }
 
