@@ -27,6 +27,9 @@ public abstract class Component
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
 
+    /// <summary>Takes this component off its object (see <see cref="GameObject.RemoveComponent"/>).</summary>
+    public void Destroy() => gameObject.RemoveComponent(this);
+
     /// <summary>Copy for a cloned object. The default copies every field shallowly.</summary>
     protected internal virtual Component CloneFor(GameObject target)
     {

@@ -89,6 +89,14 @@ public sealed class GameObject
         return component;
     }
 
+    /// <summary>Takes one component off this object; it gets OnDisable when it was running, then leaves the scene.</summary>
+    public void RemoveComponent(Component component)
+    {
+        if (component.gameObject != this || !_components.Remove(component)) return;
+        if (Scene.Loaded && component.awoken && component.enabled && _activeInHierarchy) component.OnDisable();
+        Scene.Unregister(component);
+    }
+
     public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < _components.Count; i++)

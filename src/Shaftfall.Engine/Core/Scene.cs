@@ -3,8 +3,12 @@ namespace Shaftfall.Engine;
 /// <summary>
 /// Everything that belongs to one running game: root objects, the main camera, time, random source,
 /// log, input, audio, store and the runners of delayed calls, routines and tweens.
-/// <see cref="Step"/> is one frame: input → UI pointer → per-frame step of every active component in
-/// registration order → routines and delayed calls → tweens → audio clocks.
+/// <see cref="Step"/> is one frame: input → starts → UI pointer → per-frame step of every active component in
+/// registration order → routines and delayed calls → tweens → adds and removes → audio clocks.
+/// Components added or destroyed during a frame (from an update, a routine, a tween's callback, a button)
+/// are queued and join or leave the frame lists at the "adds and removes" point, so no list is changed
+/// while it is walked. A component added during a frame is awoken at once and starts in the next frame's
+/// starts (or in the same starts when added by a start); a destroyed one stops running at once.
 /// </summary>
 public sealed class Scene
 {
@@ -13,6 +17,9 @@ public sealed class Scene
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _pendingStart = new();
     private readonly HashSet<GameObject> _rootSet = new();
+    private readonly List<Component> _added = new();
+    private bool _removedAny, _stepping;
+    private static readonly Predicate<Component> s_isDestroyed = c => c.destroyed;
     private static readonly Dictionary<Type, bool> s_overridesUpdate = new();
 
     public FrameTime Time { get; } = new();
@@ -67,8 +74,8 @@ public sealed class Scene
 
     internal void Register(Component c)
     {
-        _components.Add(c);
-        if (OverridesUpdate(c.GetType())) _updaters.Add(c);
+        if (_stepping) _added.Add(c);
+        else Join(c);
         if (Loaded)
         {
             c.awoken = true;
@@ -78,13 +85,31 @@ public sealed class Scene
         }
     }
 
+    private void Join(Component c)
+    {
+        _components.Add(c);
+        if (OverridesUpdate(c.GetType())) _updaters.Add(c);
+    }
+
     internal void Unregister(Component c)
     {
+        if (c.destroyed) return;
         c.destroyed = true;
-        _components.Remove(c);
-        _updaters.Remove(c);
-        _pendingStart.Remove(c);
+        _removedAny = true;
+        if (!_stepping) ApplyAddsAndRemoves();
         Tweens.KillTarget(c.gameObject);
+    }
+
+    /// <summary>The frame's one point where queued components join the lists and destroyed ones leave them.</summary>
+    private void ApplyAddsAndRemoves()
+    {
+        for (int i = 0; i < _added.Count; i++) Join(_added[i]);
+        _added.Clear();
+        if (!_removedAny) return;
+        _removedAny = false;
+        _components.RemoveAll(s_isDestroyed);
+        _updaters.RemoveAll(s_isDestroyed);
+        _pendingStart.RemoveAll(s_isDestroyed);
     }
 
     private static bool OverridesUpdate(Type t)
@@ -165,15 +190,24 @@ public sealed class Scene
         Time.Advance(dt);
         Input.BeginFrame();
         Keys.BeginFrame();
-        RunStarts();
-        Pointer.Dispatch();
-        for (int i = 0; i < _updaters.Count; i++)
+        _stepping = true;
+        try
         {
-            var c = _updaters[i];
-            if (c.started && c.isActiveAndEnabled) c.Update();
+            RunStarts();
+            Pointer.Dispatch();
+            for (int i = 0; i < _updaters.Count; i++)
+            {
+                var c = _updaters[i];
+                if (c.started && c.isActiveAndEnabled) c.Update();
+            }
+            Scheduler.Step();
+            Tweens.Step();
         }
-        Scheduler.Step();
-        Tweens.Step();
+        finally
+        {
+            _stepping = false;
+            ApplyAddsAndRemoves();
+        }
         Audio.Advance(Time.unscaledDeltaTime);
         Input.EndFrame();
         Keys.EndFrame();

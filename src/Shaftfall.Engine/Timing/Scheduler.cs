@@ -3,16 +3,19 @@ namespace Shaftfall.Engine;
 /// <summary>
 /// Delayed calls and timed routines. Both wait game time: nothing advances while the time scale is 0.
 /// A routine is an iterator that yields the seconds to wait before it goes on (0: the next frame).
+/// A call or routine may start, cancel or cancel all others while it runs: cancelling only marks, and the
+/// step alone takes entries out of its lists.
 /// </summary>
 public sealed class Scheduler
 {
-    private struct Delayed { public Action action; public double due; public int id; }
+    private sealed class Delayed { public Action action = null!; public double due; public int id; public bool dead; }
     private sealed class Routine { public IEnumerator<float> body = null!; public double wake; public int id; public bool dead; }
 
     private readonly FrameTime _time;
     private readonly List<Delayed> _delayed = new();
     private readonly List<Routine> _routines = new();
     private readonly Stack<Routine> _freeRoutines = new();
+    private readonly Stack<Delayed> _freeDelayed = new();
     private int _nextId = 1;
 
     public Scheduler(FrameTime time) => _time = time;
@@ -22,9 +25,10 @@ public sealed class Scheduler
     /// <summary>Calls <paramref name="action"/> once <paramref name="seconds"/> of game time have passed.</summary>
     public int Invoke(Action action, float seconds)
     {
-        int id = _nextId++;
-        _delayed.Add(new Delayed { action = action, due = _time.time + Math.Max(0f, seconds), id = id });
-        return id;
+        var d = _freeDelayed.Count > 0 ? _freeDelayed.Pop() : new Delayed();
+        d.action = action; d.due = _time.time + Math.Max(0f, seconds); d.id = _nextId++; d.dead = false;
+        _delayed.Add(d);
+        return d.id;
     }
 
     /// <summary>Starts a routine; its body runs up to its first yield in the next scheduler step.</summary>
@@ -38,14 +42,14 @@ public sealed class Scheduler
 
     public void Cancel(int id)
     {
-        for (int i = _delayed.Count - 1; i >= 0; i--) if (_delayed[i].id == id) _delayed.RemoveAt(i);
+        for (int i = 0; i < _delayed.Count; i++) if (_delayed[i].id == id) _delayed[i].dead = true;
         for (int i = 0; i < _routines.Count; i++) if (_routines[i].id == id) _routines[i].dead = true;
     }
 
     public void CancelAll()
     {
-        _delayed.Clear();
-        foreach (var r in _routines) r.dead = true;
+        for (int i = 0; i < _delayed.Count; i++) _delayed[i].dead = true;
+        for (int i = 0; i < _routines.Count; i++) _routines[i].dead = true;
     }
 
     internal void Step()
@@ -57,9 +61,13 @@ public sealed class Scheduler
         for (int i = 0; i < _delayed.Count; i++)
         {
             var d = _delayed[i];
-            if (d.due > now || d.id >= firstNew) continue;
+            if (!d.dead && (d.due > now || d.id >= firstNew)) continue;
             _delayed.RemoveAt(i--);
-            d.action();
+            var action = d.action;
+            bool run = !d.dead;
+            d.action = null!;
+            _freeDelayed.Push(d);
+            if (run) action();
         }
         for (int i = 0; i < _routines.Count; i++)
         {
