@@ -1,6 +1,7 @@
 namespace Shaftfall.Engine;
 
-public enum Ease { Linear, InQuad, OutQuad, InOutQuad, InCubic, OutCubic, InOutCubic, OutBack, InBack, OutBounce }
+public enum Ease { Linear, InQuad, OutQuad, InOutQuad, InCubic, OutCubic, InOutCubic, OutBack, InBack, OutBounce,
+    InExpo, OutExpo, InOutExpo, InSine, OutSine, InOutSine }
 
 public static class Easing
 {
@@ -26,6 +27,15 @@ public static class Easing
                 if (t < 2.5f / d) { t -= 2.25f / d; return n * t * t + 0.9375f; }
                 t -= 2.625f / d; return n * t * t + 0.984375f;
             }
+            // The exponential forms meet 0 and 1 exactly at the ends, so a tween lands on its target.
+            case Ease.InExpo: return t <= 0f ? 0f : MathF.Pow(2f, 10f * t - 10f);
+            case Ease.OutExpo: return t >= 1f ? 1f : 1f - MathF.Pow(2f, -10f * t);
+            case Ease.InOutExpo:
+                if (t <= 0f || t >= 1f) return t;
+                return t < 0.5f ? MathF.Pow(2f, 20f * t - 10f) / 2f : (2f - MathF.Pow(2f, -20f * t + 10f)) / 2f;
+            case Ease.InSine: return t >= 1f ? 1f : 1f - MathF.Cos(t * MathF.PI / 2f);
+            case Ease.OutSine: return t >= 1f ? 1f : MathF.Sin(t * MathF.PI / 2f);
+            case Ease.InOutSine: return t >= 1f ? 1f : -(MathF.Cos(MathF.PI * t) - 1f) / 2f;
             default: return t;
         }
     }
