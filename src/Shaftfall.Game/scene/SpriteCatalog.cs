@@ -17,6 +17,9 @@ public sealed class SpriteCatalog
 
     public Sprite[] Backgrounds { get; }
     public Sprite[] Walls { get; }
+    /// <summary>Trap images by location (0 city … 6 end of earth) and by <see cref="TrapArt"/> kind.</summary>
+    public Sprite[][] Traps { get; }
+    public Sprite PickupDrop { get; }
 
     public SpriteCatalog()
     {
@@ -25,6 +28,18 @@ public sealed class SpriteCatalog
         Walls = new Sprite[26];
         for (int i = 0; i < Walls.Length; i++)
             Walls[i] = Add($"wall_{i}", ShaftWidth, i is 3 or 12 ? ObstacleWallHeight : WallHeight);
+
+        // Traps: "trap_{location}_{kind}", location 0 (city) to 6 (end of earth), kind one of TrapArt.Kinds.
+        // Every location has every kind, at the same size everywhere, so a trap fits any wall of any location.
+        Traps = new Sprite[TrapArt.Locations][];
+        for (int loc = 0; loc < TrapArt.Locations; loc++)
+        {
+            Traps[loc] = new Sprite[TrapArt.Kinds.Length];
+            for (int k = 0; k < TrapArt.Kinds.Length; k++)
+                Traps[loc][k] = Add(TrapArt.Name(loc, k), TrapArt.Sizes[k].X, TrapArt.Sizes[k].Y);
+        }
+        // the pick-up: a fat drop of fresh liquid, the same everywhere
+        PickupDrop = Add("pickup_drop", 58, 72);
 
         // the start scene and the finish
         Add("start_platform", 320, 70);

@@ -31,7 +31,7 @@ public static class WorldSceneBuilder
         for (int i = 0; i < mc.topFonCont.childCount; i++) mc.topFonCont.GetChild(i).AddComponent<TopFonScr>();
         mc.trapCont = Container(scene, "TrapCont", "Trap", WorldDesign.TrapObjects, null, WorldDesign.TrapOrder);
         for (int i = 0; i < mc.trapCont.childCount; i++) AddTrapParts(scene, mc.trapCont.GetChild(i));
-        mc.dropCont = Container(scene, "DropCont", "Drop", WorldDesign.DropObjects, sprites["particle_drop"], WorldDesign.DropOrder);
+        mc.dropCont = Container(scene, "DropCont", "Drop", WorldDesign.DropObjects, sprites.PickupDrop, WorldDesign.DropOrder);
         for (int i = 0; i < mc.dropCont.childCount; i++) mc.dropCont.GetChild(i).AddComponent<DropScr>();
 
         mc.BackgroundElements = DecorationTemplate(scene, sprites["deco_space"]);

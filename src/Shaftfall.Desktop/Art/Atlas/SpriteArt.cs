@@ -31,8 +31,11 @@ public static class SpriteArt
             return new ArtJob(n, s.width, s.height, world * 0.75f, BackgroundGroup(bg), c => BackgroundPainter.Paint(c, bg));
         if (n.StartsWith("wall_", StringComparison.Ordinal) && int.TryParse(n.AsSpan(5), out int wall))
             return new ArtJob(n, s.width, s.height, world, WallPainter.LocationOf(wall), c => WallPainter.Paint(c, wall));
+        if (TrapPainter.TryParse(n, out int loc, out int kind))
+            return new ArtJob(n, s.width, s.height, world, MiscGroup, c => TrapPainter.Paint(c, loc, kind));
         switch (n)
         {
+            case "pickup_drop": return new ArtJob(n, s.width, s.height, world * 1.5f, MiscGroup, TrapPainter.PickupDrop);
             case "start_platform": return new ArtJob(n, s.width, s.height, world, 0, PropPainter.StartPlatform);
             case "start_cloud": return new ArtJob(n, s.width, s.height, world, 0, PropPainter.StartCloud);
             case "poster_start": return new ArtJob(n, s.width, s.height, world, 0, PropPainter.PosterStart);
