@@ -48,11 +48,11 @@ public partial class PersControll
                 break;
             case AnimAccelerationEnter:
                 SetTrack(AnimAccelerationEnter, false);
-                audioScr!.PlaySnd(12, false);
+                audioScr!.PlaySnd(Sounds.Accelerate, false);
                 break;
             case AnimBrakingEnter:
                 SetTrack(AnimBrakingEnter, false);
-                audioScr!.PlaySnd(13, false);
+                audioScr!.PlaySnd(Sounds.Brake, false);
                 break;
             case AnimAccelerationExit:
             case AnimBrakingExit:
@@ -60,22 +60,22 @@ public partial class PersControll
                 break;
             case AnimCollisionRight:
                 SetTrack(AnimCollisionRight, false);
-                audioScr!.PlaySnd(22, false);
+                audioScr!.PlaySnd(Sounds.HitSurvived, false);
                 break;
             case AnimCollisionLeft:
                 SetTrack(AnimCollisionRight, false);
                 skeleton.flipX = true;
-                audioScr!.PlaySnd(22, false);
+                audioScr!.PlaySnd(Sounds.HitSurvived, false);
                 break;
             case AnimCollision:
                 SetTrack(AnimCollision, false);
                 gameObject.localEulerAngles = default;
-                audioScr!.PlaySnd(21, false);
+                audioScr!.PlaySnd(Sounds.LethalHit, false);
                 break;
             case AnimZilch:
                 SetTrack(AnimZilch, false);
                 gameObject.localEulerAngles = default;
-                audioScr!.PlaySnd(20, false);
+                audioScr!.PlaySnd(Sounds.DriedOut, false);
                 break;
             case AnimHoleLeft:
             case AnimHoleRight:
@@ -84,7 +84,7 @@ public partial class PersControll
                 persAnimHoleStart = true;
                 // Each location from the forest to the darkness has its own sound of being holed.
                 int fon = game!.mCam.currentFon;
-                if (fon >= 1 && fon <= 5) audioScr!.PlaySnd(13 + fon, false);
+                if (fon >= 1 && fon <= 5) audioScr!.PlaySnd(Sounds.HoleBase + fon, false);
                 break;
         }
         persAnimState = persTargetAnimState;

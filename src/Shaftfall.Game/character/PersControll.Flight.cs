@@ -7,7 +7,7 @@ namespace Shaftfall.Game;
 // obstacles at the location boundaries) and the tilt.
 public partial class PersControll
 {
-    private static readonly int[] FirstFallAchievement = { 43 };
+    private static readonly int[] FirstFallAchievement = { Achievements.FirstFall };
 
     /// <summary>How far the drop drops when it leaves the start desk after the jump.</summary>
     private const float LandingDrop = 70f;
@@ -45,7 +45,7 @@ public partial class PersControll
                 startDesk!.SetActive(true);
                 gameObject.Translate(0f, -LandingDrop);
                 particlePers.Play();
-                if (GD.achieveComplete[43] == 0) game!.ChangeAchieveData(FirstFallAchievement, 1, true, false);
+                if (GD.achieveComplete[Achievements.FirstFall] == 0) game!.ChangeAchieveData(FirstFallAchievement, 1, true, false);
             }
             if (!startFall)
             {

@@ -253,7 +253,7 @@ public partial class PersControll : Component
             }
             scene.Log.Log("stop");
             particlePers!.Stop();
-            game!.uiObjects[28].SetActive(false);
+            game!.uiObjects[Ui.PauseButton].SetActive(false);
         }
         if (persHP > 0f && persDeath) persDeath = false;
         game!.ChangePersHPText(persHP);

@@ -108,3 +108,39 @@ public static partial class GD
         return ids.ToArray();
     }
 }
+
+/// <summary>
+/// The achievement entries (indices into <see cref="GD.achieveData"/>, <see cref="GD.achieveComplete"/> and
+/// <see cref="GD.achieveMax"/>), in the groups the events advance. A group runs from its First to its Last.
+/// </summary>
+public static class Achievements
+{
+    /// <summary>Barriers passed in the current run; reset at every level end and next level.</summary>
+    public const int RunBarriersFirst = 0, RunBarriersLast = 6;
+    /// <summary>Barriers passed in all runs.</summary>
+    public const int AllBarriersFirst = 7, AllBarriersLast = 15;
+    /// <summary>The gold total.</summary>
+    public const int CoinsFirst = 16, CoinsLast = 24;
+    /// <summary>A character bought, one per character (<see cref="GD.persInAchieveBuy"/>).</summary>
+    public const int BoughtFirst = 25, BoughtLast = 33;
+    /// <summary>A run started with a character, one per character (<see cref="GD.persInAchieveFirstPlay"/>).</summary>
+    public const int FirstRunFirst = 34, FirstRunLast = 42;
+    /// <summary>The first fall of a run.</summary>
+    public const int FirstFall = 43;
+    /// <summary>Location z's end is entry <c>LocationBase + z</c>; locations 0 to <see cref="LastLocationWithEntry"/> have one.</summary>
+    public const int LocationBase = 44, LastLocationWithEntry = 4;
+    /// <summary>Every first-run entry completed.</summary>
+    public const int AllFirstRuns = 49;
+    /// <summary>A level won.</summary>
+    public const int LevelWon = 50;
+    /// <summary>The index of the level just won.</summary>
+    public const int LevelIndexFirst = 51, LevelIndexLast = 54;
+
+    /// <summary>The entries from <paramref name="first"/> to <paramref name="last"/>, for a call that advances a group.</summary>
+    public static int[] Range(int first, int last)
+    {
+        var a = new int[last - first + 1];
+        for (int i = 0; i < a.Length; i++) a[i] = first + i;
+        return a;
+    }
+}

@@ -7,8 +7,7 @@ namespace Shaftfall.Game;
 /// </summary>
 public partial class GameControll
 {
-    private const int FirstRunEntryFirst = 34, FirstRunEntryLast = 42, AllFirstRunsEntry = 49;
-    private static readonly int[] AllFirstRunsAchievement = { AllFirstRunsEntry };
+    private static readonly int[] AllFirstRunsAchievement = { Achievements.AllFirstRuns };
 
     /// <summary>
     /// Sets (<paramref name="eq"/>) or adds the whole part of <paramref name="value"/> to each listed counter;
@@ -29,7 +28,7 @@ public partial class GameControll
             // they complete on the device only.
             if (c < GD.achieveID.Length) nps.SendAchiev(GD.achieveID[c], counter);
             GD.achieveComplete[c] = 1;
-            if (c >= FirstRunEntryFirst && c <= FirstRunEntryLast) CheckAllPersFirsPlay();
+            if (c >= Achievements.FirstRunFirst && c <= Achievements.FirstRunLast) CheckAllPersFirsPlay();
         }
         if (sg) save.SaveGame();
     }
@@ -37,7 +36,7 @@ public partial class GameControll
     /// <summary>One more character has had its first run: counts towards playing every character.</summary>
     public void CheckAllPersFirsPlay()
     {
-        if (GD.achieveComplete[AllFirstRunsEntry] == 0) ChangeAchieveData(AllFirstRunsAchievement, 1, false, false);
+        if (GD.achieveComplete[Achievements.AllFirstRuns] == 0) ChangeAchieveData(AllFirstRunsAchievement, 1, false, false);
     }
 
     /// <summary>Menu button: the leaderboard when signed in, otherwise an attempt to sign in.</summary>
@@ -45,7 +44,7 @@ public partial class GameControll
     {
         if (nps._isAuthenticated) nps.ShowLiderBoard(LeaderboardId);
         else nps.CheackAvaible();
-        audioScr.PlaySnd(24, false);
+        audioScr.PlaySnd(Sounds.Button, false);
     }
 
     /// <summary>Menu button: the achievements list when signed in, otherwise an attempt to sign in.</summary>
@@ -53,6 +52,6 @@ public partial class GameControll
     {
         if (nps._isAuthenticated) nps.ShowAchevs();
         else nps.CheackAvaible();
-        audioScr.PlaySnd(24, false);
+        audioScr.PlaySnd(Sounds.Button, false);
     }
 }

@@ -7,11 +7,11 @@ public partial class GameControll
     public void ChangeGold(int num)
     {
         GD.goldSumm += num;
-        ChildLabel(uiObjects[3], 0).text = _numbers.Integer(GD.goldSumm);
+        ChildLabel(uiObjects[Ui.Gold], 0).text = _numbers.Integer(GD.goldSumm);
         ChangeAchieveData(CoinAchievements, GD.goldSumm, true, true);
     }
 
-    private static readonly int[] CoinAchievements = { 16, 17, 18, 19, 20, 21, 22, 23, 24 };
+    private static readonly int[] CoinAchievements = Achievements.Range(Achievements.CoinsFirst, Achievements.CoinsLast);
 
     /// <summary>The award: the level's length in coin units times the capacity left.</summary>
     private void ComputeAward()
@@ -28,7 +28,7 @@ public partial class GameControll
         addMoneyCoin = 0;
         addMoneyWait = 0;
         canApplyCoins = false;
-        ChildLabel(uiObjects[8], 0).text = _numbers.Integer(0);
+        ChildLabel(uiObjects[Ui.Award], 0).text = _numbers.Integer(0);
         ChangeGold(award);
     }
 }

@@ -6,9 +6,9 @@ namespace Shaftfall.Game;
 public partial class GameControll
 {
     public const string LeaderboardId = "leaderboard_depth";
-    private static readonly int[] RunBarrierAchievements = { 0, 1, 2, 3, 4, 5, 6 };
-    private static readonly int[] LevelWonAchievement = { 50 };
-    private static readonly int[] LevelIndexAchievements = { 51, 52, 53, 54 };
+    private static readonly int[] RunBarrierAchievements = Achievements.Range(Achievements.RunBarriersFirst, Achievements.RunBarriersLast);
+    private static readonly int[] LevelWonAchievement = { Achievements.LevelWon };
+    private static readonly int[] LevelIndexAchievements = Achievements.Range(Achievements.LevelIndexFirst, Achievements.LevelIndexLast);
 
     public void EndGame(bool victory)
     {
@@ -24,7 +24,7 @@ public partial class GameControll
             levelTries = 0;
             persScr.particlePers?.Stop();
             targetAnimLogo = "end_game_happy";
-            audioScr.PlaySnd(33, false);
+            audioScr.PlaySnd(Sounds.Victory, false);
             SendScoreToLiderBoard((int)level);
             WinUI?.SetActive(true);
             winLevel = WinUI?.GetComponent<WinLevelUI>();
@@ -35,14 +35,14 @@ public partial class GameControll
                 winLevel.gameControll = this;
             }
             ChangeUI(LevelEndSet, true);
-            if (GD.achieveComplete[50] == 0) ChangeAchieveData(LevelWonAchievement, 1, true, false);
+            if (GD.achieveComplete[Achievements.LevelWon] == 0) ChangeAchieveData(LevelWonAchievement, 1, true, false);
             ChangeAchieveData(LevelIndexAchievements, level, true, true);
         }
         else
         {
             Analytics.Send(scene, "Level Defeat", level);
             ChangeUI(LevelEndSet, true);
-            uiObjects[8].SetActive(false);
+            uiObjects[Ui.Award].SetActive(false);
             DefeatUI?.SetActive(true);
             levelDefeat = DefeatUI?.GetComponent<LevelDefeatUI>();
             if (levelDefeat != null)
@@ -54,8 +54,8 @@ public partial class GameControll
                 if (levelDefeat.ProgressText != null) levelDefeat.ProgressText.text = p + "% ";
             }
             levelTries++;
-            if (mCam.currentCULength > GD.pointsRec) { targetAnimLogo = "end_game_neutral"; audioScr.PlaySnd(32, false); }
-            else { targetAnimLogo = "end_game_cry_tears"; audioScr.PlaySnd(31, false); }
+            if (mCam.currentCULength > GD.pointsRec) { targetAnimLogo = "end_game_neutral"; audioScr.PlaySnd(Sounds.NewRecord, false); }
+            else { targetAnimLogo = "end_game_cry_tears"; audioScr.PlaySnd(Sounds.SadTrombone, false); }
             ttsColor = Engine.Color.White;
         }
         if (ProgressBarUI != null)
@@ -66,16 +66,16 @@ public partial class GameControll
             bar?.Glow(true);
         }
         curAnimLogo = targetAnimLogo;
-        var tint = uiObjects[6].GetComponent<Engine.UIImage>();
+        var tint = uiObjects[Ui.EndTint].GetComponent<Engine.UIImage>();
         if (tint != null) tint.color = ttsColor;
-        uiObjects[9].position = new Vector3(GD.sW * 0.5f, GD.sH * 0.5f, 0);
+        uiObjects[Ui.Logo].position = new Vector3(GD.sW * 0.5f, GD.sH * 0.5f, 0);
         if (sAnim != null)
         {
             trackEntry = sAnim.SetAnimation(0, targetAnimLogo, false);
             sAnim.Advance(0);
         }
         ChangeAchieveData(RunBarrierAchievements, -1, false, false);
-        audioScr.ChangeLoopSounds(0, false);
+        audioScr.ChangeLoopSounds(Sounds.AmbienceBase, false);
     }
 
     public void SendScoreToLiderBoard(int score)
@@ -111,8 +111,8 @@ public partial class GameControll
         mCam.StartFunc(persScr, null);
         int c = GD.persInAchieveFirstPlay[GD.persOrder[GD.curPers]];
         if (c != -1 && GD.achieveComplete[c] == 0) ChangeAchieveData(new[] { c }, 1, true, false);
-        audioScr.PlaySnd(24, false);
-        audioScr.ChangeLoopSounds(0, true);
+        audioScr.PlaySnd(Sounds.Button, false);
+        audioScr.ChangeLoopSounds(Sounds.AmbienceBase, true);
         curLocation = "game";
         changedGold = false;
         sentFBEvent = false;

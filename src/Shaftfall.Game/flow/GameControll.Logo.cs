@@ -18,9 +18,9 @@ public partial class GameControll
                 case "end_game_happy": targetAnimLogo = "end_game_happy_idle"; logoIdleTimer = 0; break;
                 case "end_game_neutral": targetAnimLogo = "end_game_neutral_idle"; logoIdleTimer = 0; break;
                 case "end_game_cry_tears": targetAnimLogo = "end_game_cry_idle"; logoIdleTimer = 0; break;
-                case "end_game_happy_idle": SetLogoReaction("end_game_happy", 33); break;
-                case "end_game_neutral_idle": SetLogoReaction("end_game_neutral", 32); break;
-                case "end_game_cry_idle": SetLogoReaction("end_game_cry_tears", 31); break;
+                case "end_game_happy_idle": SetLogoReaction("end_game_happy", Sounds.Victory); break;
+                case "end_game_neutral_idle": SetLogoReaction("end_game_neutral", Sounds.NewRecord); break;
+                case "end_game_cry_idle": SetLogoReaction("end_game_cry_tears", Sounds.SadTrombone); break;
             }
         }
         if (targetAnimLogo is "logo_anim_idle" or "end_game_happy_idle" or "end_game_cry_idle" or "end_game_neutral_idle")
@@ -51,11 +51,11 @@ public partial class GameControll
             case "end_game_cry_idle":
             case "end_game_neutral_idle":
                 trackEntry = sAnim!.SetAnimation(0, targetAnimLogo, true);
-                audioScr.PlaySnd(8, true);
+                audioScr.PlaySnd(Sounds.LogoIdle, true);
                 break;
             case "logo_anim_waiting":
                 trackEntry = sAnim!.SetAnimation(0, targetAnimLogo, false);
-                audioScr.PlaySnd(9, false);
+                audioScr.PlaySnd(Sounds.LogoWaiting, false);
                 break;
         }
         sAnim?.Advance(0);
@@ -64,7 +64,7 @@ public partial class GameControll
 
     private void MoveClouds(float dt)
     {
-        var layer = uiObjects[31];
+        var layer = uiObjects[Ui.Clouds];
         layer.Translate(-cloudSpeed * dt, 0);
         float layerWidth = layer.GetComponent<RectTransform>()?.size.X ?? 0f;
         for (int i = 0; i < layer.childCount; i++)

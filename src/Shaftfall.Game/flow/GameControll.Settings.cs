@@ -28,8 +28,8 @@ public partial class GameControll
     /// <summary>Hides the rate window and its backdrop.</summary>
     public void CloseRateWind()
     {
-        uiObjects[27].SetActive(false);
-        uiObjects[33].SetActive(false);
+        uiObjects[Ui.ModalShade].SetActive(false);
+        uiObjects[Ui.RateWindow].SetActive(false);
     }
 
     /// <summary>Opens the game's store page; from the rate window it also closes the window.</summary>

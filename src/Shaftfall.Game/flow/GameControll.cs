@@ -52,14 +52,14 @@ public partial class GameControll : Component
     public bool leftShop;
 
     // ---- screen sets ----
-    public static readonly int[] MenuSet = { 3, 17, 18, 19, 20, 21, 22, 9, 23, 31 };
-    public static readonly int[] RunSet = { 0, 1, 2, 11, 12, 13, 14, 15, 28, 30, 32 };
-    public static readonly int[] ResumeSet = { 0, 1, 2, 11, 12, 13, 14, 15, 28, 30 };
-    public static readonly int[] LevelEndSet = { 3, 8, 9, 11, 12, 13, 24 };
-    public static readonly int[] ShopSet = { 26, 3, 23, 31 };
-    public static readonly int[] SettingsSet = { 17, 18, 19, 20, 21, 22, 9, 23, 25, 27, 31 };
-    public static readonly int[] PauseSet = { 0, 1, 2, 11, 12, 13, 14, 15, 16, 27, 29 };
-    public static readonly int[] UnpauseSet = { 0, 1, 2, 11, 12, 13, 14, 15, 16, 28 };
+    public static readonly int[] MenuSet = { Ui.Gold, Ui.MenuMessage, Ui.Title, Ui.PlayButton, Ui.MenuButtons, Ui.MenuGround, Ui.MenuLevel, Ui.Logo, Ui.MenuBackdrop, Ui.Clouds };
+    public static readonly int[] RunSet = { Ui.HudDepth, Ui.HudLevel, Ui.HudCapacity, Ui.HudBar, Ui.HudDepthBar, Ui.HudShine, Ui.EdgeShadeLeft, Ui.EdgeShadeRight, Ui.PauseButton, Ui.TapToStart, Ui.RunStartShade };
+    public static readonly int[] ResumeSet = { Ui.HudDepth, Ui.HudLevel, Ui.HudCapacity, Ui.HudBar, Ui.HudDepthBar, Ui.HudShine, Ui.EdgeShadeLeft, Ui.EdgeShadeRight, Ui.PauseButton, Ui.TapToStart };
+    public static readonly int[] LevelEndSet = { Ui.Gold, Ui.Award, Ui.Logo, Ui.HudBar, Ui.HudDepthBar, Ui.HudShine, Ui.LevelEndBackdrop };
+    public static readonly int[] ShopSet = { Ui.Shop, Ui.Gold, Ui.MenuBackdrop, Ui.Clouds };
+    public static readonly int[] SettingsSet = { Ui.MenuMessage, Ui.Title, Ui.PlayButton, Ui.MenuButtons, Ui.MenuGround, Ui.MenuLevel, Ui.Logo, Ui.MenuBackdrop, Ui.Settings, Ui.ModalShade, Ui.Clouds };
+    public static readonly int[] PauseSet = { Ui.HudDepth, Ui.HudLevel, Ui.HudCapacity, Ui.HudBar, Ui.HudDepthBar, Ui.HudShine, Ui.EdgeShadeLeft, Ui.EdgeShadeRight, Ui.PauseStrip, Ui.ModalShade, Ui.PauseWindow };
+    public static readonly int[] UnpauseSet = { Ui.HudDepth, Ui.HudLevel, Ui.HudCapacity, Ui.HudBar, Ui.HudDepthBar, Ui.HudShine, Ui.EdgeShadeLeft, Ui.EdgeShadeRight, Ui.PauseStrip, Ui.PauseButton };
 
     private readonly NumberText _numbers = new();
     private float _lastFpsValue = float.NaN;
@@ -81,7 +81,7 @@ public partial class GameControll : Component
         levelController = gameObject.GetComponent<LevelController>()!;
         levelController.SetProgress(GD.levelProgress);
         mCam.StartFunc(persScr, this);
-        prop = uiObjects[25].GetComponent<PropScr>();
+        prop = uiObjects[Ui.Settings].GetComponent<PropScr>();
         rateLink = rateLinkAndroid;
         nps.CheackAvaible();
         audioScr = scene.MainCamera!.gameObject.GetComponent<Audio>()!;
@@ -106,10 +106,10 @@ public partial class GameControll : Component
             persScr.PersUpdate();
             if (!helpPause) mCam.MoveUpdate();
         }
-        if (uiObjects[26].activeSelf) shopScr.UpdateShop();
-        if (uiObjects[30].activeSelf) TapToStartPulse(dt);
+        if (uiObjects[Ui.Shop].activeSelf) shopScr.UpdateShop();
+        if (uiObjects[Ui.TapToStart].activeSelf) TapToStartPulse(dt);
         if (sAnim != null) LogoStep(dt);
-        if (uiObjects[31].activeSelf) MoveClouds(dt);
+        if (uiObjects[Ui.Clouds].activeSelf) MoveClouds(dt);
         if (curLocation == "end" && canApplyCoins && addMoneyCoin >= 1) StartCoinPayout();
     }
 
@@ -130,33 +130,33 @@ public partial class GameControll : Component
             ui.SetActive(true);
             switch (n)
             {
-                case 9:
+                case Ui.Logo:
                     int chosen = GD.persOrder[GD.curPers];
                     for (int i = 0; i < ui.childCount; i++) ui.GetChild(i).SetActive(false);
                     var logo = ui.GetChild(chosen);
                     logo.SetActive(true);
                     sAnim = logo.GetComponent<SkeletonAnimation>();
                     break;
-                case 10:
+                case Ui.Distance:
                     Label(ui).text = NumberText.Decimal(mCam.currentCULength);
                     if (mCam.currentCULength > GD.pointsRec) GD.pointsRec = (long)mCam.currentCULength;
                     break;
-                case 22:
+                case Ui.MenuLevel:
                     Label(ui).text = GD.someTexts[10] + GD.levelProgress;
                     break;
-                case 8:
+                case Ui.Award:
                     if (!changedGold && !leftShop) ComputeAward();
                     ChildLabel(ui, 0).text = _numbers.Integer(addMoneyCoin);
-                    ChildLabel(uiObjects[3], 0).text = _numbers.Integer(GD.goldSumm);
+                    ChildLabel(uiObjects[Ui.Gold], 0).text = _numbers.Integer(GD.goldSumm);
                     break;
-                case 3:
+                case Ui.Gold:
                     ChildLabel(ui, 0).text = _numbers.Integer(GD.goldSumm);
                     break;
-                case 24:
+                case Ui.LevelEndBackdrop:
                     var camPos = scene.MainCamera!.gameObject.position;
                     ui.position = new System.Numerics.Vector3(camPos.X, camPos.Y, ui.position.Z);
                     break;
-                case 33:
+                case Ui.RateWindow:
                     ChildLabel(ui.GetChild(1), 0).text = GD.someTexts[6];
                     ChildLabel(ui.GetChild(2), 0).text = GD.someTexts[7];
                     ChildLabel(ui, 3).text = GD.someTexts[8];
@@ -182,7 +182,7 @@ public partial class GameControll : Component
         scene.Time.timeScale = 1f;
 
         targetAnimLogo = "logo_anim_greeting";
-        audioScr.PlaySnd(7, false);
+        audioScr.PlaySnd(Sounds.LogoGreeting, false);
         curAnimLogo = targetAnimLogo;
         if (sAnim != null)
         {
@@ -190,11 +190,11 @@ public partial class GameControll : Component
             sAnim.Advance(0);
         }
 
-        var logoHolder = uiObjects[9];
+        var logoHolder = uiObjects[Ui.Logo];
         if (logoMenuPosY != -1f) logoHolder.SetPositionY(logoMenuPosY);
         else logoMenuPosY = logoHolder.position.Y;
 
-        var clouds = uiObjects[31];
+        var clouds = uiObjects[Ui.Clouds];
         while (clouds.position.X < -5000f)
         {
             clouds.Translate(5000f, 0);
@@ -202,8 +202,8 @@ public partial class GameControll : Component
         }
 
         gameStarted = true;
-        if (!st) audioScr.PlaySnd(24, false);
-        audioScr.ChangeLoopSounds(0, false);
+        if (!st) audioScr.PlaySnd(Sounds.Button, false);
+        audioScr.ChangeLoopSounds(Sounds.AmbienceBase, false);
         curLocation = "menu";
     }
 
@@ -219,8 +219,8 @@ public partial class GameControll : Component
         persScr.StartPers(this, levelController);
         mCam.StartFunc(persScr, null);
         levelController.Restart();
-        audioScr.PlaySnd(24, false);
-        audioScr.ChangeLoopSounds(0, true);
+        audioScr.PlaySnd(Sounds.Button, false);
+        audioScr.ChangeLoopSounds(Sounds.AmbienceBase, true);
         curLocation = "game";
         leftShop = false;
     }
@@ -231,9 +231,9 @@ public partial class GameControll : Component
         else
         {
             if (persScr.sAnim != null) persScr.sAnim.timeScale = 1f;
-            audioScr.PlaySnd(6, false);
+            audioScr.PlaySnd(Sounds.RunStart, false);
         }
-        uiObjects[30].SetActive(false);
+        uiObjects[Ui.TapToStart].SetActive(false);
     }
 
     private void TapToStartPulse(float dt)
@@ -241,7 +241,7 @@ public partial class GameControll : Component
         ttsTimer += dt;
         if (ttsTimer > 1f) ttsTimer -= 1f;
         ttsColor.a = mCam.tapToStartAnim.Evaluate(ttsTimer);
-        ChildLabel(uiObjects[30], 0).color = ttsColor;
+        ChildLabel(uiObjects[Ui.TapToStart], 0).color = ttsColor;
     }
 
     public void PauseGame(bool p)
@@ -250,14 +250,14 @@ public partial class GameControll : Component
         {
             scene.Time.timeScale = 0f;
             ChangeUI(PauseSet, true);
-            ChildLabel(uiObjects[29], 3).text = GD.someTexts[4];
-            audioScr.PlaySnd(26, false);
+            ChildLabel(uiObjects[Ui.PauseWindow], 3).text = GD.someTexts[4];
+            audioScr.PlaySnd(Sounds.Pause, false);
         }
         else
         {
             scene.Time.timeScale = 1f;
             ChangeUI(UnpauseSet, false);
-            audioScr.PlaySnd(24, false);
+            audioScr.PlaySnd(Sounds.Button, false);
             persScr.particlePers?.Play();
         }
     }
@@ -285,7 +285,7 @@ public partial class GameControll : Component
         DefeatUI?.SetActive(false);
         ProgressBarUI?.SetActive(false);
         shopScr.ReloadShopTexts();
-        audioScr.PlaySnd(24, false);
+        audioScr.PlaySnd(Sounds.Button, false);
         curLocation = "shop";
     }
 
@@ -316,26 +316,26 @@ public partial class GameControll : Component
     public void ChangePersHPText(float num)
     {
         float shown = MathF.Ceiling(num * 10f) / 10f;
-        ChildLabel(uiObjects[2], 0).text = _numbers.Percent(shown);
+        ChildLabel(uiObjects[Ui.HudCapacity], 0).text = _numbers.Percent(shown);
     }
 
     public void ChangeLevelTextInUI()
     {
-        ChildLabel(uiObjects[1], 0).text = GD.someTexts[10] + _numbers.Integer(levelController.CurrentLevel + 1);
+        ChildLabel(uiObjects[Ui.HudLevel], 0).text = GD.someTexts[10] + _numbers.Integer(levelController.CurrentLevel + 1);
     }
 
-    public void ChangePersCUText(float num) => ChildLabel(uiObjects[0], 0).text = _numbers.Number(num);
+    public void ChangePersCUText(float num) => ChildLabel(uiObjects[Ui.HudDepth], 0).text = _numbers.Number(num);
 
     public void ShowTextMsg(string str)
     {
-        var label = ChildLabel(uiObjects[17], 0);
+        var label = ChildLabel(uiObjects[Ui.MenuMessage], 0);
         label.text = label.text + " " + str;
     }
 
     /// <summary>The window lost or regained focus: a run in progress pauses, as a phone would on a call.</summary>
     public void OnFocusChanged(bool focused)
     {
-        if (!focused && curLocation == "game" && !pause && uiObjects[28].activeSelf) PauseGame(true);
+        if (!focused && curLocation == "game" && !pause && uiObjects[Ui.PauseButton].activeSelf) PauseGame(true);
     }
 
     private static UIText Label(GameObject ui) => ui.GetComponentInChildren<UIText>()!;

@@ -38,8 +38,8 @@ public class KeyboardControls : Component
         switch (game.curLocation)
         {
             case "game":
-                if (ui[29].activeSelf) game.PauseGame(false);
-                else if (ui[28].activeSelf) game.PauseGame(true);
+                if (ui[Ui.PauseWindow].activeSelf) game.PauseGame(false);
+                else if (ui[Ui.PauseButton].activeSelf) game.PauseGame(true);
                 break;
             case "shop":
                 game.LeaveShop();
@@ -63,8 +63,8 @@ public class KeyboardControls : Component
         {
             case "menu": game.RestartGame(); break;
             case "game":
-                if (ui[29].activeSelf) game.PauseGame(false);
-                else if (ui[30].activeSelf) game.TapToStart();
+                if (ui[Ui.PauseWindow].activeSelf) game.PauseGame(false);
+                else if (ui[Ui.TapToStart].activeSelf) game.TapToStart();
                 break;
         }
     }

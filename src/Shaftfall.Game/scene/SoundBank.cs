@@ -25,6 +25,7 @@ public sealed class SoundBank
     /// <summary>Synthesises every clip anew, one recipe per worker, the music (the longest) first. The game uses <see cref="Shared"/>.</summary>
     public static SoundBank Create()
     {
+        CheckNumbering(SoundDesign.Table);
         var recipes = new SoundDesign.Recipe[SoundDesign.Table.Length + 2];
         recipes[0] = SoundDesign.MusicRecipe;
         recipes[1] = SoundDesign.WallScrapeRecipe;
@@ -36,5 +37,15 @@ public sealed class SoundBank
         for (int i = 0; i < table.Length; i++)
             table[i] = new Audio.SoundsData { sndName = recipes[i + 2].name, clip = clips[i + 2], volume = recipes[i + 2].volume };
         return new SoundBank(table, clips[0], clips[1]);
+    }
+
+    /// <summary>Each row sits at the index its name gives it, and every named index has its row.</summary>
+    public static void CheckNumbering(IReadOnlyList<SoundDesign.Recipe> table)
+    {
+        for (int i = 0; i < table.Count; i++)
+            if (table[i].index != i)
+                throw new DesignDataException($"{SoundDesign.FileName}: Table[{i}] (\"{table[i].name}\") is numbered {table[i].index}; rows must stand in the order of their Sounds numbers");
+        if (table.Count != Sounds.Count)
+            throw new DesignDataException($"{SoundDesign.FileName}: Table has {table.Count} rows but Sounds.Count is {Sounds.Count}");
     }
 }

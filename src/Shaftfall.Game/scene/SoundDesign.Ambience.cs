@@ -3,7 +3,7 @@ using Shaftfall.Engine;
 namespace Shaftfall.Game;
 
 // The ambient loops of the seven locations, from the city at the top of the shaft to the end of the earth.
-internal static partial class SoundDesign
+public static partial class SoundDesign
 {
     /// <summary>Dusk city: a low traffic hum, wind between buildings, cars passing far below.</summary>
     private static SynthBuffer CityAmbience()

@@ -3,7 +3,7 @@ using Shaftfall.Engine;
 namespace Shaftfall.Game;
 
 // The logo's reactions at the end of a level: defeat, defeat with a new record, victory.
-internal static partial class SoundDesign
+public static partial class SoundDesign
 {
     /// <summary>A muted horn: two saws through a "wah" low pass that opens and closes with each note.</summary>
     private static void Horn(SynthBuffer into, int start, double hz, double seconds, float velocity, float vibratoSemis)

@@ -3,7 +3,7 @@ using Shaftfall.Engine;
 namespace Shaftfall.Game;
 
 // The menu's sounds: the logo's voice, the shop, and the clicks and ticks of the interface.
-internal static partial class SoundDesign
+public static partial class SoundDesign
 {
     /// <summary>The logo says hello: two rising chirps and a little trill.</summary>
     private static SynthBuffer LogoGreeting()

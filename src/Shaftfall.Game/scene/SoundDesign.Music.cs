@@ -4,7 +4,7 @@ namespace Shaftfall.Game;
 
 // The music: 16 bars in D major at 96 beats a minute (40 s), looping. Pad and bass throughout, a plucked
 // arpeggio with echoes (softer in the first phrase), light drums from bar 5, an electric-piano tune over bars 9–16.
-internal static partial class SoundDesign
+public static partial class SoundDesign
 {
     private const double Bpm = 96, BeatSeconds = 60.0 / Bpm;
     private const int Bars = 16;

@@ -3,7 +3,7 @@ using Shaftfall.Engine;
 namespace Shaftfall.Game;
 
 // The sounds of a run: the drop speeding up and braking, its hits and holes, the traps, the pick-ups, the walls.
-internal static partial class SoundDesign
+public static partial class SoundDesign
 {
     /// <summary>The drop dives: a band of air rushing up in pitch.</summary>
     private static SynthBuffer Accelerate()

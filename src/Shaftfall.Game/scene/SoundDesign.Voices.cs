@@ -3,7 +3,7 @@ using Shaftfall.Engine;
 namespace Shaftfall.Game;
 
 // The instruments the game's sounds are built from: each adds one event into a buffer at a time in seconds.
-internal static partial class SoundDesign
+public static partial class SoundDesign
 {
     public enum Pass { Low, Band, High }
 

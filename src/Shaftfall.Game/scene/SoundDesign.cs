@@ -6,55 +6,57 @@ namespace Shaftfall.Game;
 /// The recipes of every sound: the numbered table (label, volume, recipe), the music and the wall scrape.
 /// Each recipe builds its sound from noise seeded by its own number, so the sounds are the same on every run.
 /// </summary>
-internal static partial class SoundDesign
+public static partial class SoundDesign
 {
+    public const string FileName = "scene/SoundDesign.cs";
+
     public const int Rate = Synth.DefaultSampleRate;
 
-    /// <summary>One sound: its label, the volume it plays at, whether it repeats, how it is made, and its loudness (0: the default of its kind).</summary>
-    public readonly record struct Recipe(string name, float volume, bool loop, Func<SynthBuffer> make, float rms = 0f);
+    /// <summary>One sound: its table index (−1 off the table), its label, the volume it plays at, whether it repeats, how it is made, and its loudness (0: the default of its kind).</summary>
+    public readonly record struct Recipe(int index, string name, float volume, bool loop, Func<SynthBuffer> make, float rms = 0f);
 
-    /// <summary>The sound table in index order; indices 0–6 are the locations' ambient loops.</summary>
+    /// <summary>The sound table in index order, each row numbered by its <see cref="Sounds"/> name (checked when the bank is built).</summary>
     public static readonly Recipe[] Table =
     {
-        new("ambience dusk city", 0.55f, true, CityAmbience),
-        new("ambience forest", 0.55f, true, ForestAmbience),
-        new("ambience sewerage", 0.55f, true, SewerAmbience),
-        new("ambience mine", 0.6f, true, MineAmbience),
-        new("ambience hell", 0.55f, true, HellAmbience),
-        new("ambience darkness", 0.6f, true, DarknessAmbience),
-        new("ambience end of earth", 0.55f, true, SpaceAmbience),
-        new("logo greeting", 0.7f, false, LogoGreeting),
-        new("logo idle", 0.35f, true, LogoIdle),
-        new("logo waiting", 0.6f, false, LogoWaiting),
-        new("shop card hum", 0.3f, true, ShopCardHum),
-        new("bought", 0.75f, false, Bought),
-        new("accelerate", 0.6f, false, Accelerate),
-        new("brake", 0.6f, false, Brake),
-        new("hole forest", 0.7f, false, HoleForest),
-        new("hole sewerage", 0.7f, false, HoleSewer),
-        new("hole mine", 0.7f, false, HoleMine),
-        new("hole hell", 0.7f, false, HoleHell),
-        new("hole darkness", 0.7f, false, HoleDarkness),
-        new("trap whirr", 0.25f, true, TrapWhirr),
-        new("dried out", 0.8f, false, DriedOut),
-        new("lethal hit", 0.9f, false, LethalHit),
-        new("hit survived", 0.8f, false, HitSurvived),
-        new("trap knocked clank", 0.7f, false, Clank),
-        new("button", 0.5f, false, ButtonClick),
-        new("settings open", 0.5f, false, SettingsSwoosh),
-        new("pause", 0.6f, false, PauseNotes),
-        new("purchase coins", 0.7f, false, CoinSparkle),
-        new("character chosen", 0.7f, false, CharacterChosen),
-        new("carousel tick", 0.45f, false, CarouselTick),
-        new("pick-up drop", 0.7f, false, PickUpGulp),
-        new("sad trombone", 0.7f, false, SadTrombone),
-        new("new record jingle", 0.75f, false, RecordJingle),
-        new("victory fanfare", 0.8f, false, VictoryFanfare),
+        new(Sounds.AmbienceBase + 0, "ambience dusk city", 0.55f, true, CityAmbience),
+        new(Sounds.AmbienceBase + 1, "ambience forest", 0.55f, true, ForestAmbience),
+        new(Sounds.AmbienceBase + 2, "ambience sewerage", 0.55f, true, SewerAmbience),
+        new(Sounds.AmbienceBase + 3, "ambience mine", 0.6f, true, MineAmbience),
+        new(Sounds.AmbienceBase + 4, "ambience hell", 0.55f, true, HellAmbience),
+        new(Sounds.AmbienceBase + 5, "ambience darkness", 0.6f, true, DarknessAmbience),
+        new(Sounds.AmbienceBase + 6, "ambience end of earth", 0.55f, true, SpaceAmbience),
+        new(Sounds.LogoGreeting, "logo greeting", 0.7f, false, LogoGreeting),
+        new(Sounds.LogoIdle, "logo idle", 0.35f, true, LogoIdle),
+        new(Sounds.LogoWaiting, "logo waiting", 0.6f, false, LogoWaiting),
+        new(Sounds.ShopCardHum, "shop card hum", 0.3f, true, ShopCardHum),
+        new(Sounds.Bought, "bought", 0.75f, false, Bought),
+        new(Sounds.Accelerate, "accelerate", 0.6f, false, Accelerate),
+        new(Sounds.Brake, "brake", 0.6f, false, Brake),
+        new(Sounds.HoleForest, "hole forest", 0.7f, false, HoleForest),
+        new(Sounds.HoleSewerage, "hole sewerage", 0.7f, false, HoleSewer),
+        new(Sounds.HoleMine, "hole mine", 0.7f, false, HoleMine),
+        new(Sounds.HoleHell, "hole hell", 0.7f, false, HoleHell),
+        new(Sounds.HoleDarkness, "hole darkness", 0.7f, false, HoleDarkness),
+        new(Sounds.TrapWhirr, "trap whirr", 0.25f, true, TrapWhirr),
+        new(Sounds.DriedOut, "dried out", 0.8f, false, DriedOut),
+        new(Sounds.LethalHit, "lethal hit", 0.9f, false, LethalHit),
+        new(Sounds.HitSurvived, "hit survived", 0.8f, false, HitSurvived),
+        new(Sounds.TrapKnockedRight, "trap knocked clank", 0.7f, false, Clank),
+        new(Sounds.Button, "button", 0.5f, false, ButtonClick),
+        new(Sounds.SettingsOpen, "settings open", 0.5f, false, SettingsSwoosh),
+        new(Sounds.Pause, "pause", 0.6f, false, PauseNotes),
+        new(Sounds.PurchaseCoins, "purchase coins", 0.7f, false, CoinSparkle),
+        new(Sounds.CharacterChosen, "character chosen", 0.7f, false, CharacterChosen),
+        new(Sounds.CarouselTick, "carousel tick", 0.45f, false, CarouselTick),
+        new(Sounds.PickUpDrop, "pick-up drop", 0.7f, false, PickUpGulp),
+        new(Sounds.SadTrombone, "sad trombone", 0.7f, false, SadTrombone),
+        new(Sounds.NewRecord, "new record jingle", 0.75f, false, RecordJingle),
+        new(Sounds.Victory, "victory fanfare", 0.8f, false, VictoryFanfare),
     };
 
     // The music plays at full volume on its own source, so its loudness is set here: under the effects and the ambience.
-    public static readonly Recipe MusicRecipe = new("music", 1f, true, Music, rms: 0.09f);
-    public static readonly Recipe WallScrapeRecipe = new("wall scrape", 1f, true, WallScrape);
+    public static readonly Recipe MusicRecipe = new(-1, "music", 1f, true, Music, rms: 0.09f);
+    public static readonly Recipe WallScrapeRecipe = new(-1, "wall scrape", 1f, true, WallScrape);
 
     // Loudness targets: a one-shot sits clearly over the ambience, a loop under it; the volumes set the balance.
     private const float OneShotRms = 0.2f, LoopRms = 0.14f, MaxPeak = 0.95f;
@@ -106,4 +108,52 @@ internal static partial class SoundDesign
     private static float Sin(double hz, int i) => Synth.Sine(hz * i / Rate);
 
     private static float Note(string name) => (float)Synth.MidiToHz(SynthSequencer.NoteNumber(name));
+}
+
+/// <summary>
+/// The sound table's indices, named for what each plays (<c>PlaySnd(Sounds.Button, false)</c>). A new sound
+/// gets the next free number here and its row at that position of <see cref="SoundDesign.Table"/>.
+/// </summary>
+public static class Sounds
+{
+    /// <summary>Location z's ambient loop is entry <c>AmbienceBase + z</c> (0 dusk city … 6 end of earth).</summary>
+    public const int AmbienceBase = 0;
+    /// <summary>The tap that starts a run; the same entry as the last location's ambience.</summary>
+    public const int RunStart = 6;
+    public const int LogoGreeting = 7;
+    public const int LogoIdle = 8;
+    public const int LogoWaiting = 9;
+    /// <summary>A shop card's own source plays it while the card is centred.</summary>
+    public const int ShopCardHum = 10;
+    /// <summary>A character is bought (played together with <see cref="PurchaseCoins"/>).</summary>
+    public const int Bought = 11;
+    public const int Accelerate = 12;
+    public const int Brake = 13;
+    /// <summary>The hole animations: location z from 1 (forest) to 5 (darkness) has entry <c>HoleBase + z</c>.</summary>
+    public const int HoleBase = 13;
+    public const int HoleForest = HoleBase + 1, HoleSewerage = HoleBase + 2, HoleMine = HoleBase + 3, HoleHell = HoleBase + 4, HoleDarkness = HoleBase + 5;
+    /// <summary>The traps' own sources play it.</summary>
+    public const int TrapWhirr = 19;
+    /// <summary>The drop dies because its capacity ran out.</summary>
+    public const int DriedOut = 20;
+    public const int LethalHit = 21;
+    /// <summary>The drop is struck on one side and survives.</summary>
+    public const int HitSurvived = 22;
+    public const int TrapKnockedRight = 23;
+    /// <summary>Any button press, unpausing and the start of a run's button.</summary>
+    public const int Button = 24;
+    public const int SettingsOpen = 25;
+    public const int Pause = 26;
+    public const int PurchaseCoins = 27;
+    public const int CharacterChosen = 28;
+    public const int CarouselTick = 29;
+    public const int PickUpDrop = 30;
+    /// <summary>A defeat without a new distance record; also a trap knocked away on its left-hand side.</summary>
+    public const int SadTrombone = 31;
+    public const int TrapKnockedLeft = SadTrombone;
+    /// <summary>A defeat with a new distance record.</summary>
+    public const int NewRecord = 32;
+    public const int Victory = 33;
+    /// <summary>Entries in the table.</summary>
+    public const int Count = 34;
 }

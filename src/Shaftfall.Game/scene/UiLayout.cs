@@ -5,7 +5,7 @@ namespace Shaftfall.Game;
 
 /// <summary>
 /// The game's UI: one canvas laid out for a 1080-unit-wide portrait screen and scaled to the real width,
-/// holding the 36 numbered UI objects the controller switches in screen sets, the victory and defeat
+/// holding the numbered UI objects (<see cref="Ui"/>) the controller switches in screen sets, the victory and defeat
 /// screens and the shop. Objects are created in drawing order (later ones draw on top and take presses first).
 /// </summary>
 public static class UiLayout
@@ -26,7 +26,7 @@ public static class UiLayout
         canvasObj.AddComponent<RectTransform>().size = new Vector2(CanvasWidth, H);
         game.gameCanv = canvasObj;
 
-        var ui = new GameObject[36];
+        var ui = new GameObject[Ui.Count];
 
         // Panels the screen scaler sizes for the usual aspect ratios.
         var topPanel = kit.Rect(canvasObj, "TopPanel", 0, top, CanvasWidth, 504, 0.5f, 1f);
@@ -36,30 +36,30 @@ public static class UiLayout
         scaler.CenterCanvas = centerPanel;
 
         // ---- backdrops and the menu ----
-        ui[23] = kit.Image(canvasObj, "MenuBackdrop", "ui_backdrop_menu", 0, 0, CanvasWidth, H);
-        ui[31] = kit.Rect(canvasObj, "Clouds", 0, top - 520, CanvasWidth, 600);
+        ui[Ui.MenuBackdrop] = kit.Image(canvasObj, "MenuBackdrop", "ui_backdrop_menu", 0, 0, CanvasWidth, H);
+        ui[Ui.Clouds] = kit.Rect(canvasObj, "Clouds", 0, top - 520, CanvasWidth, 600);
         float[] cloudX = { -300, 120, 520, 860 }, cloudY = { 120, -60, 160, -130 };
         for (int i = 0; i < cloudX.Length; i++)
         {
             // The clouds' pivot is their right edge: a cloud wraps only once it has left the screen.
-            var cloud = kit.Image(ui[31], $"Cloud{i}", $"ui_cloud_{i % 3}", cloudX[i], cloudY[i], color: new Color(1, 1, 1, 0.85f));
+            var cloud = kit.Image(ui[Ui.Clouds], $"Cloud{i}", $"ui_cloud_{i % 3}", cloudX[i], cloudY[i], color: new Color(1, 1, 1, 0.85f));
             cloud.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 0.5f);
         }
-        ui[21] = kit.Image(canvasObj, "MenuGround", "ui_hud_bar", 0, bottom + 85, CanvasWidth, 170, new Color(0.05f, 0.06f, 0.14f, 0.45f));
+        ui[Ui.MenuGround] = kit.Image(canvasObj, "MenuGround", "ui_hud_bar", 0, bottom + 85, CanvasWidth, 170, new Color(0.05f, 0.06f, 0.14f, 0.45f));
         game.ProgressBarUI = kit.Rect(canvasObj, "ProgressBarUI", 0, bottom + 420, 900, 120);
         game.ProgressBarUI.AddComponent<ProgressBarController>();
 
         var shopObj = kit.Rect(canvasObj, "Shop", 0, 0, CanvasWidth, H);
-        ui[26] = shopObj;
+        ui[Ui.Shop] = shopObj;
         kit.Panel(shopObj, "ShopPanel", 0, 0, 940, 1300, UiKit.Ink, 48);
         var back = kit.Button(shopObj, "LeaveShop", "ui_button_wide", 0, bottom + 260, game.LeaveShop);
         kit.Label(back, "Label", "", 0, 0, 520, 120, 64);
         game.shopScr = shopObj.AddComponent<ShopScr>();
 
-        ui[9] = kit.Rect(canvasObj, "Logo", 0, top * 0.12f + 60, 420, 420);
+        ui[Ui.Logo] = kit.Rect(canvasObj, "Logo", 0, top * 0.12f + 60, 420, 420);
         for (int i = 0; i < GD.PersCount; i++)
         {
-            var holder = scene.CreateObject($"Logo_{GD.persAnimNames[i]}", ui[9]);
+            var holder = scene.CreateObject($"Logo_{GD.persAnimNames[i]}", ui[Ui.Logo]);
             holder.localPosition = new Vector3(0, -190, 0);
             holder.localScale = new Vector3(4.2f, 4.2f, 1);
             var anim = holder.AddComponent<SkeletonAnimation>();
@@ -67,78 +67,78 @@ public static class UiLayout
             anim.skin = GD.persAnimNames[i];
         }
 
-        ui[18] = kit.Image(canvasObj, "Title", "ui_title", 0, top - 300);
-        kit.Label(ui[18], "Text", "SHAFTFALL", 0, 6, 860, 200, 118, color: Color.White);
-        ui[22] = kit.Rect(canvasObj, "MenuLevel", 0, top - 480, 600, 100);
-        kit.Label(ui[22], "Text", "", 0, 0, 600, 100, 72, color: UiKit.Gold);
-        ui[19] = kit.Button(canvasObj, "RestartGame", "ui_button_play", 0, bottom + 560, game.RestartGame);
-        kit.Image(ui[19], "Icon", "ui_icon_play", 14, 0, 180, 180);
-        ui[20] = kit.Rect(canvasObj, "MenuButtons", 0, bottom + 250, 800, 200);
-        kit.IconButton(ui[20], "ShowLiderBoard", "ui_icon_leaderboard", -150, 0, game.ShowLiderBoard);
-        kit.IconButton(ui[20], "OpenAchieve", "ui_icon_achievements", 150, 0, game.OpenAchieve);
-        ui[17] = kit.Rect(canvasObj, "MenuMessage", 0, bottom + 60, CanvasWidth, 60);
-        kit.Label(ui[17], "Text", "", 0, 0, 1000, 60, 34, color: new Color(1, 1, 1, 0.6f));
+        ui[Ui.Title] = kit.Image(canvasObj, "Title", "ui_title", 0, top - 300);
+        kit.Label(ui[Ui.Title], "Text", "SHAFTFALL", 0, 6, 860, 200, 118, color: Color.White);
+        ui[Ui.MenuLevel] = kit.Rect(canvasObj, "MenuLevel", 0, top - 480, 600, 100);
+        kit.Label(ui[Ui.MenuLevel], "Text", "", 0, 0, 600, 100, 72, color: UiKit.Gold);
+        ui[Ui.PlayButton] = kit.Button(canvasObj, "RestartGame", "ui_button_play", 0, bottom + 560, game.RestartGame);
+        kit.Image(ui[Ui.PlayButton], "Icon", "ui_icon_play", 14, 0, 180, 180);
+        ui[Ui.MenuButtons] = kit.Rect(canvasObj, "MenuButtons", 0, bottom + 250, 800, 200);
+        kit.IconButton(ui[Ui.MenuButtons], "ShowLiderBoard", "ui_icon_leaderboard", -150, 0, game.ShowLiderBoard);
+        kit.IconButton(ui[Ui.MenuButtons], "OpenAchieve", "ui_icon_achievements", 150, 0, game.OpenAchieve);
+        ui[Ui.MenuMessage] = kit.Rect(canvasObj, "MenuMessage", 0, bottom + 60, CanvasWidth, 60);
+        kit.Label(ui[Ui.MenuMessage], "Text", "", 0, 0, 1000, 60, 34, color: new Color(1, 1, 1, 0.6f));
 
         // ---- the run's HUD ----
-        ui[11] = kit.Image(canvasObj, "HudBar", "ui_hud_bar", 0, top - 85, CanvasWidth, 170);
-        ui[12] = kit.Rect(canvasObj, "HudDepthBar", 0, top - 186, 1000, 16);
-        var depthBar = ui[12].AddComponent<HudDepthBar>();
+        ui[Ui.HudBar] = kit.Image(canvasObj, "HudBar", "ui_hud_bar", 0, top - 85, CanvasWidth, 170);
+        ui[Ui.HudDepthBar] = kit.Rect(canvasObj, "HudDepthBar", 0, top - 186, 1000, 16);
+        var depthBar = ui[Ui.HudDepthBar].AddComponent<HudDepthBar>();
         depthBar.game = game;
-        kit.Panel(ui[12], "Track", 0, 0, 1000, 16, new Color(1, 1, 1, 0.18f), 8);
-        depthBar.fill = kit.Panel(ui[12], "Fill", -500, 0, 0, 16, UiKit.Accent, 8);
+        kit.Panel(ui[Ui.HudDepthBar], "Track", 0, 0, 1000, 16, new Color(1, 1, 1, 0.18f), 8);
+        depthBar.fill = kit.Panel(ui[Ui.HudDepthBar], "Fill", -500, 0, 0, 16, UiKit.Accent, 8);
         depthBar.fill.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 0.5f);
         depthBar.width = 1000;
-        ui[13] = kit.Panel(canvasObj, "HudShine", 0, top - 6, CanvasWidth, 12, new Color(1, 1, 1, 0.08f), 0);
-        ui[14] = kit.Panel(canvasObj, "EdgeShadeLeft", left + 14, 0, 28, H, new Color(0, 0, 0, 0.18f), 0);
-        ui[15] = kit.Panel(canvasObj, "EdgeShadeRight", right - 14, 0, 28, H, new Color(0, 0, 0, 0.18f), 0);
-        ui[16] = kit.Panel(canvasObj, "PauseStrip", 0, top - 176, CanvasWidth, 4, new Color(1, 1, 1, 0.25f), 0);
+        ui[Ui.HudShine] = kit.Panel(canvasObj, "HudShine", 0, top - 6, CanvasWidth, 12, new Color(1, 1, 1, 0.08f), 0);
+        ui[Ui.EdgeShadeLeft] = kit.Panel(canvasObj, "EdgeShadeLeft", left + 14, 0, 28, H, new Color(0, 0, 0, 0.18f), 0);
+        ui[Ui.EdgeShadeRight] = kit.Panel(canvasObj, "EdgeShadeRight", right - 14, 0, 28, H, new Color(0, 0, 0, 0.18f), 0);
+        ui[Ui.PauseStrip] = kit.Panel(canvasObj, "PauseStrip", 0, top - 176, CanvasWidth, 4, new Color(1, 1, 1, 0.25f), 0);
 
-        ui[2] = kit.Rect(canvasObj, "HudCapacity", left + 200, top - 85, 330, 120);
-        kit.Label(ui[2], "Text", "100%", 75, 0, 240, 110, 64, TextAlign.Left);
-        kit.Image(ui[2], "Icon", "ui_capacity", -120, 0, 96, 96);
-        ui[1] = kit.Rect(canvasObj, "HudLevel", -90, top - 85, 300, 120);
-        kit.Label(ui[1], "Text", "", 0, 0, 320, 110, 64, color: UiKit.Gold);
-        ui[0] = kit.Rect(canvasObj, "HudDepth", right - 300, top - 85, 260, 120);
-        kit.Label(ui[0], "Text", "0", 45, 0, 170, 110, 64, TextAlign.Left);
-        kit.Image(ui[0], "Icon", "ui_depth", -75, 0, 84, 84);
+        ui[Ui.HudCapacity] = kit.Rect(canvasObj, "HudCapacity", left + 200, top - 85, 330, 120);
+        kit.Label(ui[Ui.HudCapacity], "Text", "100%", 75, 0, 240, 110, 64, TextAlign.Left);
+        kit.Image(ui[Ui.HudCapacity], "Icon", "ui_capacity", -120, 0, 96, 96);
+        ui[Ui.HudLevel] = kit.Rect(canvasObj, "HudLevel", -90, top - 85, 300, 120);
+        kit.Label(ui[Ui.HudLevel], "Text", "", 0, 0, 320, 110, 64, color: UiKit.Gold);
+        ui[Ui.HudDepth] = kit.Rect(canvasObj, "HudDepth", right - 300, top - 85, 260, 120);
+        kit.Label(ui[Ui.HudDepth], "Text", "0", 45, 0, 170, 110, 64, TextAlign.Left);
+        kit.Image(ui[Ui.HudDepth], "Icon", "ui_depth", -75, 0, 84, 84);
 
-        ui[32] = kit.Panel(canvasObj, "RunStartShade", 0, bottom + 100, CanvasWidth, 200, new Color(0.02f, 0.03f, 0.08f, 0.25f), 0);
-        ui[30] = kit.Button(canvasObj, "TapToStart", "ui_modal_shade", 0, 0, game.TapToStart, CanvasWidth, H);
-        ui[30].GetComponent<UIImage>()!.color = Color.Clear;
-        kit.Label(ui[30], "Text", "TAP TO START", 0, bottom + 520, 1000, 140, 86, color: Color.White);
-        kit.Image(ui[30], "Hand", "ui_tap_hand", 0, bottom + 330);
-        ui[28] = kit.IconButton(canvasObj, "PauseGame(true)", "ui_icon_pause", right - 90, top - 85, () => game.PauseGame(true), 140);
+        ui[Ui.RunStartShade] = kit.Panel(canvasObj, "RunStartShade", 0, bottom + 100, CanvasWidth, 200, new Color(0.02f, 0.03f, 0.08f, 0.25f), 0);
+        ui[Ui.TapToStart] = kit.Button(canvasObj, "TapToStart", "ui_modal_shade", 0, 0, game.TapToStart, CanvasWidth, H);
+        ui[Ui.TapToStart].GetComponent<UIImage>()!.color = Color.Clear;
+        kit.Label(ui[Ui.TapToStart], "Text", "TAP TO START", 0, bottom + 520, 1000, 140, 86, color: Color.White);
+        kit.Image(ui[Ui.TapToStart], "Hand", "ui_tap_hand", 0, bottom + 330);
+        ui[Ui.PauseButton] = kit.IconButton(canvasObj, "PauseGame(true)", "ui_icon_pause", right - 90, top - 85, () => game.PauseGame(true), 140);
 
         // ---- level end ----
-        ui[24] = BuildLevelEndBackdrop(scene, sprites);
+        ui[Ui.LevelEndBackdrop] = BuildLevelEndBackdrop(scene, sprites);
         game.WinUI = BuildWinScreen(kit, canvasObj, game, top, bottom);
         game.DefeatUI = BuildDefeatScreen(kit, canvasObj, game, top, bottom);
-        ui[8] = kit.Panel(canvasObj, "Award", 0, bottom + 760, 420, 150, UiKit.Ink, 75);
-        kit.Label(ui[8], "Text", "0", 80, 0, 240, 130, 84, TextAlign.Left, UiKit.Gold);
-        kit.Image(ui[8], "Coin", "ui_coin", -120, 0, 100, 100);
+        ui[Ui.Award] = kit.Panel(canvasObj, "Award", 0, bottom + 760, 420, 150, UiKit.Ink, 75);
+        kit.Label(ui[Ui.Award], "Text", "0", 80, 0, 240, 130, 84, TextAlign.Left, UiKit.Gold);
+        kit.Image(ui[Ui.Award], "Coin", "ui_coin", -120, 0, 100, 100);
 
-        ui[3] = kit.Panel(canvasObj, "Gold", right - 200, top - 90, 340, 116, UiKit.Ink, 58);
-        kit.Label(ui[3], "Text", "0", -45, 0, 210, 110, 64, TextAlign.Right, UiKit.Gold);
-        game.CoinIcon = kit.Image(ui[3], "CoinIcon", "ui_coin", 118, 0, 88, 88);
+        ui[Ui.Gold] = kit.Panel(canvasObj, "Gold", right - 200, top - 90, 340, 116, UiKit.Ink, 58);
+        kit.Label(ui[Ui.Gold], "Text", "0", -45, 0, 210, 110, 64, TextAlign.Right, UiKit.Gold);
+        game.CoinIcon = kit.Image(ui[Ui.Gold], "CoinIcon", "ui_coin", 118, 0, 88, 88);
         game.CoinIcon.tag = "MoneyTarget";
 
         // ---- modal windows ----
-        ui[27] = kit.Image(canvasObj, "ModalShade", "ui_modal_shade", 0, 0, CanvasWidth, H);
-        ui[27].GetComponent<UIImage>()!.raycastTarget = true;
-        ui[25] = kit.Image(canvasObj, "Settings", "ui_panel", 0, 0);
-        ui[25].AddComponent<PropScr>();
-        ui[29] = BuildPauseWindow(kit, canvasObj, game);
-        ui[33] = BuildRateWindow(kit, canvasObj, game);
-        ui[34] = kit.Panel(canvasObj, "HelpPrompt", 0, 0, 800, 400, UiKit.Ink, 48);
-        ui[35] = BuildMessageWindow(kit, canvasObj);
-        ui[10] = kit.Rect(canvasObj, "Distance", 0, top - 560, 600, 90);
-        kit.Label(ui[10], "Text", "", 0, 0, 600, 90, 60);
+        ui[Ui.ModalShade] = kit.Image(canvasObj, "ModalShade", "ui_modal_shade", 0, 0, CanvasWidth, H);
+        ui[Ui.ModalShade].GetComponent<UIImage>()!.raycastTarget = true;
+        ui[Ui.Settings] = kit.Image(canvasObj, "Settings", "ui_panel", 0, 0);
+        ui[Ui.Settings].AddComponent<PropScr>();
+        ui[Ui.PauseWindow] = BuildPauseWindow(kit, canvasObj, game);
+        ui[Ui.RateWindow] = BuildRateWindow(kit, canvasObj, game);
+        ui[Ui.HelpPrompt] = kit.Panel(canvasObj, "HelpPrompt", 0, 0, 800, 400, UiKit.Ink, 48);
+        ui[Ui.MessageWindow] = BuildMessageWindow(kit, canvasObj);
+        ui[Ui.Distance] = kit.Rect(canvasObj, "Distance", 0, top - 560, 600, 90);
+        kit.Label(ui[Ui.Distance], "Text", "", 0, 0, 600, 90, 60);
 
         // Objects with no role of their own; the level end tints 6.
-        ui[4] = kit.Rect(canvasObj, "Spare4", 0, 0, 10, 10);
-        ui[5] = kit.Rect(canvasObj, "Spare5", 0, 0, 10, 10);
-        ui[6] = kit.Panel(canvasObj, "EndTint", 0, 0, CanvasWidth, H, Color.Clear, 0);
-        ui[7] = kit.Rect(canvasObj, "Spare7", 0, 0, 10, 10);
+        ui[Ui.Spare4] = kit.Rect(canvasObj, "Spare4", 0, 0, 10, 10);
+        ui[Ui.Spare5] = kit.Rect(canvasObj, "Spare5", 0, 0, 10, 10);
+        ui[Ui.EndTint] = kit.Panel(canvasObj, "EndTint", 0, 0, CanvasWidth, H, Color.Clear, 0);
+        ui[Ui.Spare7] = kit.Rect(canvasObj, "Spare7", 0, 0, 10, 10);
 
         game.fps = kit.Label(canvasObj, "Fps", "", left + 90, bottom + 40, 160, 50, 30, TextAlign.Left);
         game.fps.gameObject.SetActive(false);
@@ -219,4 +219,76 @@ public static class UiLayout
         kit.Label(window, "Text", "", 0, 20, 760, 160, 64);
         return window;
     }
+}
+
+/// <summary>
+/// The indices of the UI objects the controller switches in screen sets (<c>game.uiObjects[Ui.Gold]</c>).
+/// A new UI object takes the next number (<see cref="Count"/> grows) and is built in <see cref="UiLayout"/>.
+/// </summary>
+public static class Ui
+{
+    /// <summary>HUD depth label; child 0 shows the depth in CU.</summary>
+    public const int HudDepth = 0;
+    /// <summary>HUD level label.</summary>
+    public const int HudLevel = 1;
+    /// <summary>HUD capacity label.</summary>
+    public const int HudCapacity = 2;
+    /// <summary>Gold counter; child 0 shows the gold total.</summary>
+    public const int Gold = 3;
+    /// <summary>No role of its own; only switched with the screen sets.</summary>
+    public const int Spare4 = 4;
+    /// <summary>No role of its own; only switched with the screen sets.</summary>
+    public const int Spare5 = 5;
+    /// <summary>Image the level end tints.</summary>
+    public const int EndTint = 6;
+    /// <summary>No role of its own; only switched with the screen sets.</summary>
+    public const int Spare7 = 7;
+    /// <summary>Level-end coin award; the flying coins start here.</summary>
+    public const int Award = 8;
+    /// <summary>Logo holder: one child per character, in character-index order.</summary>
+    public const int Logo = 9;
+    /// <summary>Distance label; raises the best-distance record when shown.</summary>
+    public const int Distance = 10;
+    public const int HudBar = 11;
+    public const int HudDepthBar = 12;
+    public const int HudShine = 13;
+    public const int EdgeShadeLeft = 14;
+    public const int EdgeShadeRight = 15;
+    /// <summary>Shown only while paused and just after unpausing.</summary>
+    public const int PauseStrip = 16;
+    /// <summary>Menu text line that messages are appended to.</summary>
+    public const int MenuMessage = 17;
+    public const int Title = 18;
+    /// <summary>The play button of the menu.</summary>
+    public const int PlayButton = 19;
+    public const int MenuButtons = 20;
+    public const int MenuGround = 21;
+    public const int MenuLevel = 22;
+    /// <summary>Backdrop of the menu, the shop and the settings.</summary>
+    public const int MenuBackdrop = 23;
+    /// <summary>Level-end backdrop, in the world at the camera.</summary>
+    public const int LevelEndBackdrop = 24;
+    /// <summary>Settings panel (PropScr).</summary>
+    public const int Settings = 25;
+    /// <summary>Shop screen; the carousel is updated while it is shown.</summary>
+    public const int Shop = 26;
+    /// <summary>Backdrop of the modal windows.</summary>
+    public const int ModalShade = 27;
+    /// <summary>Pause button.</summary>
+    public const int PauseButton = 28;
+    /// <summary>Pause window; child 3 is its title.</summary>
+    public const int PauseWindow = 29;
+    /// <summary>Tap-to-start prompt; child 0's opacity pulses.</summary>
+    public const int TapToStart = 30;
+    /// <summary>The menu's cloud layer; its children are the clouds.</summary>
+    public const int Clouds = 31;
+    /// <summary>Shown only when a run starts.</summary>
+    public const int RunStartShade = 32;
+    /// <summary>Rate window.</summary>
+    public const int RateWindow = 33;
+    /// <summary>Help prompt.</summary>
+    public const int HelpPrompt = 34;
+    /// <summary>Message window (a purchase without enough gold).</summary>
+    public const int MessageWindow = 35;
+    public const int Count = 36;
 }

@@ -27,8 +27,6 @@ public partial class MoveCamera
     public const int NarrowWall = 9, NarrowWallStandIn = 10;
     /// <summary>The location whose backdrop is decorated with twinkling clusters (End of Earth).</summary>
     public const int DecoratedLocation = 6;
-    /// <summary>Location achievements are entries 44 + location for locations 0 to 4; 5 and 6 have none.</summary>
-    public const int LocationAchievementBase = 44, LastLocationWithAchievement = 4;
 
     private const string NoFreeBackgroundKey = "layers: no free background sprite";
     private const string NoFreeWallKey = "layers: no free wall sprite";
@@ -178,8 +176,8 @@ public partial class MoveCamera
     /// <summary>Passing the end of a location completes its achievement (locations 0 to 4 have one).</summary>
     private void AdvanceLocationAchievement()
     {
-        if (currentFon > LastLocationWithAchievement) return;
-        int a = currentFon + LocationAchievementBase;
+        if (currentFon > Achievements.LastLocationWithEntry) return;
+        int a = currentFon + Achievements.LocationBase;
         if (GD.achieveComplete[a] != 0) return;
         _locationAchievement[0] = a;
         game?.ChangeAchieveData(_locationAchievement, 1, true, false);

@@ -8,7 +8,7 @@ namespace Shaftfall.Tests.Sound;
 /// <summary>The sound player on a scene of its own: what each operation does to the three sources.</summary>
 public class AudioPlayerTests
 {
-    private const int LogoIdle = 8, LogoWaiting = 9, Button = 24;
+    private const int LogoIdle = Sounds.LogoIdle, LogoWaiting = Sounds.LogoWaiting, Button = Sounds.Button;
 
     private static (Scene scene, Audio audio) Player()
     {
@@ -34,7 +34,7 @@ public class AudioPlayerTests
         Assert.Equal(3, scene.Audio.Sources.Count);
         Assert.Same(SoundBank.Shared.Music, audio.mSource.clip);
         Assert.True(audio.mSource.loop && audio.sSource.loop && audio.lSource.loop);
-        Assert.Equal(34, audio.soundsData.Length);
+        Assert.Equal(Sounds.Count, audio.soundsData.Length);
         audio.soundsData[0].volume = 0f;
         Assert.NotEqual(0f, SoundBank.Shared.Table[0].volume);
     }
@@ -141,7 +141,7 @@ public class AudioPlayerTests
     }
 
     [Theory]
-    [InlineData(34, false)]
+    [InlineData(Sounds.Count, false)]
     [InlineData(-1, true)]
     [InlineData(1000, false)]
     public void An_index_past_the_table_plays_nothing_and_is_logged_once(int num, bool loop)

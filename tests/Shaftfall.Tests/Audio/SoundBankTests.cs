@@ -7,20 +7,19 @@ namespace Shaftfall.Tests.Sound;
 /// <summary>Every synthesised sound, measured: present, audible, in range, distinct, and the loops seamless.</summary>
 public class SoundBankTests
 {
-    // The location ambiences, the logo idle, the shop card hum and the trap whirr repeat; the rest play once.
-    private static readonly int[] s_loops = { 0, 1, 2, 3, 4, 5, 6, 8, 10, 19 };
+    private static bool IsLoop(int index) => SoundDesign.Table[index].loop;
 
     public static TheoryData<int> Entries()
     {
         var d = new TheoryData<int>();
-        for (int i = 0; i < 34; i++) d.Add(i);
+        for (int i = 0; i < Sounds.Count; i++) d.Add(i);
         return d;
     }
 
     public static TheoryData<string> Loops()
     {
         var d = new TheoryData<string>();
-        foreach (int i in s_loops) d.Add(i.ToString());
+        for (int i = 0; i < Sounds.Count; i++) if (IsLoop(i)) d.Add(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
         d.Add("music");
         d.Add("wall scrape");
         return d;
@@ -30,13 +29,24 @@ public class SoundBankTests
     {
         "music" => SoundBank.Shared.Music,
         "wall scrape" => SoundBank.Shared.WallScrape,
-        _ => SoundBank.Shared.Table[int.Parse(which)].clip!,
+        _ => SoundBank.Shared.Table[int.Parse(which, System.Globalization.CultureInfo.InvariantCulture)].clip!,
     };
 
     [Fact]
     public void The_table_has_every_index_the_game_plays()
     {
         Assert.Equal(34, SoundBank.Shared.Table.Length);
+        SoundBank.CheckNumbering(SoundDesign.Table);
+    }
+
+    [Fact]
+    public void A_row_out_of_its_numbered_place_is_refused_naming_the_row()
+    {
+        var rows = SoundDesign.Table.ToArray();
+        (rows[Sounds.Button], rows[Sounds.Pause]) = (rows[Sounds.Pause], rows[Sounds.Button]);
+        var e = Assert.Throws<DesignDataException>(() => SoundBank.CheckNumbering(rows));
+        Assert.Contains("scene/SoundDesign.cs: Table[24] (\"pause\") is numbered 26", e.Message);
+        Assert.Throws<DesignDataException>(() => SoundBank.CheckNumbering(SoundDesign.Table[..^1]));
     }
 
     [Theory]
@@ -48,7 +58,7 @@ public class SoundBankTests
         Assert.InRange(entry.volume, 0.05f, 1f);
         var clip = Assert.IsType<AudioClip>(entry.clip);
         Assert.Contains(clip.sampleRate, new[] { 22050, 44100 });
-        if (Array.IndexOf(s_loops, index) >= 0) Assert.InRange(clip.length, 1f, 20f);
+        if (IsLoop(index)) Assert.InRange(clip.length, 1f, 20f);
         else Assert.InRange(clip.length, 0.04f, 3f);
 
         var m = ClipMeasure.Of(clip);
@@ -61,7 +71,7 @@ public class SoundBankTests
     [MemberData(nameof(Entries))]
     public void A_one_shot_starts_and_ends_in_silence(int index)
     {
-        if (Array.IndexOf(s_loops, index) >= 0) return;
+        if (IsLoop(index)) return;
         var s = SoundBank.Shared.Table[index].clip!.samples;
         Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f, $"ends {s[0]} {s[^1]}");
     }

@@ -52,7 +52,7 @@ public class CapacityTests
         Assert.Equal(PersControll.AnimCollision, pers.trackEntry!.animationName);
         Assert.Single(rig.Scene.Log.Lines, l => l == "stop");
         Assert.False(pers.particlePers.isPlaying);
-        Assert.False(rig.Game.uiObjects[28].activeSelf);
+        Assert.False(rig.Game.uiObjects[Ui.PauseButton].activeSelf);
         Assert.Equal(0f, pers.persCurrentSpeed);
     }
 

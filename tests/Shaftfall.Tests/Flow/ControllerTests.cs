@@ -51,15 +51,15 @@ public class ControllerTests
         var s = InRun();
         s.Game.PauseGame(true);
         Assert.Equal(0f, s.Scene.Time.timeScale);
-        Assert.True(s.Game.uiObjects[29].activeSelf);
-        Assert.Equal("PAUSE", s.Game.uiObjects[29].GetChild(3).GetComponent<UIText>()!.text);
-        float cloudsX = s.Game.uiObjects[31].position.X;
+        Assert.True(s.Game.uiObjects[Ui.PauseWindow].activeSelf);
+        Assert.Equal("PAUSE", s.Game.uiObjects[Ui.PauseWindow].GetChild(3).GetComponent<UIText>()!.text);
+        float cloudsX = s.Game.uiObjects[Ui.Clouds].position.X;
         s.Frames(5);
-        Assert.Equal(cloudsX, s.Game.uiObjects[31].position.X);
+        Assert.Equal(cloudsX, s.Game.uiObjects[Ui.Clouds].position.X);
         s.Game.PauseGame(false);
         Assert.Equal(1f, s.Scene.Time.timeScale);
         Assert.False(s.Game.pause);
-        Assert.True(s.Game.uiObjects[28].activeSelf);
+        Assert.True(s.Game.uiObjects[Ui.PauseButton].activeSelf);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public class ControllerTests
         Assert.False(s.Game.pause);
         Assert.Equal(0.5f, anim.timeScale);
         Assert.Equal(shots, s.Scene.Audio.OneShotCount);
-        Assert.False(s.Game.uiObjects[30].activeSelf);
+        Assert.False(s.Game.uiObjects[Ui.TapToStart].activeSelf);
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public class ControllerTests
         var s = TestGame.Start();
         s.Step();
         s.Game.ChangePersHPText(hp);
-        Assert.Equal(shown, s.Game.uiObjects[2].GetChild(0).GetComponent<UIText>()!.text);
+        Assert.Equal(shown, s.Game.uiObjects[Ui.HudCapacity].GetChild(0).GetComponent<UIText>()!.text);
     }
 
     // gold, chosen shop position, prices changed (character index → price), expected

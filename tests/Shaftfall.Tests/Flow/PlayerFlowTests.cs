@@ -17,10 +17,10 @@ public class PlayerFlowTests
         s.Press("RestartGame");
         Assert.Equal("game", s.Game.curLocation);
         Assert.False(s.Game.pause);
-        Assert.True(s.Game.uiObjects[30].activeSelf);        // tap to start
+        Assert.True(s.Game.uiObjects[Ui.TapToStart].activeSelf);        // tap to start
 
         s.Press("TapToStart");
-        Assert.False(s.Game.uiObjects[30].activeSelf);
+        Assert.False(s.Game.uiObjects[Ui.TapToStart].activeSelf);
         s.Frames(120);
 
         s.Press("PauseGame(true)");
@@ -38,7 +38,7 @@ public class PlayerFlowTests
         s.Press("ShowMainMenuButton");
         Assert.Equal("menu", s.Game.curLocation);
         Assert.Equal(1f, s.Scene.Time.timeScale);
-        Assert.True(s.Game.uiObjects[19].activeSelf);
+        Assert.True(s.Game.uiObjects[Ui.PlayButton].activeSelf);
     }
 
     [Fact]
@@ -49,12 +49,12 @@ public class PlayerFlowTests
         s.Press("RestartGame");
         s.Press("TapToStart");
         TapKey(s, Key.Escape);
-        Assert.True(s.Game.uiObjects[29].activeSelf);
+        Assert.True(s.Game.uiObjects[Ui.PauseWindow].activeSelf);
         TapKey(s, Key.Escape);
         Assert.False(s.Game.pause);
         s.Game.OnFocusChanged(false);
         Assert.True(s.Game.pause);
-        Assert.True(s.Game.uiObjects[29].activeSelf);
+        Assert.True(s.Game.uiObjects[Ui.PauseWindow].activeSelf);
     }
 
     [Fact]

@@ -44,11 +44,11 @@ public class ScreenSetTests
         s.Step();
         var g = s.Game;
         Assert.Equal("menu", g.curLocation);
-        var logo = g.uiObjects[9];
+        var logo = g.uiObjects[Ui.Logo];
         Assert.True(logo.GetChild(0).activeSelf);
         Assert.Equal(1, Enumerable.Range(0, logo.childCount).Count(i => logo.GetChild(i).activeSelf));
-        Assert.Equal("0", g.uiObjects[3].GetChild(0).GetComponent<Shaftfall.Engine.UIText>()!.text);
-        Assert.Equal("Lvl.1", g.uiObjects[22].GetComponentInChildren<Shaftfall.Engine.UIText>()!.text);
+        Assert.Equal("0", g.uiObjects[Ui.Gold].GetChild(0).GetComponent<Shaftfall.Engine.UIText>()!.text);
+        Assert.Equal("Lvl.1", g.uiObjects[Ui.MenuLevel].GetComponentInChildren<Shaftfall.Engine.UIText>()!.text);
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public class ScreenSetTests
         s.Step();
         GD.curPers = 5;                       // shop position 5 shows character 9
         s.Game.ChangeUI(GameControll.MenuSet, true);
-        Assert.True(s.Game.uiObjects[9].GetChild(9).activeSelf);
-        Assert.Same(s.Game.uiObjects[9].GetChild(9).GetComponent<Shaftfall.Engine.SkeletonAnimation>(), s.Game.sAnim);
+        Assert.True(s.Game.uiObjects[Ui.Logo].GetChild(9).activeSelf);
+        Assert.Same(s.Game.uiObjects[Ui.Logo].GetChild(9).GetComponent<Shaftfall.Engine.SkeletonAnimation>(), s.Game.sAnim);
     }
 }
