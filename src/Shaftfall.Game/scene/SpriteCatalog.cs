@@ -23,7 +23,7 @@ public sealed class SpriteCatalog
 
     public SpriteCatalog()
     {
-        Backgrounds = new Sprite[12];
+        Backgrounds = new Sprite[14];
         for (int i = 0; i < Backgrounds.Length; i++) Backgrounds[i] = Add($"bg_{i}", ShaftWidth, BackgroundHeight);
         Walls = new Sprite[26];
         for (int i = 0; i < Walls.Length; i++)

@@ -20,8 +20,8 @@ public class ArtSheetTests
         ("city", new[] { 0, 1 }, new[] { 0, 1, 2, 3 }),
         ("forest", new[] { 2, 3, 4, 5 }, new[] { 4, 5, 6, 7 }),
         ("sewer", new[] { 6, 7 }, new[] { 8, 9, 10, 11, 12 }),
-        ("mine", new[] { 6 }, new[] { 13, 14, 15, 16 }),
-        ("hell", new[] { 6 }, new[] { 17, 18, 19, 20 }),
+        ("mine", new[] { 12 }, new[] { 13, 14, 15, 16 }),
+        ("hell", new[] { 13 }, new[] { 17, 18, 19, 20 }),
         ("darkness", new[] { 6 }, new[] { 21, 21, 22 }),
         ("space", new[] { 8, 9, 10, 11 }, new[] { 23, 24, 25, 23 }),
     };

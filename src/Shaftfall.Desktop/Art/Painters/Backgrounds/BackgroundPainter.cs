@@ -5,7 +5,7 @@ using static Shaftfall.Desktop.ArtMath;
 namespace Shaftfall.Desktop;
 
 /// <summary>
-/// Paints the twelve backdrops: the distant scenery seen through the shaft, scrolled slower than the walls.
+/// Paints the fourteen backdrops: the distant scenery seen through the shaft, scrolled slower than the walls.
 /// Every backdrop of a location shares one base that repeats every <see cref="Period"/> units of height, so
 /// any two stack without a seam; each picture adds its own features away from its top and bottom edges.
 /// </summary>
@@ -25,6 +25,8 @@ public static class BackgroundPainter
             case 5: ForestBackdrop.IntoTheDeep(c); break;
             case 6: DeepBackdrop.Paint(c); break;
             case 7: DeepBackdrop.Sewer(c); break;
+            case 12: MineBackdrop.Paint(c); break;
+            case 13: HellBackdrop.Paint(c); break;
             default: SpaceBackdrop.Paint(c, number); break;
         }
     }
