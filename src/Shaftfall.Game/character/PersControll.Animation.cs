@@ -84,7 +84,8 @@ public partial class PersControll
                 persAnimHoleStart = true;
                 // Each location from the forest to the darkness has its own sound of being holed.
                 int fon = game!.mCam.currentFon;
-                if (fon >= 1 && fon <= 5) audioScr!.PlaySnd(Sounds.HoleBase + fon, false);
+                if ((uint)fon < (uint)Scenery.Count && Scenery.Rows[fon].HoleSound != Scenery.None)
+                    audioScr!.PlaySnd(Scenery.Rows[fon].HoleSound, false);
                 break;
         }
         persAnimState = persTargetAnimState;

@@ -32,7 +32,7 @@ public static class DesignCheck
     {
         string f = LevelDesign.FileName;
         if (locations.Count != expectedCount)
-            throw new DesignDataException($"{f}: Locations has {locations.Count} entries; the scenery tables have {expectedCount} locations");
+            throw new DesignDataException($"{f}: Locations has {locations.Count} entries; the scenery table has {expectedCount} locations");
         for (int i = 0; i < locations.Count; i++)
         {
             var l = locations[i];
@@ -56,5 +56,69 @@ public static class DesignCheck
     public static void TrapDistances(IReadOnlyList<MoveCamera.TrapDistances> rows)
     {
         if (rows.Count == 0) throw new DesignDataException($"{WorldDesign.FileName}: TrapDistance has no row; every level needs a trap spacing");
+    }
+
+    /// <summary>
+    /// The scenery rows: every wall and every backdrop of the catalogue belongs to exactly one location, each
+    /// location's walls follow the one before, its random walls end before its boundary wall, its boundary
+    /// backdrop is its own, and what it draws at random is its own or an earlier location's.
+    /// </summary>
+    public static void SceneryRows(IReadOnlyList<Scenery.Location> rows, int backdropCount, int wallCount)
+    {
+        string f = Scenery.FileName;
+        OwnedOnce(rows, wallCount, "wall", r => (r.FirstWall, r.BoundaryWall));
+        OwnedOnce(rows, backdropCount, "backdrop", r => (r.FirstBackdrop, r.LastBackdrop));
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var r = rows[i];
+            int expected = i == 0 ? 0 : rows[i - 1].BoundaryWall + 1;
+            if (r.FirstWall != expected)
+                throw new DesignDataException($"{f}: Rows[{i}] ({r.Name}).FirstWall is {r.FirstWall}, expected {expected}; each location's walls follow the one before");
+            if (r.LastRandomWall < r.FirstWall || r.LastRandomWall >= r.BoundaryWall)
+                throw new DesignDataException($"{f}: Rows[{i}] ({r.Name}).LastRandomWall is {r.LastRandomWall}; it must lie from FirstWall {r.FirstWall} to before BoundaryWall {r.BoundaryWall}");
+            if (r.BoundaryBackdrop != Scenery.None && (r.BoundaryBackdrop < r.FirstBackdrop || r.BoundaryBackdrop > r.LastBackdrop))
+                throw new DesignDataException($"{f}: Rows[{i}] ({r.Name}).BoundaryBackdrop {r.BoundaryBackdrop} is not one of its own backdrops");
+            var (first, last) = r.RandomBackdrops;
+            if (last < first)
+                throw new DesignDataException($"{f}: Rows[{i}] ({r.Name}).RandomBackdrops is empty");
+            for (int b = first; b <= last; b++)
+            {
+                int owner = Owner(rows, b, x => (x.FirstBackdrop, x.LastBackdrop));
+                if (owner == Scenery.None || owner > i || b == rows[owner].BoundaryBackdrop)
+                    throw new DesignDataException($"{f}: Rows[{i}] ({r.Name}).RandomBackdrops draws backdrop {b}, which is not an ordinary backdrop of it or of a location above it");
+            }
+        }
+    }
+
+    private static void OwnedOnce(IReadOnlyList<Scenery.Location> rows, int count, string what, Func<Scenery.Location, (int first, int last)> range)
+    {
+        string f = Scenery.FileName;
+        for (int n = 0; n < count; n++)
+        {
+            int owners = 0;
+            for (int i = 0; i < rows.Count; i++)
+            {
+                var (first, last) = range(rows[i]);
+                if (first != Scenery.None && n >= first && n <= last) owners++;
+            }
+            if (owners != 1)
+                throw new DesignDataException($"{f}: {what} {n} belongs to {owners} locations; every {what} image belongs to exactly one");
+        }
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var (first, last) = range(rows[i]);
+            if (first != Scenery.None && (last < first || last >= count))
+                throw new DesignDataException($"{f}: Rows[{i}] ({rows[i].Name}) owns {what}s {first} to {last}, but there are {count} {what} images");
+        }
+    }
+
+    private static int Owner(IReadOnlyList<Scenery.Location> rows, int n, Func<Scenery.Location, (int first, int last)> range)
+    {
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var (first, last) = range(rows[i]);
+            if (first != Scenery.None && n >= first && n <= last) return i;
+        }
+        return Scenery.None;
     }
 }

@@ -116,7 +116,7 @@ public static partial class SoundDesign
 /// </summary>
 public static class Sounds
 {
-    /// <summary>Location z's ambient loop is entry <c>AmbienceBase + z</c> (0 dusk city … 6 end of earth).</summary>
+    /// <summary>Location z's ambient loop is entry <c>AmbienceBase + z</c> (0 dusk city … 6 end of earth); a run starts with entry 0.</summary>
     public const int AmbienceBase = 0;
     /// <summary>The tap that starts a run; the same entry as the last location's ambience.</summary>
     public const int RunStart = 6;
@@ -129,9 +129,8 @@ public static class Sounds
     public const int Bought = 11;
     public const int Accelerate = 12;
     public const int Brake = 13;
-    /// <summary>The hole animations: location z from 1 (forest) to 5 (darkness) has entry <c>HoleBase + z</c>.</summary>
-    public const int HoleBase = 13;
-    public const int HoleForest = HoleBase + 1, HoleSewerage = HoleBase + 2, HoleMine = HoleBase + 3, HoleHell = HoleBase + 4, HoleDarkness = HoleBase + 5;
+    /// <summary>The hole animations, one per location from the forest to darkness (see the scenery table).</summary>
+    public const int HoleForest = 14, HoleSewerage = 15, HoleMine = 16, HoleHell = 17, HoleDarkness = 18;
     /// <summary>The traps' own sources play it.</summary>
     public const int TrapWhirr = 19;
     /// <summary>The drop dies because its capacity ran out.</summary>

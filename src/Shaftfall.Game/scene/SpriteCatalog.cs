@@ -23,11 +23,11 @@ public sealed class SpriteCatalog
 
     public SpriteCatalog()
     {
-        Backgrounds = new Sprite[14];
+        Backgrounds = new Sprite[Scenery.BackdropCount];
         for (int i = 0; i < Backgrounds.Length; i++) Backgrounds[i] = Add($"bg_{i}", ShaftWidth, BackgroundHeight);
-        Walls = new Sprite[26];
+        Walls = new Sprite[Scenery.WallCount];
         for (int i = 0; i < Walls.Length; i++)
-            Walls[i] = Add($"wall_{i}", ShaftWidth, i is 3 or 12 ? ObstacleWallHeight : WallHeight);
+            Walls[i] = Add($"wall_{i}", ShaftWidth, i is MoveCamera.LedgeWall or MoveCamera.GateWall ? ObstacleWallHeight : WallHeight);
 
         // Traps: "trap_{location}_{kind}", location 0 (city) to 6 (end of earth), kind one of TrapArt.Kinds.
         // Every location has every kind, at the same size everywhere, so a trap fits any wall of any location.

@@ -23,7 +23,7 @@ namespace Shaftfall.Game;
 /// </summary>
 public static class TrapArt
 {
-    public const int Locations = 7;
+    public static int Locations => Scenery.Count;
 
     public const int Fly = 0, Move = 1, StaticLeft = 2, StaticRight = 3, StaticCentre = 4, Double = 5,
         FlyRandom = 6, Vertical = 7, MoveRandom = 8, Line = 9;

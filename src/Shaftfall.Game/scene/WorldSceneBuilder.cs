@@ -15,7 +15,8 @@ public static class WorldSceneBuilder
     public static void Build(Scene scene, MoveCamera mc, LevelController lc, SpriteCatalog sprites)
     {
         DesignCheck.LengthRows(LevelDesign.Rows, LevelDesign.TargetLevelsAmount);
-        DesignCheck.Locations(LevelDesign.Locations, LevelList.Levels.Length, mc.changeF.Length);
+        DesignCheck.Locations(LevelDesign.Locations, LevelList.Levels.Length, Scenery.Count);
+        DesignCheck.SceneryRows(Scenery.Rows, sprites.Backgrounds.Length, sprites.Walls.Length);
         DesignCheck.FonBorders(WallShapes.FonBorders, sprites.Walls.Length);
         DesignCheck.TrapDistances(WorldDesign.TrapDistance);
 

@@ -26,7 +26,7 @@ public partial class MoveCamera
     /// <summary>Never laid in the first screen of a level (it narrows the shaft right under the start).</summary>
     public const int NarrowWall = 9, NarrowWallStandIn = 10;
     /// <summary>The location whose backdrop is decorated with twinkling clusters (End of Earth).</summary>
-    public const int DecoratedLocation = 6;
+    public const int DecoratedLocation = Scenery.EndOfEarth;
 
     private const string NoFreeBackgroundKey = "layers: no free background sprite";
     private const string NoFreeWallKey = "layers: no free wall sprite";

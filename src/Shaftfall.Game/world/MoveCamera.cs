@@ -96,10 +96,10 @@ public partial class MoveCamera : Component
     public int trapsChangedPosInd = -1;
     public float fonBorFix = 1.0f;
     public bool levelBeginning = true;
-    // The mine (12) and hell (13) have backdrops of their own; the darkness keeps the plain deep (6).
-    public readonly Vector2[] rndMinMaxBF = { new(0, 1), new(2, 4), new(6, 7), new(12, 12), new(13, 13), new(6, 6), new(8, 9), new(10, 11) };
-    public readonly Vector2[] rndMinMaxTF = { new(0, 2), new(4, 6), new(8, 11), new(13, 15), new(17, 19), new(21, 21), new(23, 24) };
-    public readonly Vector2[] changeF = { new(-1, 3), new(5, 7), new(-1, 12), new(-1, 16), new(-1, 20), new(-1, 22), new(-1, 25) };
+    // The scenery tables by location, made from the rows of scene/Scenery.cs.
+    public readonly Vector2[] rndMinMaxBF = Scenery.RandomBackdropRanges();
+    public readonly Vector2[] rndMinMaxTF = Scenery.RandomWallRanges();
+    public readonly Vector2[] changeF = Scenery.BoundaryPictures();
 
     // ---- working state ----
     public Camera? cam;

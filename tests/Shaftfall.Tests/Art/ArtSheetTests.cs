@@ -15,16 +15,15 @@ public class ArtSheetTests
     private static readonly string Folder = Path.Combine(Path.GetTempPath(), "shaftfall-art");
     private const float Density = 0.75f, ScreenWidth = 720f;
 
-    private static readonly (string name, int[] backgrounds, int[] walls)[] Locations =
-    {
-        ("city", new[] { 0, 1 }, new[] { 0, 1, 2, 3 }),
-        ("forest", new[] { 2, 3, 4, 5 }, new[] { 4, 5, 6, 7 }),
-        ("sewer", new[] { 6, 7 }, new[] { 8, 9, 10, 11, 12 }),
-        ("mine", new[] { 12 }, new[] { 13, 14, 15, 16 }),
-        ("hell", new[] { 13 }, new[] { 17, 18, 19, 20 }),
-        ("darkness", new[] { 6 }, new[] { 21, 21, 22 }),
-        ("space", new[] { 8, 9, 10, 11 }, new[] { 23, 24, 25, 23 }),
-    };
+    /// <summary>Each location's sheet: its own backdrops (or those it draws), its walls down to its boundary.</summary>
+    private static readonly (string name, int[] backgrounds, int[] walls)[] Locations = Array.ConvertAll(Scenery.Rows, r =>
+    (
+        r.Name.ToLowerInvariant().Replace(' ', '_'),
+        r.FirstBackdrop != Scenery.None
+            ? Enumerable.Range(r.FirstBackdrop, r.LastBackdrop - r.FirstBackdrop + 1).ToArray()
+            : Enumerable.Range(r.RandomBackdrops.First, r.RandomBackdrops.Last - r.RandomBackdrops.First + 1).ToArray(),
+        Enumerable.Range(r.FirstWall, r.BoundaryWall - r.FirstWall + 1).ToArray()
+    ));
 
     [Fact]
     public void Sheets_of_the_shaft_the_characters_and_the_ui_are_written()

@@ -75,8 +75,8 @@ public class WallArtTests : IClassFixture<WallPictures>
     /// <summary>Which walls may be laid directly below each wall: its location's walls, or the next location's after a boundary.</summary>
     public static TheoryData<int, int> Junctions()
     {
-        int[][] locations = { new[] { 0, 1, 2 }, new[] { 4, 5, 6 }, new[] { 8, 9, 10, 11 }, new[] { 13, 14, 15 }, new[] { 17, 18, 19 }, new[] { 21 }, new[] { 23, 24 } };
-        int[] boundaries = { 3, 7, 12, 16, 20, 22, 25 };
+        var locations = Array.ConvertAll(Scenery.Rows, r => Enumerable.Range(r.FirstWall, r.LastRandomWall - r.FirstWall + 1).ToArray());
+        var boundaries = Array.ConvertAll(Scenery.Rows, r => r.BoundaryWall);
         var d = new TheoryData<int, int>();
         for (int loc = 0; loc < locations.Length; loc++)
         {

@@ -60,5 +60,5 @@ public static class SpriteArt
     }
 
     /// <summary>Backdrops share pages with their location's walls.</summary>
-    public static int BackgroundGroup(int bg) => bg switch { <= 1 => 0, <= 5 => 1, <= 7 => 2, 12 => 3, 13 => 4, _ => 6 };
+    public static int BackgroundGroup(int bg) => Scenery.LocationOfBackdrop(bg);
 }

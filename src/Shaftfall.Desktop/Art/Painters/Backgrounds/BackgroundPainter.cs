@@ -18,15 +18,19 @@ public static class BackgroundPainter
 
     public static void Paint(PixelCanvas c, int number)
     {
-        switch (number)
+        // The scenery table says whose backdrop it is; the forest's boundary leads into the deep, and the
+        // sewer's first backdrop is the deep one the locations below it share.
+        int location = Scenery.LocationOfBackdrop(number);
+        var row = Scenery.Rows[location];
+        switch (location)
         {
-            case 0: case 1: CityBackdrop.Paint(c, number); break;
-            case 2: case 3: case 4: ForestBackdrop.Paint(c, number); break;
-            case 5: ForestBackdrop.IntoTheDeep(c); break;
-            case 6: DeepBackdrop.Paint(c); break;
-            case 7: DeepBackdrop.Sewer(c); break;
-            case 12: MineBackdrop.Paint(c); break;
-            case 13: HellBackdrop.Paint(c); break;
+            case Scenery.DuskCity: CityBackdrop.Paint(c, number); break;
+            case Scenery.Forest when number == row.BoundaryBackdrop: ForestBackdrop.IntoTheDeep(c); break;
+            case Scenery.Forest: ForestBackdrop.Paint(c, number); break;
+            case Scenery.Sewerage when number == row.FirstBackdrop: DeepBackdrop.Paint(c); break;
+            case Scenery.Sewerage: DeepBackdrop.Sewer(c); break;
+            case Scenery.Mine: MineBackdrop.Paint(c); break;
+            case Scenery.Hell: HellBackdrop.Paint(c); break;
             default: SpaceBackdrop.Paint(c, number); break;
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shaftfall.Game;
 using static Shaftfall.Desktop.ArtMath;
 
 namespace Shaftfall.Desktop;
@@ -27,12 +28,12 @@ public static class WallBoundaries
             return SmoothStep(h * seamTop, h * seamBottom, p.Y + n * 120f);
         });
         var w = new WallCanvas(c, sides.left, sides.right, new ArtRandom(wall * 31 + 7));
-        switch (wall)
+        switch (upper)
         {
-            case 7: RootsIntoConcrete(w, h); break;
-            case 16: EmberSeam(w, h); break;
-            case 20: CoolingSeam(w, h); break;
-            case 22: StarSeam(w, h); break;
+            case Scenery.Forest: RootsIntoConcrete(w, h); break;
+            case Scenery.Mine: EmberSeam(w, h); break;
+            case Scenery.Hell: CoolingSeam(w, h); break;
+            case Scenery.Darkness: StarSeam(w, h); break;
         }
     }
 
@@ -153,7 +154,7 @@ public static class WallBoundaries
             if (y > h * 0.78f) break;
             w.Paint(new Capsule(new Vector2(x1 - 40f - i * 6f, y), new Vector2(x1 - 2f, y + w.Random.Range(-6f, 6f)), 2.2f), Hex("#6b4a3a"));
         }
-        RepaintFace(c, left, WallPainter.StyleOf(0), top, h);
+        RepaintFace(c, left, WallPainter.StyleOf(Scenery.DuskCity), top, h);
     }
 
     /// <summary>
@@ -217,8 +218,8 @@ public static class WallBoundaries
             w.Paint(RoundRect.FromEdges(face - (s.Dir < 0 ? 14f : 0f), top, face + (s.Dir < 0 ? 0f : 14f), bottom, 0f),
                 Gradient.Of(Hex("#9aa6a8"), Hex("#4a5558")).Linear(new Vector2(face, 0), new Vector2(face + s.Dir * -14f, 0)));
         }
-        RepaintFace(c, left, WallPainter.StyleOf(2), top, h);
-        RepaintFace(c, right, WallPainter.StyleOf(2), top, h);
+        RepaintFace(c, left, WallPainter.StyleOf(Scenery.Sewerage), top, h);
+        RepaintFace(c, right, WallPainter.StyleOf(Scenery.Sewerage), top, h);
     }
 
     /// <summary>The last boundary: space rock crossed by a band of glowing beacons and energy seams.</summary>
@@ -226,7 +227,7 @@ public static class WallBoundaries
     {
         float h = c.UnitHeight;
         var sides = WallPainter.Sides(borders.X, borders.Y, h);
-        WallPainter.PaintLayer(c, WallPainter.StyleOf(6), sides, 25, 0f, WallPainter.EdgeMargin, h - WallPainter.EdgeMargin);
+        WallPainter.PaintLayer(c, WallPainter.StyleOf(Scenery.EndOfEarth), sides, Scenery.Rows[Scenery.EndOfEarth].BoundaryWall, 0f, WallPainter.EdgeMargin, h - WallPainter.EdgeMargin);
         var w = new WallCanvas(c, sides.left, sides.right, new ArtRandom(2525));
         var glow = w.GlowLayer();
         foreach (var s in w.Sides)

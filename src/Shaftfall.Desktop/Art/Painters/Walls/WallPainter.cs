@@ -20,22 +20,19 @@ public static class WallPainter
     /// <summary>Wall within this distance of the picture's outer edge is never on a portrait screen.</summary>
     private const float FarOuter = 100f;
 
-    /// <summary>The location whose walls each wall number belongs to (a boundary picture: the one above).</summary>
-    public static int LocationOf(int wall) => wall switch
-    {
-        <= 3 => 0, <= 7 => 1, <= 12 => 2, <= 16 => 3, <= 20 => 4, <= 22 => 5, _ => 6,
-    };
+    /// <summary>The location whose walls each wall number belongs to (a boundary picture: the one above), from the scenery table.</summary>
+    public static int LocationOf(int wall) => Scenery.LocationOfWall(wall);
 
-    public static bool IsBoundary(int wall) => wall is 3 or 7 or 12 or 16 or 20 or 22 or 25;
+    public static bool IsBoundary(int wall) => Scenery.IsBoundaryWall(wall);
 
     public static WallStyle StyleOf(int location) => location switch
     {
-        0 => new CityWalls(),
-        1 => new ForestWalls(),
-        2 => new SewerWalls(),
-        3 => new MineWalls(),
-        4 => new HellWalls(),
-        5 => new DarkWalls(),
+        Scenery.DuskCity => new CityWalls(),
+        Scenery.Forest => new ForestWalls(),
+        Scenery.Sewerage => new SewerWalls(),
+        Scenery.Mine => new MineWalls(),
+        Scenery.Hell => new HellWalls(),
+        Scenery.Darkness => new DarkWalls(),
         _ => new SpaceWalls(),
     };
 
@@ -43,17 +40,18 @@ public static class WallPainter
     {
         var borders = WallShapes.FonBorders[wall];
         float h = c.UnitHeight;
-        switch (wall)
+        int location = LocationOf(wall);
+        if (!IsBoundary(wall))
         {
-            case 3: WallBoundaries.CityLedge(c, borders); break;
-            case 12: WallBoundaries.SewerGate(c, borders); break;
-            case 25: WallBoundaries.LastBoundary(c, borders); break;
-            default:
-                if (IsBoundary(wall))
-                    WallBoundaries.Blend(c, LocationOf(wall), LocationOf(wall) + 1, Sides(borders.X, borders.Y, h), wall);
-                else
-                    PaintLayer(c, StyleOf(LocationOf(wall)), Sides(borders.X, borders.Y, h), wall, 0f, EdgeMargin, h - EdgeMargin);
-                break;
+            PaintLayer(c, StyleOf(location), Sides(borders.X, borders.Y, h), wall, 0f, EdgeMargin, h - EdgeMargin);
+            return;
+        }
+        switch (location)
+        {
+            case Scenery.DuskCity: WallBoundaries.CityLedge(c, borders); break;
+            case Scenery.Sewerage: WallBoundaries.SewerGate(c, borders); break;
+            case Scenery.EndOfEarth: WallBoundaries.LastBoundary(c, borders); break;
+            default: WallBoundaries.Blend(c, location, location + 1, Sides(borders.X, borders.Y, h), wall); break;
         }
     }
 

@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Shaftfall.Game;
+
+/// <summary>
+/// The scenery of each location, one row per location in shaft order: which backdrops and walls it owns, which
+/// of them are laid at random, the boundary pictures laid when it ends, its ambient loop and its hole sound.
+/// The camera driver's scenery tables, the sprite catalogue's counts and the art's location lookups are all
+/// made from these rows. A location's trap images follow a naming rule instead of a column: they are
+/// "trap_{location}_{kind}" (see <see cref="TrapArt"/>).
+/// </summary>
+public static class Scenery
+{
+    public const string FileName = "scene/Scenery.cs";
+
+    /// <summary>Location numbers, the rows of <see cref="Rows"/>.</summary>
+    public const int DuskCity = 0, Forest = 1, Sewerage = 2, Mine = 3, Hell = 4, Darkness = 5, EndOfEarth = 6;
+
+    /// <summary>Marks a location without a sound or a boundary backdrop of its own.</summary>
+    public const int None = -1;
+
+    /// <summary>
+    /// One location. It owns the backdrops <c>FirstBackdrop..LastBackdrop</c> (painted with its art; empty when
+    /// First is <see cref="None"/>) and the walls <c>FirstWall..BoundaryWall</c>. Ordinary sprites are drawn at
+    /// random from <c>RandomBackdrops</c> and <c>FirstWall..LastRandomWall</c> (both ends included); a backdrop
+    /// drawn may belong to an earlier location (the darkness draws the sewer's deep backdrop). When the location
+    /// ends, <c>BoundaryWall</c> and, unless <see cref="None"/>, <c>BoundaryBackdrop</c> join it to the next.
+    /// </summary>
+    public readonly record struct Location(
+        string Name,
+        int FirstBackdrop, int LastBackdrop, (int First, int Last) RandomBackdrops, int BoundaryBackdrop,
+        int FirstWall, int LastRandomWall, int BoundaryWall,
+        int Ambience, int HoleSound);
+
+    public static readonly Location[] Rows =
+    {
+        new("Dusk City", 0, 1, (0, 1), None, 0, 2, 3, Sounds.AmbienceBase + DuskCity, None),
+        new("Forest", 2, 5, (2, 4), 5, 4, 6, 7, Sounds.AmbienceBase + Forest, Sounds.HoleForest),
+        new("Sewerage", 6, 7, (6, 7), None, 8, 11, 12, Sounds.AmbienceBase + Sewerage, Sounds.HoleSewerage),
+        new("Mine", 12, 12, (12, 12), None, 13, 15, 16, Sounds.AmbienceBase + Mine, Sounds.HoleMine),
+        new("Hell", 13, 13, (13, 13), None, 17, 19, 20, Sounds.AmbienceBase + Hell, Sounds.HoleHell),
+        new("Darkness", None, None, (6, 6), None, 21, 21, 22, Sounds.AmbienceBase + Darkness, Sounds.HoleDarkness),
+        new("End of Earth", 8, 11, (8, 9), None, 23, 24, 25, Sounds.AmbienceBase + EndOfEarth, None),
+    };
+
+    public static int Count => Rows.Length;
+
+    /// <summary>Backdrop images in the catalogue: every backdrop some location owns.</summary>
+    public static readonly int BackdropCount = MaxOwned(r => r.LastBackdrop) + 1;
+
+    /// <summary>Wall images in the catalogue: every wall some location owns.</summary>
+    public static readonly int WallCount = MaxOwned(r => r.BoundaryWall) + 1;
+
+    /// <summary>The wall numbers drawn at random in each location (x to y inclusive).</summary>
+    public static Vector2[] RandomWallRanges()
+    {
+        var a = new Vector2[Rows.Length];
+        for (int i = 0; i < a.Length; i++) a[i] = new Vector2(Rows[i].FirstWall, Rows[i].LastRandomWall);
+        return a;
+    }
+
+    /// <summary>
+    /// The backdrop numbers drawn at random in each location (x to y inclusive), and one row more for the place
+    /// past the last location (never reached, as the last location never ends): the last location's backdrops
+    /// that are not drawn at random.
+    /// </summary>
+    public static Vector2[] RandomBackdropRanges()
+    {
+        var a = new Vector2[Rows.Length + 1];
+        for (int i = 0; i < Rows.Length; i++) a[i] = new Vector2(Rows[i].RandomBackdrops.First, Rows[i].RandomBackdrops.Last);
+        var last = Rows[^1];
+        a[^1] = new Vector2(last.RandomBackdrops.Last + 1, last.LastBackdrop);
+        return a;
+    }
+
+    /// <summary>The boundary pictures of each location: x the backdrop (−1 for none), y the wall.</summary>
+    public static Vector2[] BoundaryPictures()
+    {
+        var a = new Vector2[Rows.Length];
+        for (int i = 0; i < a.Length; i++) a[i] = new Vector2(Rows[i].BoundaryBackdrop, Rows[i].BoundaryWall);
+        return a;
+    }
+
+    /// <summary>The location that owns wall <paramref name="wall"/> (a boundary wall: the location it ends), or −1.</summary>
+    public static int LocationOfWall(int wall)
+    {
+        for (int i = 0; i < Rows.Length; i++)
+            if (wall >= Rows[i].FirstWall && wall <= Rows[i].BoundaryWall) return i;
+        return None;
+    }
+
+    /// <summary>True for the wall laid where a location ends.</summary>
+    public static bool IsBoundaryWall(int wall)
+    {
+        int loc = LocationOfWall(wall);
+        return loc != None && Rows[loc].BoundaryWall == wall;
+    }
+
+    /// <summary>The location whose art paints backdrop <paramref name="backdrop"/>, or −1.</summary>
+    public static int LocationOfBackdrop(int backdrop)
+    {
+        for (int i = 0; i < Rows.Length; i++)
+            if (Rows[i].FirstBackdrop != None && backdrop >= Rows[i].FirstBackdrop && backdrop <= Rows[i].LastBackdrop) return i;
+        return None;
+    }
+
+    private static int MaxOwned(Func<Location, int> last)
+    {
+        int max = -1;
+        foreach (var r in Rows) max = Math.Max(max, last(r));
+        return max;
+    }
+}
