@@ -37,7 +37,7 @@ public static class Program
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"shaftfall: cannot use the data folder {dataDir} ({e.Message}); progress will not be saved");
+            ErrorOutput.Say($"cannot use the data folder {dataDir} ({e.Message}); progress will not be saved");
         }
 
         try
@@ -55,7 +55,7 @@ public static class Program
 
     private static int Fail(int code, string message)
     {
-        Console.Error.WriteLine("shaftfall: " + message);
+        ErrorOutput.Say(message);
         return code;
     }
 }

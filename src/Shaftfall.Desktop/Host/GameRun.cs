@@ -42,6 +42,7 @@ public sealed class GameRun : IDisposable
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             LogSink = log.Write,
+            WarningSink = log.Warn,
         });
         return new GameRun(options, script, log, session);
     }
@@ -69,7 +70,7 @@ public sealed class GameRun : IDisposable
             try { File.WriteAllBytes(_options.StatePath, StateFile.Build(Session, Frame, MissingButtons)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"shaftfall: cannot write the state file {_options.StatePath}: {e.Message}");
+                ErrorOutput.Say($"cannot write the state file {_options.StatePath}: {e.Message}");
                 code = ExitCodes.CannotRun;
             }
         }

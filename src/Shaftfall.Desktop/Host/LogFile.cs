@@ -5,36 +5,65 @@ namespace Shaftfall.Desktop;
 /// <summary>
 /// The debug log's way out: appended to shaftfall.log in the data folder (started afresh once it passes
 /// <see cref="MaxBytes"/>, so it never grows without bound) and, with --log, echoed to standard error.
+/// Best effort: when the file cannot be written (a full disk) the game goes on and says so once.
+/// Warnings reach standard error with or without --log.
 /// </summary>
 public sealed class LogFile : IDisposable
 {
     public const string FileName = "shaftfall.log";
     public const long MaxBytes = 1 << 20;
 
-    private readonly StreamWriter? _file;
+    private readonly string _path;
     private readonly bool _echo;
+    private readonly TextWriter? _errors;
+    private StreamWriter? _file;
 
-    public LogFile(string dataDir, bool echo)
+    /// <param name="errors">Standard error when null.</param>
+    public LogFile(string dataDir, bool echo, TextWriter? errors = null)
     {
         _echo = echo;
-        string path = Path.Combine(dataDir, FileName);
+        _errors = errors;
+        _path = Path.Combine(dataDir, FileName);
         try
         {
-            var info = new FileInfo(path);
+            var info = new FileInfo(_path);
             var mode = info.Exists && info.Length > MaxBytes ? FileMode.Create : FileMode.Append;
-            _file = new StreamWriter(new FileStream(path, mode, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+            _file = new StreamWriter(new FileStream(_path, mode, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"shaftfall: cannot write the log file {path}: {e.Message}");
+            ErrorOutput.Say($"cannot write the log file {_path}: {e.Message}", _errors);
         }
     }
 
     public void Write(string line)
     {
-        _file?.WriteLine(line);
-        if (_echo) Console.Error.WriteLine(line);
+        if (_file != null)
+        {
+            try { _file.WriteLine(line); }
+            catch (IOException e) { GiveUpFile(e); }
+        }
+        if (_echo) ErrorOutput.Line(line, _errors);
     }
 
-    public void Dispose() => _file?.Dispose();
+    /// <summary>A warning, already written by <see cref="Write"/>: on standard error too, when the log is not echoed there.</summary>
+    public void Warn(string line)
+    {
+        if (!_echo) ErrorOutput.Say(line, _errors);
+    }
+
+    private void GiveUpFile(IOException e)
+    {
+        ErrorOutput.Say($"cannot write the log file {_path}: {e.Message}; the game goes on without it", _errors);
+        var file = _file;
+        _file = null;
+        // What is still buffered cannot be written either.
+        try { file!.Dispose(); } catch (IOException) { }
+    }
+
+    public void Dispose()
+    {
+        try { _file?.Dispose(); } catch (IOException) { }
+        _file = null;
+    }
 }

@@ -32,7 +32,7 @@ public static class WindowHost
         InitWindow(options.Width, options.Height, "Shaftfall");
         if (!IsWindowReady())
         {
-            Console.Error.WriteLine("shaftfall: " + NoDisplayMessage);
+            ErrorOutput.Say(NoDisplayMessage);
             return ExitCodes.CannotRun;
         }
         SetExitKey(KeyboardKey.Null);
@@ -182,7 +182,7 @@ public static class WindowHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"shaftfall: cannot write the screenshot {path}: {e.Message}");
+            ErrorOutput.Say($"cannot write the screenshot {path}: {e.Message}");
             return ExitCodes.CannotRun;
         }
     }

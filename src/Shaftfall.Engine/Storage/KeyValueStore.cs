@@ -6,27 +6,30 @@ namespace Shaftfall.Engine;
 
 /// <summary>
 /// Persistent store of integers under string keys; an absent key reads 0. Kept as a JSON object of
-/// key → integer. <see cref="Flush"/> replaces the file atomically (temp file, flush to disk, rename), so a
-/// crash mid-save leaves the old or the new state. A file that cannot be parsed is moved aside; a single bad
-/// value reads as absent. When the folder cannot be written the store keeps working in memory and logs once.
+/// key → 32-bit integer in a <see cref="GuardedFile"/>: a file that is not exactly that is moved aside whole
+/// and the newest good backup is read instead; a file that cannot be read is left alone and the state lives
+/// in memory; <see cref="Flush"/> replaces the file atomically. When the folder cannot be written the store
+/// keeps working in memory and says so once.
 /// </summary>
 public sealed class KeyValueStore
 {
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
-    private readonly string? _path;
-    private readonly DebugLog _log;
+    private readonly GuardedFile? _file;
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
-    public string? FilePath => _path;
-    public bool WriteFailed { get; private set; }
+    public string? FilePath => _file?.Path;
+    public bool WriteFailed => _file?.WriteFailed ?? false;
+    /// <summary>The file is there but could not be read: it is never written over.</summary>
+    public bool Locked => _file?.Locked ?? false;
     public int FlushCount { get; private set; }
 
     /// <param name="path">The JSON file, or null for a store that lives only in memory.</param>
-    public KeyValueStore(string? path, DebugLog log)
+    /// <param name="clock">Seconds on the game's clock, which spaces the backups of the file.</param>
+    public KeyValueStore(string? path, DebugLog log, Func<double>? clock = null, FileOpener? files = null)
     {
-        _path = path;
-        _log = log;
-        if (path != null) LoadFile(path);
+        if (path == null) return;
+        _file = new GuardedFile(path, log, "store", clock, files);
+        if (!_file.Load(Read)) _values.Clear();
     }
 
     public IReadOnlyDictionary<string, int> Values => _values;
@@ -38,99 +41,52 @@ public sealed class KeyValueStore
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
 
-    private void LoadFile(string path)
+    private string? Read(byte[] bytes)
     {
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path)) return;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e)
-        {
-            _log.Log($"store: cannot read {path}: {e.Message}");
-            return;
-        }
-        if (!TryParse(bytes, _values, out string? why, out int skipped))
-        {
-            _values.Clear();
-            string aside = AsideName(path);
-            try
-            {
-                File.Move(path, aside);
-                _log.Log($"store: {path} is unreadable ({why}); moved aside to {aside}");
-            }
-            catch (Exception e)
-            {
-                _log.Log($"store: {path} is unreadable ({why}) and could not be moved aside: {e.Message}");
-            }
-            return;
-        }
-        if (skipped > 0) _log.Log($"store: {skipped} value(s) in {path} were not 32-bit integers and read as absent");
+        _values.Clear();
+        return TryParse(bytes, _values, out string? error) ? null : error;
     }
 
-    /// <summary>A free name beside <paramref name="path"/> stamped with the UTC time; an earlier bad file is never overwritten.</summary>
-    private static string AsideName(string path)
+    /// <summary>
+    /// Reads a JSON object of key → 32-bit integer, and nothing else: a key that is not valid text, a value
+    /// that is not a whole number in range, or anything after the object refuses the whole file.
+    /// </summary>
+    public static bool TryParse(ReadOnlySpan<byte> json, Dictionary<string, int> into, out string? error)
     {
-        string stamp = path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string name = stamp;
-        for (int n = 1; File.Exists(name); n++) name = stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        return name;
-    }
-
-    /// <summary>Parses a JSON object of key → integer. Values that are not 32-bit integers are skipped.</summary>
-    public static bool TryParse(byte[] json, Dictionary<string, int> into, out string? error, out int skipped)
-    {
-        skipped = 0;
         error = null;
+        // A byte-order mark (left by some text editors) is not part of the JSON.
+        if (json.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
         try
         {
-            // A byte-order mark (left by some text editors) is not part of the JSON.
-            var body = json.AsMemory();
-            if (body.Span.StartsWith(Utf8Bom)) body = body[Utf8Bom.Length..];
-            using var doc = JsonDocument.Parse(body);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) { error = "not a JSON object"; return false; }
-            foreach (var p in doc.RootElement.EnumerateObject())
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) { error = "not a JSON object"; return false; }
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v)) into[p.Name] = v;
-                else skipped++;
+                string key = reader.GetString()!;
+                reader.Read();
+                if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int value))
+                {
+                    error = $"the value of {Quoted(key)} is not a 32-bit whole number";
+                    return false;
+                }
+                into[key] = value;
             }
+            // The object is closed; the reader throws on anything but white space after it.
+            while (reader.Read()) { }
             return true;
         }
-        catch (JsonException e)
-        {
-            error = e.Message;
-            return false;
-        }
+        catch (JsonException e) { error = e.Message; }
+        catch (InvalidOperationException) { error = "a key is not valid text"; }
+        return false;
     }
 
-    /// <summary>Writes the whole store. Returns false (and logs once) when the file cannot be written.</summary>
+    private static string Quoted(string key) => JsonSerializer.Serialize(key.Length > 40 ? key[..40] + "..." : key);
+
+    /// <summary>Writes the whole store. Returns false (and says so once) when the file cannot be written.</summary>
     public bool Flush()
     {
         FlushCount++;
-        if (_path == null) return true;
-        string tmp = _path + ".tmp";
-        try
-        {
-            string? dir = Path.GetDirectoryName(_path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = Serialize();
-                fs.Write(bytes, 0, bytes.Length);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, _path, overwrite: true);
-            if (WriteFailed) { WriteFailed = false; _log.Log($"store: {_path} is writable again"); }
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            if (!WriteFailed) _log.Log($"store: cannot write {_path}: {e.Message}; keeping the state in memory");
-            WriteFailed = true;
-            try { if (File.Exists(tmp)) File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            return false;
-        }
+        return _file == null || _file.Write(Serialize());
     }
 
     private byte[] Serialize()

@@ -11,6 +11,8 @@ public sealed class GameOptions
     public int ScreenWidth = 540;
     public int ScreenHeight = 960;
     public Action<string>? LogSink;
+    /// <summary>Lines the player should see as well (progress that cannot be saved, a save moved aside).</summary>
+    public Action<string>? WarningSink;
 }
 
 /// <summary>
@@ -20,6 +22,7 @@ public sealed class GameOptions
 public sealed class GameSession
 {
     public const float FixedStep = 1f / 60f;
+    public const string PrefsFile = "prefs.json";
 
     public Scene Scene { get; }
     public GameControll Game { get; }
@@ -28,9 +31,12 @@ public sealed class GameSession
 
     public static GameSession Create(GameOptions options)
     {
-        var log = new DebugLog { Sink = options.LogSink };
-        var store = new KeyValueStore(options.DataDir == null ? null : Path.Combine(options.DataDir, "prefs.json"), log);
-        var scene = new Scene(options.Seed, store, log);
+        var log = new DebugLog { Sink = options.LogSink, WarningSink = options.WarningSink };
+        Scene? scene = null;
+        // The saves are spaced by the game's own clock, so a run stays the same from start to end.
+        var store = new KeyValueStore(options.DataDir == null ? null : Path.Combine(options.DataDir, PrefsFile), log,
+            () => scene?.Time.unscaledTime ?? 0);
+        scene = new Scene(options.Seed, store, log);
         scene.Screen.width = options.ScreenWidth;
         scene.Screen.height = options.ScreenHeight;
         GD.ResetToInitial();

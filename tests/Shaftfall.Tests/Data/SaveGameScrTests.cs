@@ -216,18 +216,19 @@ public class SaveGameScrTests
         _ = GD.textData[3][GD.curLang][0];
     }
 
-    // The file's text, and whether the whole file is unreadable (rather than single values in it).
-    public static TheoryData<string, bool> BadFiles => new()
+    // Files that are not exactly a JSON object of key → 32-bit integer: a value of the wrong type or out of
+    // range refuses the whole file too, so that it is kept aside whole rather than written over without it.
+    public static TheoryData<string> BadFiles => new()
     {
-        { "this is not json at all", true },
-        { "{\"DrennickSaveData00\": 1, \"goldSumm\": 40, \"curPers\": 3, \"levelPro", true },
-        { "{\"DrennickSaveData00\": 1, \"goldSumm\": \"lots\", \"pointsRec\": 1.5, \"curPers\": 3, \"levelProgress\": 4}", false },
-        { "{\"DrennickSaveData00\": 1, \"goldSumm\": 3000000000, \"pointsRec\": -2147483649, \"curPers\": 3, \"levelProgress\": 4}", false },
+        "this is not json at all",
+        "{\"DrennickSaveData00\": 1, \"goldSumm\": 40, \"curPers\": 3, \"levelPro",
+        "{\"DrennickSaveData00\": 1, \"goldSumm\": \"lots\", \"pointsRec\": 1.5, \"curPers\": 3, \"levelProgress\": 4}",
+        "{\"DrennickSaveData00\": 1, \"goldSumm\": 3000000000, \"pointsRec\": -2147483649, \"curPers\": 3, \"levelProgress\": 4}",
     };
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void A_bad_prefs_file_never_stops_the_game(string content, bool wholeFileBad)
+    public void A_bad_prefs_file_never_stops_the_game(string content)
     {
         GD.ResetToInitial();
         using var dir = new TempDir();
@@ -240,21 +241,11 @@ public class SaveGameScrTests
         for (int i = 0; i < 10; i++) scene.Step(1f / 60f);
 
         string[] aside = Directory.GetFiles(dir.Path, "prefs.json.bad-*");
-        if (wholeFileBad)
-        {
-            Assert.Equal(content, File.ReadAllText(Assert.Single(aside)));
-            Assert.Single(log.Lines, l => l.Contains("moved aside"));
-            Assert.Equal(0, GD.curPers);                 // a first start
-            Assert.Equal(1, GD.levelProgress);
-        }
-        else
-        {
-            Assert.Empty(aside);
-            Assert.Single(log.Lines, l => l.Contains("read as absent"));
-            Assert.Equal(3, GD.curPers);                 // good values kept
-            Assert.Equal(4, GD.levelProgress);
-        }
-        Assert.Equal(0, GD.goldSumm);                    // bad values read as absent
+        Assert.Equal(content, File.ReadAllText(Assert.Single(aside)));
+        Assert.Single(log.Lines, l => l.Contains("moved aside"));
+        Assert.Equal(0, GD.curPers);                 // a first start
+        Assert.Equal(1, GD.levelProgress);
+        Assert.Equal(0, GD.goldSumm);
         Assert.Equal(0, GD.pointsRec);
         Assert.Equal(1, new KeyValueStore(path, new DebugLog()).GetInt(Marker));
     }

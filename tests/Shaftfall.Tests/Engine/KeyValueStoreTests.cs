@@ -59,13 +59,13 @@ public class KeyValueStoreTests
         using var dir = new TempDir();
         string path = Path.Combine(dir.Path, "prefs.json");
         var log = new DebugLog();
-        var store = new KeyValueStore(path, log);
+        var disk = new FullDisk();
+        var store = new KeyValueStore(path, log, files: disk);
         store.SetInt("goldSumm", 10);
         Assert.True(store.Flush());
         string before = File.ReadAllText(path);
 
-        // A folder where the temporary file should go makes every write fail before the rename.
-        Directory.CreateDirectory(path + ".tmp");
+        disk.Full = true;
         store.SetInt("goldSumm", 20);
         Assert.False(store.Flush());
         Assert.False(store.Flush());
@@ -76,11 +76,30 @@ public class KeyValueStoreTests
         Assert.True(store.WriteFailed);
         Assert.Single(log.Lines, l => l.Contains("cannot write"));
 
-        // Once the folder is writable again the next flush stores the state kept in memory.
-        Directory.Delete(path + ".tmp");
+        // Once the disk has room again the next flush stores the state kept in memory.
+        disk.Full = false;
         Assert.True(store.Flush());
         Assert.Equal(20, new KeyValueStore(path, new DebugLog()).GetInt("goldSumm"));
         Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    /// <summary>A disk that runs full on demand: the temporary file is created, but nothing can be written to it.</summary>
+    private sealed class FullDisk : FileOpener
+    {
+        public bool Full;
+
+        public override Stream CreateNew(string path)
+        {
+            var stream = base.CreateNew(path);
+            if (!Full) return stream;
+            stream.Dispose();
+            return new NoRoom();
+        }
+
+        private sealed class NoRoom : MemoryStream
+        {
+            public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+        }
     }
 
     [Fact]

@@ -1,0 +1,251 @@
+using System.Globalization;
+
+namespace Shaftfall.Engine;
+
+/// <summary>
+/// A small data file that is read with care and replaced atomically, for every file of the game's own.
+/// Reading never waits on what is not a regular file (a pipe, a device) and never trusts the bytes: a file
+/// the reader refuses is moved aside whole, as <c>NAME.bad-&lt;UTC time&gt;</c>, and the newest good backup
+/// (<c>NAME.1</c> … <c>NAME.3</c>) is read instead. A file that is there but cannot be read (or moved aside)
+/// is never written over: the owner runs on in memory. Writing goes to <c>NAME.tmp</c>, is flushed to disk
+/// and renamed over the file, so a crash mid-save leaves the old or the new state; on a successful write the
+/// state it replaced becomes the newest backup, at most once every <see cref="BackupIntervalSeconds"/> of
+/// the clock handed in.
+/// </summary>
+public sealed class GuardedFile
+{
+    public const int BackupCount = 3;
+    public const double BackupIntervalSeconds = 60;
+    /// <summary>Far larger than any file of ours: a bigger one is not ours and is not read into memory.</summary>
+    public const long MaxBytes = 1 << 20;
+
+    /// <summary>Reads the bytes into the owner's state; null when they are in the file's format, otherwise why not.</summary>
+    public delegate string? Reader(byte[] bytes);
+
+    private enum Found { Nothing, Bytes, Refused, Unreadable }
+
+    private readonly DebugLog _log;
+    private readonly string _owner;
+    private readonly Func<double> _clock;
+    private readonly FileOpener _files;
+    // The state now in the file (as read or last written): the next backup.
+    private byte[]? _current;
+    private double _lastBackup = double.NaN;
+
+    public string Path { get; }
+    /// <summary>The file is there but could not be read or moved aside: it is left alone and never written.</summary>
+    public bool Locked { get; private set; }
+    public bool WriteFailed { get; private set; }
+
+    /// <param name="owner">Starts every log line ("store").</param>
+    /// <param name="clock">Seconds on the game's clock, which spaces the backups; the wall clock when null.</param>
+    public GuardedFile(string path, DebugLog log, string owner = "store", Func<double>? clock = null, FileOpener? files = null)
+    {
+        Path = path;
+        _log = log;
+        _owner = owner;
+        _clock = clock ?? (() => Environment.TickCount64 / 1000.0);
+        _files = files ?? FileOpener.Real;
+    }
+
+    public string BackupPath(int n) => Path + "." + n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Reads the file (or, when it is refused, the newest good backup) through <paramref name="read"/>.
+    /// False when nothing was read: there is no file, or it was refused with no good backup, or it is locked.
+    /// </summary>
+    public bool Load(Reader read)
+    {
+        string? why;
+        switch (TryRead(Path, out byte[] bytes, out why))
+        {
+            case Found.Nothing:
+                return false;
+            case Found.Unreadable:
+                Lock($"{_owner}: cannot read {Path} ({why})");
+                return false;
+            case Found.Bytes:
+                why = read(bytes);
+                if (why == null) { _current = bytes; return true; }
+                break;
+        }
+        if (!MoveAside(why!)) return false;
+        for (int n = 1; n <= BackupCount; n++)
+        {
+            string backup = BackupPath(n);
+            if (TryRead(backup, out bytes, out _) != Found.Bytes || read(bytes) != null) continue;
+            _current = bytes;
+            _log.Warn($"{_owner}: loaded the newest good backup {backup}");
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Replaces the file with <paramref name="bytes"/>. False (said once) when it cannot be written or is locked.</summary>
+    public bool Write(byte[] bytes)
+    {
+        if (Locked) return false;
+        try
+        {
+            string? dir = System.IO.Path.GetDirectoryName(Path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Replace(Path, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            if (!WriteFailed) _log.Warn($"{_owner}: cannot write {Path}: {e.Message}; keeping the state in memory");
+            WriteFailed = true;
+            return false;
+        }
+        if (WriteFailed) { WriteFailed = false; _log.Log($"{_owner}: {Path} is writable again"); }
+        byte[]? replaced = _current;
+        _current = bytes;
+        if (replaced != null && BackupDue()) KeepBackup(replaced);
+        return true;
+    }
+
+    /// <summary>What is at <paramref name="path"/>; only a regular file of a sensible size is opened.</summary>
+    private Found TryRead(string path, out byte[] bytes, out string? why)
+    {
+        bytes = [];
+        why = null;
+        try
+        {
+            if (Directory.Exists(path)) { why = "it is a folder"; return Found.Unreadable; }
+            var info = new FileInfo(path);
+            if (!info.Exists) return Found.Nothing;
+            // A link is judged by what it leads to (its own size is that of the name it holds).
+            if (info.LinkTarget != null && info.ResolveLinkTarget(returnFinalTarget: true) is var target)
+            {
+                if (target == null || !target.Exists) { why = $"it is a link to {info.LinkTarget}, which is not there"; return Found.Unreadable; }
+                info = new FileInfo(target.FullName);
+            }
+            // Pipes, sockets and devices report no size: an empty file is no state of ours either, and
+            // opening a pipe would wait for a writer for ever.
+            long length = info.Length;
+            if (length == 0) { why = "it is empty or not a regular file"; return Found.Refused; }
+            if (length > MaxBytes) { why = $"it is larger than {MaxBytes} bytes"; return Found.Refused; }
+            using var stream = _files.OpenRead(path);
+            bytes = ReadAll(stream, length);
+            return Found.Bytes;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return Found.Nothing;   // gone since it was looked at
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why = e.Message;
+            return Found.Unreadable;
+        }
+    }
+
+    private static byte[] ReadAll(Stream stream, long expected)
+    {
+        using var buffer = new MemoryStream((int)expected);
+        var chunk = new byte[16 * 1024];
+        int n;
+        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, n);
+            if (buffer.Length > MaxBytes) throw new IOException($"it grew past {MaxBytes} bytes while it was read");
+        }
+        return buffer.ToArray();
+    }
+
+    private void Lock(string problem)
+    {
+        Locked = true;
+        _log.Warn(problem + "; it is left as it is and progress is kept in memory only, not saved");
+    }
+
+    /// <summary>Moves the refused file aside whole. When even that fails the file is locked, so it is never written over.</summary>
+    private bool MoveAside(string why)
+    {
+        string aside = AsideName(Path);
+        try
+        {
+            File.Move(Path, aside);
+            _log.Warn($"{_owner}: {Path} is unreadable ({why}); moved aside to {aside}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Lock($"{_owner}: {Path} is unreadable ({why}) and could not be moved aside ({e.Message})");
+            return false;
+        }
+    }
+
+    /// <summary>A free name beside <paramref name="path"/> stamped with the UTC time; an earlier bad file is never overwritten.</summary>
+    private static string AsideName(string path)
+    {
+        string stamp = path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string name = stamp;
+        for (int n = 1; Exists(name); n++) name = stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        return name;
+    }
+
+    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null;
+
+    /// <summary>Writes a temporary file beside <paramref name="target"/>, flushes it to disk and renames it over the target.</summary>
+    private void Replace(string target, byte[] bytes)
+    {
+        string tmp = target + ".tmp";
+        ClearTemp(tmp);
+        bool created = false;
+        try
+        {
+            using (var stream = _files.CreateNew(tmp))
+            {
+                created = true;
+                stream.Write(bytes, 0, bytes.Length);
+                if (stream is FileStream file) file.Flush(flushToDisk: true);
+                else stream.Flush();
+            }
+            File.Move(tmp, target, overwrite: true);
+        }
+        catch when (created)
+        {
+            try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Whatever a crash or a stranger left at the temporary name goes: a file, a pipe or a link is unlinked
+    /// (never opened), a folder is moved aside whole.
+    /// </summary>
+    private void ClearTemp(string tmp)
+    {
+        if (Directory.Exists(tmp))
+        {
+            string aside = AsideName(tmp);
+            Directory.Move(tmp, aside);
+            _log.Warn($"{_owner}: a folder named {tmp} was in the way of saving; moved aside to {aside}");
+        }
+        else if (Exists(tmp)) File.Delete(tmp);
+    }
+
+    private bool BackupDue()
+    {
+        double now = _clock();
+        if (Math.Abs(now - _lastBackup) < BackupIntervalSeconds) return false;
+        _lastBackup = now;
+        return true;
+    }
+
+    /// <summary>The state just replaced becomes backup 1, the older ones move down; the save itself has already succeeded.</summary>
+    private void KeepBackup(byte[] replaced)
+    {
+        try
+        {
+            for (int n = BackupCount; n > 1; n--)
+                if (Exists(BackupPath(n - 1))) File.Move(BackupPath(n - 1), BackupPath(n), overwrite: true);
+            Replace(BackupPath(1), replaced);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.LogOnce("backup " + Path, $"{_owner}: cannot keep a backup of {Path}: {e.Message}");
+        }
+    }
+}
