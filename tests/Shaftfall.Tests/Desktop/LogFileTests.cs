@@ -18,4 +18,19 @@ public class LogFileTests
         Assert.Equal(kept, text.StartsWith("old\n"));
         Assert.EndsWith("new line" + Environment.NewLine, text);
     }
+
+    [Fact]
+    public void A_log_that_cannot_be_written_is_given_up_once_and_never_throws()
+    {
+        if (OperatingSystem.IsWindows()) return;   // no /dev/full there
+        using var dir = new TempDir();
+        File.CreateSymbolicLink(Path.Combine(dir.Path, LogFile.FileName), "/dev/full");
+        var errors = new StringWriter();
+
+        using (var log = new LogFile(dir.Path, echo: false, errors))
+            for (int i = 0; i < 100; i++) log.Write("line " + i);
+
+        string said = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("cannot write the log file", said);
+    }
 }
