@@ -4,7 +4,7 @@ using Shaftfall.Engine;
 
 namespace Shaftfall.Desktop;
 
-public enum ScriptAction { Press, TouchDown, TouchMove, TouchUp, Drag, Key, Tilt }
+public enum ScriptAction { Press, TouchDown, TouchMove, TouchUp, Drag, Key, Tilt, Wheel }
 
 /// <summary>
 /// One line of a script. Positions are window pixels from the top-left corner, as a player sees them;
@@ -116,8 +116,12 @@ public sealed class Script
                 if (args.Length != 1 || !Coord(args[0], out float g)) return "tilt needs one number (g)";
                 cmd = new ScriptCommand(lineNo, frame, ScriptAction.Tilt, X1: g);
                 return null;
+            case "wheel":
+                if (args.Length != 1 || !Coord(args[0], out float notches)) return "wheel needs one number (notches, positive away from the player)";
+                cmd = new ScriptCommand(lineNo, frame, ScriptAction.Wheel, X1: notches);
+                return null;
             default:
-                return $"unknown command '{words[1]}' (press touch drag key tilt)";
+                return $"unknown command '{words[1]}' (press touch drag key tilt wheel)";
         }
     }
 

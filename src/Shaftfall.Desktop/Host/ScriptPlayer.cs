@@ -77,6 +77,7 @@ public sealed class ScriptPlayer
                 _drags.Add(c);
                 break;
             case ScriptAction.Key: scene.Keys.Set(c.Key, c.Down); break;
+            case ScriptAction.Wheel: scene.Input.AddScroll(c.X1); break;
             case ScriptAction.Tilt:
                 var a = scene.Accelerometer.acceleration;
                 a.X = c.X1;

@@ -4,7 +4,7 @@ using Shaftfall.Game;
 namespace Shaftfall.Desktop;
 
 /// <summary>The --state snapshot: what a test or a person checks after a run, as one JSON object.</summary>
-public static class StateFile
+public static partial class StateFile
 {
     public const int LogTailLines = 20;
 
@@ -34,6 +34,7 @@ public static class StateFile
             var persPos = game.persScr?.gameObject.position ?? default;
             w.WriteNumber("persX", persPos.X);
             w.WriteNumber("persY", persPos.Y);
+            WriteShop(w, game);
             w.WriteStartArray("activeUiObjects");
             for (int i = 0; i < game.uiObjects.Length; i++)
                 if (game.uiObjects[i].activeSelf) w.WriteNumberValue(i);

@@ -26,6 +26,8 @@ public sealed class DesktopInput
         int touches = GetTouchPointCount();
         for (int i = 1; i < TouchInput.MaxFingers; i++)
             Finger(scene, i, i < touches, i < touches ? GetTouchPosition(i) : default, screen);
+        float wheel = GetMouseWheelMove();
+        if (wheel != 0f) scene.Input.AddScroll(wheel);
 
         bool pad = IsGamepadAvailable(Pad);
         float sx = pad ? GetGamepadAxisMovement(Pad, GamepadAxis.LeftX) : 0f;

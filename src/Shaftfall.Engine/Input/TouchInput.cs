@@ -26,8 +26,18 @@ public sealed class TouchInput
     private readonly Vector2[] _prevPos = new Vector2[MaxFingers];
     private readonly Touch[] _touches = new Touch[MaxFingers];
     private int _count;
+    private float _rawWheel, _wheel;
 
     public int touchCount => _count;
+
+    /// <summary>Mouse-wheel notches turned this frame: positive away from the player (up), negative towards.</summary>
+    public float mouseScrollDelta => _wheel;
+
+    /// <summary>Host side: wheel notches turned since the last frame; they add up until the next frame takes them.</summary>
+    public void AddScroll(float notches)
+    {
+        if (float.IsFinite(notches)) _rawWheel += notches;
+    }
     public Touch GetTouch(int index) => _touches[index];
 
     /// <summary>Host side: the state of one finger, kept until changed.</summary>
@@ -42,6 +52,8 @@ public sealed class TouchInput
 
     internal void BeginFrame()
     {
+        _wheel = _rawWheel;
+        _rawWheel = 0f;
         _count = 0;
         for (int f = 0; f < MaxFingers; f++)
         {

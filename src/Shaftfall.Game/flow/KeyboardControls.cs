@@ -4,7 +4,8 @@ namespace Shaftfall.Game;
 
 /// <summary>
 /// Desktop keys and gamepad buttons on top of the touch game: Esc pauses a run (or resumes it from the
-/// pause window) and goes back from a sub-screen, Enter plays, resumes or starts the fall, M mutes sound
+/// pause window) and goes back from a sub-screen, Enter plays, resumes or starts the fall (in the shop it
+/// buys or takes the centred card), Left/Right and the wheel step the shop's carousel, M mutes sound
 /// and music, Up/Down brake and dive as vertical swipes do, and Left/Right steer: as a steady drag with
 /// swipe control, and by tilting a simulated accelerometer (easing back to level when released) with tilt control.
 /// </summary>
@@ -23,6 +24,7 @@ public class KeyboardControls : Component
         if (keys.WasPressed(Key.Escape)) Back();
         if (keys.WasPressed(Key.Enter)) Confirm();
         if (keys.WasPressed(Key.Mute)) ToggleMute();
+        if (game.curLocation == "shop") ShopSteps(keys);
         var pers = game.persScr;
         if (keys.WasPressed(Key.Up)) pers.KeySwipe(brake: true);
         if (keys.WasPressed(Key.Down)) pers.KeySwipe(brake: false);
@@ -42,7 +44,9 @@ public class KeyboardControls : Component
                 else if (ui[Ui.PauseButton].activeSelf) game.PauseGame(true);
                 break;
             case "shop":
-                game.LeaveShop();
+                // The message window closes first, then the shop.
+                if (ui[Ui.MessageWindow].activeSelf) ui[Ui.MessageWindow].SetActive(false);
+                else game.LeaveShop();
                 break;
             case "prop":
                 game.ShowMainMenuButton();
@@ -62,11 +66,27 @@ public class KeyboardControls : Component
         switch (game.curLocation)
         {
             case "menu": game.RestartGame(); break;
+            case "shop":
+                if (ui[Ui.MessageWindow].activeSelf) ui[Ui.MessageWindow].SetActive(false);
+                else game.shopScr.CentredCard?.Confirm();
+                break;
             case "game":
                 if (ui[Ui.PauseWindow].activeSelf) game.PauseGame(false);
                 else if (ui[Ui.TapToStart].activeSelf) game.TapToStart();
                 break;
         }
+    }
+
+    /// <summary>Left/Right, the d-pad and each notch of the wheel step the carousel one card; not while a message is shown.</summary>
+    private void ShopSteps(KeyInput keys)
+    {
+        if (game.uiObjects[Ui.MessageWindow].activeSelf) return;
+        var shop = game.shopScr;
+        if (keys.WasPressed(Key.Left)) shop.StepCards(-1);
+        if (keys.WasPressed(Key.Right)) shop.StepCards(1);
+        // Turning the wheel towards the player moves on to the next card.
+        int notches = (int)MathF.Round(scene.Input.mouseScrollDelta);
+        if (notches != 0) shop.StepCards(-notches);
     }
 
     /// <summary>Sound and music together, as the settings' sound button switches them.</summary>

@@ -6,7 +6,7 @@ namespace Shaftfall.Game;
 /// Every sprite the game shows, by name, with the image's own size (world units for the world, canvas
 /// units for the UI). The desktop paints each of them at start-up; the game reads only the sizes.
 /// </summary>
-public sealed class SpriteCatalog
+public sealed partial class SpriteCatalog
 {
     private readonly Dictionary<string, Sprite> _byName = new(StringComparer.Ordinal);
 
@@ -73,6 +73,7 @@ public sealed class SpriteCatalog
         Add("ui_title", 900, 260);
         Add("ui_tap_hand", 160, 200);
         for (int i = 0; i < 3; i++) Add($"ui_cloud_{i}", 420, 190);
+        AddShopSprites();
     }
 
     private Sprite Add(string name, float w, float h)

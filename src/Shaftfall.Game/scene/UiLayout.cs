@@ -8,7 +8,7 @@ namespace Shaftfall.Game;
 /// holding the numbered UI objects (<see cref="Ui"/>) the controller switches in screen sets, the victory and defeat
 /// screens and the shop. Objects are created in drawing order (later ones draw on top and take presses first).
 /// </summary>
-public static class UiLayout
+public static partial class UiLayout
 {
     public const float CanvasWidth = 1080f;
 
@@ -49,12 +49,7 @@ public static class UiLayout
         game.ProgressBarUI = kit.Rect(canvasObj, "ProgressBarUI", 0, bottom + 420, 900, 120);
         game.ProgressBarUI.AddComponent<ProgressBarController>();
 
-        var shopObj = kit.Rect(canvasObj, "Shop", 0, 0, CanvasWidth, H);
-        ui[Ui.Shop] = shopObj;
-        kit.Panel(shopObj, "ShopPanel", 0, 0, 940, 1300, UiKit.Ink, 48);
-        var back = kit.Button(shopObj, "LeaveShop", "ui_button_wide", 0, bottom + 260, game.LeaveShop);
-        kit.Label(back, "Label", "", 0, 0, 520, 120, 64);
-        game.shopScr = shopObj.AddComponent<ShopScr>();
+        ui[Ui.Shop] = BuildShop(kit, canvasObj, game, sprites, top, bottom);
 
         ui[Ui.Logo] = kit.Rect(canvasObj, "Logo", 0, top * 0.12f + 60, 420, 420);
         for (int i = 0; i < GD.PersCount; i++)
@@ -76,6 +71,7 @@ public static class UiLayout
         ui[Ui.MenuButtons] = kit.Rect(canvasObj, "MenuButtons", 0, bottom + 250, 800, 200);
         kit.IconButton(ui[Ui.MenuButtons], "ShowLiderBoard", "ui_icon_leaderboard", -150, 0, game.ShowLiderBoard);
         kit.IconButton(ui[Ui.MenuButtons], "OpenAchieve", "ui_icon_achievements", 150, 0, game.OpenAchieve);
+        kit.IconButton(ui[Ui.MenuButtons], "ShowShop", "ui_icon_shop", 330, 310, game.ShowShop, 190);
         ui[Ui.MenuMessage] = kit.Rect(canvasObj, "MenuMessage", 0, bottom + 60, CanvasWidth, 60);
         kit.Label(ui[Ui.MenuMessage], "Text", "", 0, 0, 1000, 60, 34, color: new Color(1, 1, 1, 0.6f));
 
@@ -143,6 +139,7 @@ public static class UiLayout
         game.fps = kit.Label(canvasObj, "Fps", "", left + 90, bottom + 40, 160, 50, 30, TextAlign.Left);
         game.fps.gameObject.SetActive(false);
 
+        WireShop(game, ui);
         foreach (var o in ui) o.SetActive(false);
         game.uiObjects = ui;
     }

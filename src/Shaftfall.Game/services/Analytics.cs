@@ -9,4 +9,7 @@ namespace Shaftfall.Game;
 public static class Analytics
 {
     public static void Send(Scene scene, string title, long value) => scene.Log.Log($"analytics: {title} {value}");
+
+    /// <summary>An event with an action text and a value ("New Pers", the character's name, the price paid).</summary>
+    public static void Send(Scene scene, string title, string action, long value) => scene.Log.Log($"analytics: {title} {action} {value}");
 }

@@ -47,6 +47,7 @@ public static class SpriteArt
             case "ui_backdrop_menu": return Ui(s, ui * 0.75f, UiGroup);
             case "ui_modal_shade": return Ui(s, ui * 0.1f, UiGroup);
         }
+        if (ShopArt.For(s, ui) is { } shop) return shop;
         if (!n.StartsWith("ui_", StringComparison.Ordinal)) return null;
         float density = n.StartsWith("ui_icon_", StringComparison.Ordinal) ? ui * 1.7f
             : n is "ui_coin" or "ui_capacity" or "ui_depth" ? ui * 1.25f : ui;
