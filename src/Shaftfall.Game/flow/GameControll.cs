@@ -278,7 +278,7 @@ public partial class GameControll : Component
             int n = GD.persOrder.Length - 1;
             while (n >= 1 && GD.persCosts[GD.persOrder[n]] >= GD.goldSumm) n--;
             if (n < 1) n = 0;
-            if (GD.curPers < GD.persOrder[n]) shopScr.shopGlow(n);
+            if (GD.curPers < n) shopScr.shopGlow(n);
         }
         ChangeUI(ShopSet, true);
         WinUI?.SetActive(false);
@@ -299,11 +299,14 @@ public partial class GameControll : Component
         }
     }
 
-    /// <summary>True when a character above the chosen one costs less than the gold total and is not owned yet.</summary>
+    /// <summary>
+    /// True when a card to the right of the chosen one (shop positions both) costs less than the gold total and
+    /// is not owned yet; the first card from the top that costs less decides.
+    /// </summary>
     public bool checkNewPersInShop()
     {
         int n = GD.persOrder.Length - 1;
-        long chosen = GD.persOrder[GD.curPers];
+        long chosen = GD.curPers;
         while (n > chosen)
         {
             long c = GD.persCosts[GD.persOrder[n]];

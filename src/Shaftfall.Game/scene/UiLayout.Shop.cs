@@ -93,10 +93,11 @@ public static partial class UiLayout
         parts[ItemScr.DescriptionPart] = kit.Label(body, "Description", "", 0, -235, 530, 220, 36, color: UiKit.Soft).gameObject;
 
         // The strip along the card's foot says the card's state at a glance: gold for sale, blue owned, green in use.
-        parts[ItemScr.BuyDecorPart] = kit.Panel(body, "ForSale", 0, -415, 560, 180, UiKit.Gold.WithAlpha(0.22f), 60);
-        parts[ItemScr.TakeDecorPart] = kit.Panel(body, "Owned", 0, -415, 560, 180, UiKit.Accent.WithAlpha(0.22f), 60);
-        var inUseDecor = kit.Panel(body, "InUseDecor", 0, -415, 560, 180, InUseGreen.WithAlpha(0.22f), 60);
-        kit.Image(inUseDecor, "Check", SpriteCatalog.ShopCheck, 0, 370);
+        parts[ItemScr.BuyDecorPart] = kit.Panel(body, "ForSale", 0, -415, 500, 160, UiKit.Gold.WithAlpha(0.12f), 80);
+        parts[ItemScr.TakeDecorPart] = kit.Panel(body, "Owned", 0, -415, 500, 160, UiKit.Accent.WithAlpha(0.14f), 80);
+        var inUseDecor = kit.Panel(body, "InUseDecor", 0, -415, 500, 160, InUseGreen.WithAlpha(0.16f), 80);
+        // the check sits in the card's top corner, beside the name
+        kit.Image(inUseDecor, "Check", SpriteCatalog.ShopCheck, 245, 905);
         parts[ItemScr.InUseDecorPart] = inUseDecor;
 
         var buy = kit.Button(body, "BuyPers", "ui_button_wide", 0, -415, card.BuyPers, 440, 140);

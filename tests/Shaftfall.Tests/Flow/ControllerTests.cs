@@ -107,8 +107,9 @@ public class ControllerTests
     {
         { 100, 0, Array.Empty<(int, long)>(), true },        // Jellydrop (50) is affordable
         { 50, 0, Array.Empty<(int, long)>(), false },        // an equal price does not count
-        { 1_000_000, 9, Array.Empty<(int, long)>(), true },  // shop position 9 is character 5: Irondrop's index 5 < 9
-        { 1_000_000, 5, Array.Empty<(int, long)>(), false }, // shop position 5 is character 9: no index above it
+        { 1_000_000, 9, Array.Empty<(int, long)>(), false }, // the last card is chosen: there is no card above it
+        { 1_000_000, 5, Array.Empty<(int, long)>(), true },  // shop position 5 holds character 9, yet cards 6 to 9 are above it
+        { 4000, 6, Array.Empty<(int, long)>(), false },      // above card 6 only dearer cards (5000, 8000, 15000)
         { 400, 0, new[] { (2, -1L) }, false },               // the first affordable one from the top is owned
     };
 
