@@ -1,9 +1,349 @@
+using System.Numerics;
 using Shaftfall.Engine;
 
 namespace Shaftfall.Game;
 
-/// <summary>A trap; its kinds, motion and hit tests come with the traps work.</summary>
-public class TrapScr : Component
+/// <summary>
+/// A trap in the shaft. The trap spawner sets its kind and tuning and places it; every frame the camera
+/// driver calls <see cref="MoveTrap"/>, which moves it by its kind, settles its rotation and then tests it
+/// against the drop (TrapScr.Hits.cs). One trap object serves every kind in turn, so nothing here is made
+/// per trap: the part lists are refilled in place.
+/// </summary>
+public partial class TrapScr : Component
 {
-    public void MoveTrap() { }
+    // The kinds, by trapType. 2 marks the static group while the spawner makes its second draw.
+    public const int FlyTraps = 0, MoveTraps = 1, StaticGroup = 2, StaticTrapsLeft = 3, StaticTrapsRight = 4,
+        StaticTrapsCenter = 5, DoubleMove = 10, FlyTrapsRandom = 11, VerticalTrap = 12, MoveTrapsRandom = 13,
+        CloseLineTrap = 14, RotatingTrap = 15;
+
+    /// <summary>Every kind in the order of the chance rows' fields.</summary>
+    public static readonly int[] Kinds =
+    {
+        FlyTraps, MoveTraps, StaticTrapsLeft, StaticTrapsRight, StaticTrapsCenter, DoubleMove, FlyTrapsRandom,
+        VerticalTrap, MoveTrapsRandom, CloseLineTrap, RotatingTrap,
+    };
+
+    /// <summary>The closing halves bounce back to this gap (each half 15 units from the middle) at the first clap.</summary>
+    public const float DoubleBounceHalfGap = 15f;
+
+    /// <summary>A rotating trap turns this many degrees a second about each axis.</summary>
+    public const float RotatingSpeed = 50f;
+
+    public int trapType;
+    public Vector2 moveBordersLR;
+    public float moveTrapSpeed;
+    public int moveDir;
+    public float spriteLength;
+    public float flyTrapSpeed;
+    public float flyStartPosY;
+    public AnimationCurve flyCurve = AnimationCurve.Linear(0, 0, 1, 0);
+    public float flyTrapRadius;
+    public PersControll? persScr;
+    public float trapCornersY;
+    /// <summary>The trap can still hit the drop; its first hit clears it. The first letter is the Cyrillic es.</summary>
+    public bool сanHit;
+    public float hittedRotationDir;
+    public float hittedRottionSpeed;
+    public bool persFlyed;
+    public float doubleMoveTrapSpeed, doubleHitTrapSpeed;
+    public List<GameObject> activeChilds = new(TrapParts);
+    public float doubleTimer, doubleCurTimer;
+    public float closeLineTrapSpeed;
+    public float closeLineStartWaitTimer, closeLineWaitTimer, closeCurWaitTimer;
+    public int closeCurPlatform;
+    public bool closeCreateLine;
+    public Vector2 flyTrapRandomSpeed, flyTrapRandomStartPos, flyTrapRandomWaitTimer;
+    public float flyTrapRandomCurWaitTimer;
+    public Vector2 moveTrapRandomSpeed;
+    public float verticalSpeed, verticalLength, verticalHalfHeight;
+    public float flyXCoef;
+    public float damageArea;
+    public bool firstDoubleHit;
+    public int uT;
+    public GameObject? tr;
+    public GameObject? hittedRotationTarget;
+    public List<Vector3> initialChildPositions = new();
+
+    // ---- links set by the spawner ----
+    public float trapFlyRotateSpeed;
+    public GameControll? game;
+    public Audio? audioScr;
+    /// <summary>The trap's own sound (the whirr of a moving trap); stopped when the trap is recycled.</summary>
+    public AudioSource? aTrap;
+    /// <summary>How the knocked part flies off: sideways away from the drop (x) and up (y), units a second.</summary>
+    public Vector2 knockFlightSpeed;
+
+    /// <summary>The kind makes its sound while it is on screen.</summary>
+    public bool soundOn;
+    private float _soundVolume;
+    public const int CloseLineParts = 5;
+    private const int TrapParts = CloseLineParts;
+
+    /// <summary>Puts the rotations back to zero and the parts where they were when the object was first reset.</summary>
+    public void ResetTransforms()
+    {
+        var go = gameObject;
+        if (initialChildPositions.Count == 0)
+            for (int i = 0; i < go.childCount; i++) initialChildPositions.Add(go.GetChild(i).localPosition);
+        go.localEulerAngles = Vector3.Zero;
+        for (int i = 0; i < go.childCount; i++)
+        {
+            var c = go.GetChild(i);
+            c.localEulerAngles = Vector3.Zero;
+            if (i < initialChildPositions.Count) c.localPosition = initialChildPositions[i];
+        }
+    }
+
+    /// <summary>One frame of the trap: its motion, the settle step, the knock spin and the hit tests.</summary>
+    public void MoveTrap()
+    {
+        float dt = scene.Time.deltaTime;
+        switch (trapType)
+        {
+            case FlyTraps: MoveFly(dt); break;
+            case FlyTrapsRandom: MoveFlyRandom(dt); break;
+            case MoveTraps: MoveSideways(dt, false); break;
+            case MoveTrapsRandom: MoveSideways(dt, true); break;
+            case DoubleMove: MoveDouble(dt); break;
+            case VerticalTrap: MoveVertical(dt); break;
+            case CloseLineTrap: MoveCloseLine(dt); break;
+            case RotatingTrap: gameObject.localEulerAngles += new Vector3(RotatingSpeed, RotatingSpeed, RotatingSpeed) * dt; break;
+        }
+        // The flying and rotating kinds turn as they move; every other trap stands upright unless knocked.
+        if (trapType != FlyTraps && trapType != FlyTrapsRandom && trapType != RotatingTrap
+            && hittedRotationDir == 0f && gameObject.localEulerAngles.Z != 0f)
+        {
+            if (hittedRotationTarget != null) hittedRotationTarget.localEulerAngles = Vector3.Zero;
+            gameObject.localEulerAngles = Vector3.Zero;
+        }
+        Knock(dt);
+        HitTests();
+    }
+
+    private void MoveSideways(float dt, bool randomSpeed)
+    {
+        var go = gameObject;
+        float x = go.position.X;
+        if (moveDir == 1)
+        {
+            x += moveTrapSpeed * dt;
+            if (x >= moveBordersLR.Y) { moveDir = 0; x = moveBordersLR.Y; TurnSpeed(randomSpeed); }
+        }
+        else
+        {
+            x -= moveTrapSpeed * dt;
+            if (x <= moveBordersLR.X) { moveDir = 1; x = moveBordersLR.X; TurnSpeed(randomSpeed); }
+        }
+        go.SetPositionX(x);
+    }
+
+    private void TurnSpeed(bool randomSpeed)
+    {
+        if (randomSpeed) moveTrapSpeed = scene.Random.Range(moveTrapRandomSpeed.X, moveTrapRandomSpeed.Y);
+    }
+
+    /// <summary>Kind 0: across the shaft and back, turning exactly at the borders.</summary>
+    private void MoveFly(float dt)
+    {
+        var go = gameObject;
+        float x = go.position.X;
+        bool left = moveDir == 1;
+        if (left)
+        {
+            x -= flyTrapSpeed * dt;
+            if (x <= moveBordersLR.X) { moveDir = 0; x = moveBordersLR.X; }
+        }
+        else
+        {
+            x += flyTrapSpeed * dt;
+            if (x >= moveBordersLR.Y) { moveDir = 1; x = moveBordersLR.Y; }
+        }
+        FlightPath(go, x, left, dt);
+    }
+
+    /// <summary>
+    /// Kind 11: waits off screen, flies one pass, and once wholly past the far border starts a new pass from a
+    /// random side at a random speed. It is not held at the border, or it could never pass it.
+    /// </summary>
+    private void MoveFlyRandom(float dt)
+    {
+        if (flyTrapRandomCurWaitTimer > 0f)
+        {
+            flyTrapRandomCurWaitTimer -= dt;
+            return;
+        }
+        var go = gameObject;
+        float x = go.position.X;
+        bool left = moveDir == 1;
+        bool passed;
+        if (left) { x -= flyTrapSpeed * dt; passed = x <= moveBordersLR.X - flyTrapRadius; }
+        else { x += flyTrapSpeed * dt; passed = x >= moveBordersLR.Y + flyTrapRadius; }
+        if (passed)
+        {
+            var rnd = scene.Random;
+            moveDir = rnd.Range(0, 2);
+            x = moveDir == 1 ? flyTrapRandomStartPos.Y : flyTrapRandomStartPos.X;
+            flyTrapRandomCurWaitTimer = rnd.Range(flyTrapRandomWaitTimer.X, flyTrapRandomWaitTimer.Y);
+            flyTrapSpeed = rnd.Range(flyTrapRandomSpeed.X, flyTrapRandomSpeed.Y);
+        }
+        FlightPath(go, x, left, dt);
+    }
+
+    /// <summary>The arc of a flying trap: its height follows the curve by how far across it is; it spins as it goes.</summary>
+    private void FlightPath(GameObject go, float x, bool left, float dt)
+    {
+        float lx = moveBordersLR.X, ly = moveBordersLR.Y;
+        flyXCoef = left ? (ly - x) / (ly - lx) : (x - lx) / (ly - lx);
+        var p = go.position;
+        go.position = new Vector3(x, flyStartPosY + flyCurve.Evaluate(flyXCoef), p.Z);
+        var e = go.localEulerAngles;
+        e.Z += (left ? trapFlyRotateSpeed : -trapFlyRotateSpeed) * dt;
+        go.localEulerAngles = e;
+    }
+
+    /// <summary>Kind 10: the halves close (bouncing back once), stay closed a moment, then open to the walls.</summary>
+    private void MoveDouble(float dt)
+    {
+        if (doubleCurTimer > 0f)
+        {
+            doubleCurTimer -= dt;
+            return;
+        }
+        var p0 = activeChilds[0];
+        var p1 = activeChilds[1];
+        float y0 = gameObject.position.Y, half = spriteLength / 2f;
+        if (moveDir != 0)
+        {
+            float x0 = p0.position.X + doubleHitTrapSpeed * dt, x1 = p1.position.X - doubleHitTrapSpeed * dt;
+            if (x0 >= -half)
+            {
+                if (!firstDoubleHit)
+                {
+                    firstDoubleHit = true;
+                    x0 = -half - DoubleBounceHalfGap;
+                    x1 = half + DoubleBounceHalfGap;
+                }
+                else
+                {
+                    moveDir = 0;
+                    doubleCurTimer = doubleTimer;
+                    x0 = -half;
+                    x1 = half;
+                }
+                Place(p0, x0, y0);
+                Place(p1, x1, y0);
+            }
+            else
+            {
+                p0.SetPositionX(x0);
+                p1.SetPositionX(x1);
+            }
+        }
+        else
+        {
+            float x0 = p0.position.X - doubleMoveTrapSpeed * dt, x1 = p1.position.X + doubleMoveTrapSpeed * dt;
+            if (x0 <= moveBordersLR.X)
+            {
+                moveDir = 1;
+                firstDoubleHit = false;
+                Place(p0, moveBordersLR.X, y0);
+                Place(p1, -moveBordersLR.X, y0);
+            }
+            else
+            {
+                p0.SetPositionX(x0);
+                p1.SetPositionX(x1);
+            }
+        }
+    }
+
+    private static void Place(GameObject part, float x, float y)
+    {
+        var p = part.position;
+        part.position = new Vector3(x, y, p.Z);
+    }
+
+    /// <summary>Kind 12: the left pair and the right pair swing in opposite directions, verticalLength either way.</summary>
+    private void MoveVertical(float dt)
+    {
+        float y0 = gameObject.position.Y, step = verticalSpeed * dt;
+        // moveDir 1: the left pair goes down and the right pair up; 0: the other way round.
+        float left = moveDir != 0 ? -step : step;
+        activeChilds[0].Translate(0, left);
+        activeChilds[1].Translate(0, left);
+        activeChilds[2].Translate(0, -left);
+        activeChilds[3].Translate(0, -left);
+        float q0 = activeChilds[0].position.Y;
+        if (moveDir != 0) { if (y0 - q0 >= verticalLength) moveDir = 0; }
+        else if (q0 - y0 >= verticalLength) moveDir = 1;
+    }
+
+    /// <summary>Kind 14: after a first wait, the five parts slide in one by one and stack from the far wall.</summary>
+    private void MoveCloseLine(float dt)
+    {
+        if (!closeCreateLine) return;
+        if (closeLineStartWaitTimer > 0f) { closeLineStartWaitTimer -= dt; return; }
+        if (closeCurWaitTimer > 0f) { closeCurWaitTimer -= dt; return; }
+        var part = activeChilds[closeCurPlatform];
+        float x = part.position.X;
+        bool arrived;
+        if (moveDir != 0)
+        {
+            float stop = moveBordersLR.Y - spriteLength * closeCurPlatform;
+            x += closeLineTrapSpeed * dt;
+            arrived = x >= stop;
+            if (arrived) x = stop;
+        }
+        else
+        {
+            float stop = moveBordersLR.X + spriteLength * closeCurPlatform;
+            x -= closeLineTrapSpeed * dt;
+            arrived = x <= stop;
+            if (arrived) x = stop;
+        }
+        part.SetPositionX(x);
+        if (!arrived) return;
+        closeCurWaitTimer = closeLineWaitTimer;
+        closeCurPlatform += 1;
+        if (closeCurPlatform > activeChilds.Count - 1) closeCreateLine = false;
+    }
+
+    // ---- the trap's sound ----
+
+    /// <summary>Sets the trap's sound for its kind: the whirr plays for a moving kind, otherwise it waits paused.</summary>
+    public void SetSound(AudioClip? clip, float volume, bool play)
+    {
+        soundOn = play;
+        _soundVolume = volume;
+        if (aTrap == null) return;
+        aTrap.clip = clip;
+        aTrap.loop = true;
+        if (play)
+        {
+            aTrap.Play();
+            aTrap.volume = GD.sndOff != 0 ? 0f : volume;
+        }
+        else aTrap.Pause();
+    }
+
+    /// <summary>
+    /// The whirr follows the sound setting and the pause: it falls silent while the game stands still (paused,
+    /// a help prompt, a death or the level's end) and goes on where it was afterwards.
+    /// </summary>
+    public override void Update()
+    {
+        var a = aTrap;
+        if (a == null || !soundOn) return;
+        a.volume = GD.sndOff != 0 ? 0f : _soundVolume;
+        bool still = scene.Time.timeScale == 0f || (game != null && game.helpPause)
+            || (persScr != null && persScr.persDeath) || (game?.levelController != null && game.levelController.LevelWon);
+        if (still) a.Pause();
+        else if (a.isPaused) a.UnPause();
+    }
+
+    public override void OnDisable()
+    {
+        aTrap?.Stop();
+        soundOn = false;
+    }
 }
