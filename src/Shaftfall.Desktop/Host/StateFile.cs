@@ -35,6 +35,7 @@ public static partial class StateFile
             w.WriteNumber("persX", persPos.X);
             w.WriteNumber("persY", persPos.Y);
             WriteShop(w, game);
+            WriteTraps(w, game.mCam);
             w.WriteStartArray("activeUiObjects");
             for (int i = 0; i < game.uiObjects.Length; i++)
                 if (game.uiObjects[i].activeSelf) w.WriteNumberValue(i);

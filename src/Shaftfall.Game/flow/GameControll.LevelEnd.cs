@@ -112,7 +112,7 @@ public partial class GameControll
         int c = GD.persInAchieveFirstPlay[GD.persOrder[GD.curPers]];
         if (c != -1 && GD.achieveComplete[c] == 0) ChangeAchieveData(new[] { c }, 1, true, false);
         audioScr.PlaySnd(Sounds.Button, false);
-        audioScr.ChangeLoopSounds(Sounds.AmbienceBase, true);
+        PlayLocationLoop();
         curLocation = "game";
         changedGold = false;
         sentFBEvent = false;
@@ -122,6 +122,7 @@ public partial class GameControll
     public void Continue()
     {
         ResumeGame();
+        PlayLocationLoop();
         DefeatUI?.SetActive(false);
         ProgressBarUI?.SetActive(false);
         leftShop = false;

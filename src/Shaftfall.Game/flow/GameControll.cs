@@ -220,10 +220,13 @@ public partial class GameControll : Component
         mCam.StartFunc(persScr, null);
         levelController.Restart();
         audioScr.PlaySnd(Sounds.Button, false);
-        audioScr.ChangeLoopSounds(Sounds.AmbienceBase, true);
+        PlayLocationLoop();
         curLocation = "game";
         leftShop = false;
     }
+
+    /// <summary>The ambient loop of the location the level plays in (the trap spawner switches it further down).</summary>
+    private void PlayLocationLoop() => audioScr.ChangeLoopSounds(Sounds.AmbienceBase + mCam.actualFon, true);
 
     public void TapToStart()
     {

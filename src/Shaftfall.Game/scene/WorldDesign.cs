@@ -87,25 +87,4 @@ public static class WorldDesign
     // Sorting orders. Walls lowered by 10 in the deep locations drop to 9, still above the backdrop and its
     // decorations, and come back to 19 at the next level start (orders of 9 or less are raised by 10).
     public const int BackgroundOrder = 0, DecorationOrder = 1, WallOrder = 19, DropOrder = 24, TrapOrder = 25;
-
-    // Trap tuning handed to each new trap; the traps work settles these values.
-    public static readonly Vector2 MoveTrapSpeed = new(120, 220);
-    public const float FlyTrapSpeed = 520f;
-    /// <summary>A flying trap dips into an arc as it crosses the shaft.</summary>
-    public static AnimationCurve FlyTrapCurve() => new(
-        new AnimationCurve.Key(0f, 0f), new AnimationCurve.Key(0.5f, -120f), new AnimationCurve.Key(1f, 0f));
-    public static readonly Vector2 FlyStartYRandom = new(-80, 80);
-    public const float HittedRotationSpeed = 540f;
-    public static readonly Vector2 DoubleMoveTrapSpeed = new(110, 170);
-    public static readonly Vector2 DoubleHitTrapSpeed = new(650, 900);
-    public const float DoubleTimer = 0.6f;
-    public static readonly Vector2 CloseLineTrapSpeed = new(520, 700);
-    public static readonly Vector2 CloseLineStartWaitTimer = new(0.2f, 0.5f);
-    public static readonly Vector2 CloseLineWaitTimer = new(0.25f, 0.45f);
-    public static readonly Vector2 FlyTrapRandomSpeed = new(420, 640);
-    public static readonly Vector2 FlyTrapRandomWaitTimer = new(0.3f, 1.2f);
-    public static readonly Vector2 MoveTrapRandomSpeed = new(100, 300);
-    public static readonly Vector2 VerticalTrapSpeed = new(140, 220);
-    public const float VerticalLength = 260f;
-    public const float TrapFlyRotateSpeed = 200f;
 }

@@ -21,6 +21,9 @@ public static class WorldSceneBuilder
         DesignCheck.TrapDistances(WorldDesign.TrapDistance);
 
         ApplySettings(mc);
+        TrapDesign.Apply(mc, sprites);
+        TrapDesignCheck.Shares(TrapDesign.ChanceRows);
+        TrapDesignCheck.Passable(mc, SpriteCatalog.ShaftWidth);
         mc.LocationsLenghs = LevelDesign.LocationTable();
         mc.backFonSprites = new List<Sprite>(sprites.Backgrounds);
         mc.topFonSprites = new List<Sprite>(sprites.Walls);
@@ -57,24 +60,6 @@ public static class WorldSceneBuilder
         mc.dropCreateDistance = WorldDesign.DropCreateDistance;
         mc.dropAddHpPercent = WorldDesign.DropAddHpPercent;
         mc.fonChangeOffset = WorldDesign.FonChangeOffset;
-
-        mc.moveTrapSpeed = WorldDesign.MoveTrapSpeed;
-        mc.flyTrapSpeed = WorldDesign.FlyTrapSpeed;
-        mc.flyTrapCurve = WorldDesign.FlyTrapCurve();
-        mc.flyStartYRandom = WorldDesign.FlyStartYRandom;
-        mc.hittedRotationSpeed = WorldDesign.HittedRotationSpeed;
-        mc.doubleMoveTrapSpeed = WorldDesign.DoubleMoveTrapSpeed;
-        mc.doubleHitTrapSpeed = WorldDesign.DoubleHitTrapSpeed;
-        mc.doubleTimer = WorldDesign.DoubleTimer;
-        mc.closeLineTrapSpeed = WorldDesign.CloseLineTrapSpeed;
-        mc.closeLineStartWaitTimer = WorldDesign.CloseLineStartWaitTimer;
-        mc.closeLineWaitTimer = WorldDesign.CloseLineWaitTimer;
-        mc.flyTrapRandomSpeed = WorldDesign.FlyTrapRandomSpeed;
-        mc.flyTrapRandomWaitTimer = WorldDesign.FlyTrapRandomWaitTimer;
-        mc.moveTrapRandomSpeed = WorldDesign.MoveTrapRandomSpeed;
-        mc.verticalTrapSpeed = WorldDesign.VerticalTrapSpeed;
-        mc.verticalLength = WorldDesign.VerticalLength;
-        mc.trapFlyRotateSpeed = WorldDesign.TrapFlyRotateSpeed;
     }
 
     /// <summary>A root container with <paramref name="count"/> inactive children, each with a sprite renderer.</summary>
@@ -94,7 +79,8 @@ public static class WorldSceneBuilder
     /// <summary>A trap object: its component and the inactive parts that the multi-part kinds show.</summary>
     private static void AddTrapParts(Scene scene, GameObject trap)
     {
-        trap.AddComponent<TrapScr>();
+        var ts = trap.AddComponent<TrapScr>();
+        ts.aTrap = scene.Audio.CreateSource(trap.name);
         for (int p = 0; p < WorldDesign.TrapParts; p++)
         {
             var part = scene.CreateObject("Part" + p, trap, active: false);

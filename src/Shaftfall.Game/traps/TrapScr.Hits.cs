@@ -11,11 +11,8 @@ public partial class TrapScr
     public const string AnimStruckLeft = "game_collision_left", AnimStruckRight = "game_collision_right",
         AnimLethal = "game_collision", AnimHoleLeft = "game_hole_left", AnimHoleRight = "game_hole_right";
 
-    /// <summary>Sounds of a knocked part: hit from its right side, from its left side.</summary>
-    public const int SndKnockedFromRight = 23, SndKnockedFromLeft = 31;
-
-    /// <summary>Every trap the drop falls past counts towards these achievements.</summary>
-    public static readonly int[] PassedAchievements = { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15 };
+    /// <summary>Every trap the drop falls past counts towards the barriers of this run and of all runs.</summary>
+    public static readonly int[] PassedAchievements = Achievements.Range(Achievements.RunBarriersFirst, Achievements.AllBarriersLast);
 
     // Part lists handed to the side tests, kept so the tests make no lists.
     private List<GameObject>? _self;
@@ -220,7 +217,7 @@ public partial class TrapScr
         {
             pers.curPersParam.trapCantKill -= 1;
             hittedRotationDir = fromRight ? -1f : 1f;
-            audioScr?.PlaySnd(fromRight ? SndKnockedFromRight : SndKnockedFromLeft, false);
+            audioScr?.PlaySnd(fromRight ? Sounds.TrapKnockedRight : Sounds.TrapKnockedLeft, false);
             hittedRotationTarget = tr;
             return;
         }

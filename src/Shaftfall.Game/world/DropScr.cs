@@ -5,9 +5,6 @@ namespace Shaftfall.Game;
 /// <summary>A pick-up drop: touched by the drop, it refills part of the capacity, once.</summary>
 public class DropScr : Component
 {
-    /// <summary>The pick-up sound.</summary>
-    public const int SndPickUp = 30;
-
     /// <summary>The drop has touched the character; the camera driver recycles it in the same frame.</summary>
     public bool taked;
     /// <summary>Capacity the drop restores, as a fraction of full capacity.</summary>
@@ -33,6 +30,6 @@ public class DropScr : Component
         taked = true;
         persScr.PersChangeHP(addHp * 100f, "");
         _audio ??= scene.MainCamera?.gameObject.GetComponent<Audio>();
-        _audio?.PlaySnd(SndPickUp, false);
+        _audio?.PlaySnd(Sounds.PickUpDrop, false);
     }
 }

@@ -24,8 +24,6 @@ public partial class MoveCamera
 
     public const string NoStaticTrapsLog = "преграды не установлены для уровня ";
     private const string NoFreeTrapKey = "traps: no free trap object", NoFreeDropKey = "drops: no free pick-up drop";
-    /// <summary>The sound of a trap's own source.</summary>
-    public const int SndTrap = 19;
     /// <summary>The spawn line lies this far below the screen's bottom edge.</summary>
     public const float SpawnLineBelow = 50f;
 
@@ -224,8 +222,8 @@ public partial class MoveCamera
         var rnd = scene.Random;
         float w = image.width, h = image.height, scW = GD.scW;
         var a = AudioScr;
-        var clip = a != null && SndTrap < a.soundsData.Length ? a.soundsData[SndTrap].clip : null;
-        float volume = a != null && SndTrap < a.soundsData.Length ? a.soundsData[SndTrap].volume : 0f;
+        var clip = a != null && Sounds.TrapWhirr < a.soundsData.Length ? a.soundsData[Sounds.TrapWhirr].clip : null;
+        float volume = a != null && Sounds.TrapWhirr < a.soundsData.Length ? a.soundsData[Sounds.TrapWhirr].volume : 0f;
         ts.activeChilds.Clear();
         float yPlaced = y;
         bool sound = false;

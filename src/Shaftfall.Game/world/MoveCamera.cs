@@ -222,6 +222,8 @@ public partial class MoveCamera : Component
         curHelp = 0;
         HelpId = 1;
         trapsChangedPosInd = -1;
+        Array.Clear(trapsSpawned);
+        dropsTaken = 0;
     }
 
     /// <summary>True once the player has steered, braked and dived (the first three help prompts are done).</summary>
@@ -404,6 +406,7 @@ public partial class MoveCamera : Component
             ds?.CheackCollision(pers);
             if (drop.position.Y > camY + GD.scH * 0.5f + OffScreenMargin || (ds != null && ds.taked))
             {
+                if (ds != null && ds.taked) dropsTaken++;
                 pullDrop.Add(drop);
                 drop.SetActive(false);
                 activeDrop.RemoveAt(uI);

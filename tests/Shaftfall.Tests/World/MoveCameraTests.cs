@@ -132,6 +132,8 @@ public class MoveCameraTests
     public void A_spawner_that_places_nothing_is_asked_again_ten_units_later()
     {
         var w = WorldScene.Start(progress: 5, beforeLoad: WorldScene.HelpsLearnt);
+        // no wall under the spawn line: neither a trap nor a drop can be placed
+        foreach (var wall in w.Mc.activeTF) wall.Translate(0, 100000f);
         w.Mc.distToNextTrap = 1f;
         w.Mc.distToNextDrop = 1f;
         w.Frame(120f);   // 2 units this frame
