@@ -15,5 +15,10 @@ namespace Shaftfall.Bench;
 public class SoundBankBenchmarks
 {
     [Benchmark]
-    public SoundBank Synthesise() => SoundBank.Create();
+    public SoundBank Synthesise()
+    {
+        var bank = SoundBank.Create();
+        bank.SynthesiseAll();
+        return bank;
+    }
 }

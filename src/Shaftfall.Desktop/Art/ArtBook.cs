@@ -7,45 +7,186 @@ using Shaftfall.Game;
 namespace Shaftfall.Desktop;
 
 /// <summary>
-/// All of the game's pictures, painted by our own code at start-up and uploaded as a few atlas textures, and the
-/// drawing of the drop characters in the pose of their animation. Build it after the window exists.
+/// All of the game's pictures, painted by our own code and uploaded as atlas textures group by group (a location's
+/// scenery, the UI, the drops), and the drawing of the drop characters in the pose of their animation. A group is
+/// loaded from the disk cache, or painted and cached, when it is first needed: the first frame waits only for the
+/// UI, the drops and the current location; the next location and the other groups are made on a worker meanwhile,
+/// and locations far from the camera are let go. Build it after the window exists; use it on the window's thread.
 /// </summary>
 public sealed class ArtBook : IDisposable
 {
-    private readonly Texture2D[] _pages;
-    // Keyed by name: the game makes its own sprite handles, equal to the catalogue's by name only.
-    private readonly Dictionary<string, (int page, Rectangle source)> _regions = new(StringComparer.Ordinal);
-    private readonly DropRig _rig;
-    private readonly int _dropPage;
-    private bool _disposed;
-
-    private ArtBook(PaintedAtlas atlas, Texture2D[] pages, SpriteCatalog catalog)
+    private sealed class Group
     {
-        _pages = pages;
-        foreach (var s in catalog.All)
-            if (atlas.Regions.TryGetValue(s.name, out var r))
-                _regions[s.name] = (r.Page, new Rectangle(r.X, r.Y, r.Width, r.Height));
-        _rig = DropArt.Rig(atlas, out _dropPage);
+        public readonly int Id;
+        public readonly List<ArtJob> Jobs = new();
+        public ulong Key;
+        public string? CachePath;
+        /// <summary>Set once a current cache file of this group is known to exist.</summary>
+        public bool Stored;
+        public Task<PaintedAtlas>? Preparing;
+        public PaintedAtlas? Atlas;
+        public Texture2D[]? Textures;
+        public Group(int id) => Id = id;
+        public bool IsLocation => Id < LocationCount;
     }
 
-    /// <summary>How many atlas textures the pictures took.</summary>
-    public int PageCount => _pages.Length;
+    /// <summary>Groups below this number are locations (their number is the location's).</summary>
+    public const int LocationCount = 7;
+
+    private readonly SortedDictionary<int, Group> _groups = new();
+    // Keyed by name: the game makes its own sprite handles, equal to the catalogue's by name only.
+    private readonly Dictionary<string, Group> _groupOf = new(StringComparer.Ordinal);
+    private readonly ArtCache? _cache;
+    private readonly DebugLog _log;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _reports = new();
+    private Task<PaintedAtlas>? _background;
+    private int _location = -1;
+    private DropRig? _rig;
+    private Texture2D _dropTexture;
+    private bool _disposed;
+
+    /// <summary>Milliseconds the window's thread spent loading or painting art (waits included).</summary>
+    public long BlockedMs { get; private set; }
+    public int LoadedGroups { get { int n = 0; foreach (var g in _groups.Values) if (g.Textures != null) n++; return n; } }
+    public int GroupCount => _groups.Count;
+
+    private ArtBook(IEnumerable<ArtJob> jobs, float worldPixelsPerUnit, float uiPixelsPerUnit, string? cacheFolder, DebugLog log)
+    {
+        _cache = cacheFolder == null ? null : new ArtCache(cacheFolder, _reports.Enqueue);
+        _log = log;
+        foreach (var job in jobs)
+        {
+            if (!_groups.TryGetValue(job.Group, out var g)) _groups[job.Group] = g = new Group(job.Group);
+            g.Jobs.Add(job);
+            _groupOf[job.Name] = g;
+        }
+        foreach (var g in _groups.Values)
+        {
+            g.Key = ArtCache.Key(g.Jobs, ArtCache.CodeVersion);
+            g.CachePath = _cache?.PathOf(g.Id, worldPixelsPerUnit, uiPixelsPerUnit);
+        }
+    }
 
     /// <summary>
-    /// Paints every catalogue sprite (world sprites at <paramref name="worldPixelsPerUnit"/>, UI sprites at
-    /// <paramref name="uiPixelsPerUnit"/>) and the drop pieces, in parallel, packs them and uploads the pages.
+    /// The art of every catalogue sprite (world sprites at <paramref name="worldPixelsPerUnit"/>, UI sprites at
+    /// <paramref name="uiPixelsPerUnit"/>) and the drop pieces, cached in <paramref name="cacheFolder"/>; nothing
+    /// is painted or loaded yet. With no folder every group is painted when needed and kept nowhere.
     /// </summary>
-    public static ArtBook Build(SpriteCatalog catalog, float worldPixelsPerUnit, float uiPixelsPerUnit, DebugLog log)
+    public static ArtBook Open(SpriteCatalog catalog, float worldPixelsPerUnit, float uiPixelsPerUnit, string? cacheFolder, DebugLog log)
     {
-        var clock = Stopwatch.StartNew();
         var jobs = SpriteArt.ForCatalog(catalog, worldPixelsPerUnit, uiPixelsPerUnit, log);
         jobs.AddRange(DropArt.Jobs(DropArt.Density(worldPixelsPerUnit, uiPixelsPerUnit)));
-        // Each page goes to the GPU as soon as it is painted, so its bytes need not wait for the others.
-        var textures = new List<Texture2D>();
-        var atlas = PaintedAtlas.PaintPageByPage(jobs, (_, page) => textures.Add(Upload(page)));
-        var book = new ArtBook(atlas, textures.ToArray(), catalog);
-        log.Log($"art: {jobs.Count} pictures painted and uploaded as {book.PageCount} textures in {clock.ElapsedMilliseconds} ms");
-        return book;
+        return new ArtBook(jobs, worldPixelsPerUnit, uiPixelsPerUnit, cacheFolder, log);
+    }
+
+    /// <summary>
+    /// Called before each frame with the location the camera is in: makes sure the UI, the drops and that location
+    /// are on the GPU (waiting for them if need be), uploads what the worker has finished, lets go of locations
+    /// more than one away, and sets the worker on the next thing to make.
+    /// </summary>
+    public void Focus(int location)
+    {
+        if (_disposed) return;
+        FlushReports();
+        _location = Math.Clamp(location, 0, LocationCount - 1);
+        foreach (var g in _groups.Values)
+            if (g.Id == SpriteArt.UiGroup || g.Id == SpriteArt.DropGroup || g.Id == _location) EnsureLoaded(g);
+        if (_background is { IsCompleted: true }) _background = null;
+        foreach (var g in _groups.Values)
+        {
+            if (g.Preparing is { IsCompleted: true } && g.Textures == null)
+            {
+                if (Wanted(g)) EnsureLoaded(g);
+                else { Collect(g); g.Preparing = null; }   // made only to fill the cache
+            }
+            if (g.Textures != null && !Wanted(g)) Release(g);
+        }
+        if (_background == null) StartNext();
+    }
+
+    /// <summary>Locations next to the camera's and every other group; far locations are not kept on the GPU.</summary>
+    private bool Wanted(Group g) => !g.IsLocation || Math.Abs(g.Id - _location) <= 1;
+
+    /// <summary>The worker makes one group at a time: the next location first, then the rest wanted, then fills the cache.</summary>
+    private void StartNext()
+    {
+        Group? next = null;
+        if (_location + 1 < LocationCount && _groups.TryGetValue(_location + 1, out var below) && below.Textures == null && below.Preparing == null) next = below;
+        next ??= First(g => Wanted(g) && g.Textures == null && g.Preparing == null);
+        next ??= First(g => !g.Stored && g.Preparing == null && g.Textures == null && _cache != null && !MarkIfStored(g));
+        if (next == null) return;
+        next.Preparing = _background = Task.Run(() => Prepare(next));
+    }
+
+    private Group? First(Func<Group, bool> test)
+    {
+        foreach (var g in _groups.Values) if (test(g)) return g;
+        return null;
+    }
+
+    private bool MarkIfStored(Group g)
+    {
+        if (g.CachePath != null && ArtCache.LooksCurrent(g.CachePath, g.Key)) g.Stored = true;
+        return g.Stored;
+    }
+
+    /// <summary>Loads the group's pages from the cache, or paints them and stores them there. Runs on any thread.</summary>
+    private PaintedAtlas Prepare(Group g)
+    {
+        var clock = Stopwatch.StartNew();
+        if (_cache == null || g.CachePath == null)
+        {
+            var painted = PaintedAtlas.Paint(g.Jobs);
+            _reports.Enqueue($"art: group {g.Id} ({g.Jobs.Count} pictures) painted in {clock.ElapsedMilliseconds} ms");
+            return painted;
+        }
+        var atlas = _cache.LoadOrPaint(g.Jobs, g.CachePath, g.Key, out bool fromCache);
+        _reports.Enqueue($"art: group {g.Id} ({g.Jobs.Count} pictures) {(fromCache ? "loaded from the cache" : "painted and cached")} in {clock.ElapsedMilliseconds} ms");
+        return atlas;
+    }
+
+    /// <summary>The group on the GPU now: uploads what the worker made, or waits for it, or makes it here.</summary>
+    private void EnsureLoaded(Group g)
+    {
+        if (g.Textures != null) return;
+        var clock = Stopwatch.StartNew();
+        var atlas = g.Preparing != null ? Collect(g) : Prepare(g);
+        g.Preparing = null;
+        g.Stored = _cache != null;
+        var textures = new Texture2D[atlas.Pages.Count];
+        for (int i = 0; i < textures.Length; i++)
+        {
+            textures[i] = Upload(atlas.Pages[i]);
+            atlas.Pages[i].Release();
+        }
+        g.Atlas = atlas;
+        g.Textures = textures;
+        if (g.Id == SpriteArt.DropGroup)
+        {
+            _rig = DropArt.Rig(atlas, out int page);
+            _dropTexture = textures[page];
+        }
+        BlockedMs += clock.ElapsedMilliseconds;
+        FlushReports();
+    }
+
+    private static PaintedAtlas Collect(Group g)
+    {
+        try { return g.Preparing!.GetAwaiter().GetResult(); }
+        finally { if (g.Preparing!.IsFaulted) g.Preparing = null; }
+    }
+
+    private void Release(Group g, bool quietly = false)
+    {
+        foreach (var t in g.Textures!) Raylib.UnloadTexture(t);
+        g.Textures = null;
+        g.Atlas = null;
+        if (!quietly) _log.Log($"art: group {g.Id} let go");
+    }
+
+    private void FlushReports()
+    {
+        while (_reports.TryDequeue(out var line)) _log.Log(line);
     }
 
     private static unsafe Texture2D Upload(AtlasPage page)
@@ -66,17 +207,44 @@ public sealed class ArtBook : IDisposable
         return tex;
     }
 
-    public bool TryGetRegion(Sprite sprite, out Texture2D texture, out Rectangle source)
+    /// <summary>A sprite's picture on the GPU, found once and drawn with <see cref="Draw"/>.</summary>
+    public readonly struct Picture
     {
-        if (!_disposed && _regions.TryGetValue(sprite.name, out var r))
+        internal readonly Texture2D[] Pages;
+        internal readonly AtlasSprite Sprite;
+        internal Picture(Texture2D[] pages, AtlasSprite sprite) { Pages = pages; Sprite = sprite; }
+    }
+
+    /// <summary>The picture of <paramref name="sprite"/>, loading its group first when it is not loaded yet.</summary>
+    public bool TryGet(Sprite sprite, out Picture picture)
+    {
+        picture = default;
+        if (_disposed || !_groupOf.TryGetValue(sprite.name, out var g)) return false;
+        if (g.Textures == null) EnsureLoaded(g);
+        if (!g.Atlas!.Sprites.TryGetValue(sprite.name, out var s)) return false;
+        picture = new Picture(g.Textures!, s);
+        return true;
+    }
+
+    /// <summary>
+    /// Draws the picture over <paramref name="dest"/> (the whole sprite, placed at its <paramref name="origin"/> and
+    /// turned about it, as raylib's textured quads are), piece by piece; the flips mirror the whole sprite.
+    /// </summary>
+    public static void Draw(Painter? painter, in Picture picture, Rectangle dest, Vector2 origin, float rotation, Raylib_cs.Color tint, bool flipX = false, bool flipY = false)
+    {
+        var s = picture.Sprite;
+        float kx = dest.Width / s.Width, ky = dest.Height / s.Height;
+        foreach (var pc in s.Pieces)
         {
-            texture = _pages[r.page];
-            source = r.source;
-            return true;
+            float ox = flipX ? s.Width - pc.OffsetX - pc.Width : pc.OffsetX;
+            float oy = flipY ? s.Height - pc.OffsetY - pc.Height : pc.OffsetY;
+            var source = new Rectangle(pc.X, pc.Y, flipX ? -pc.Width : pc.Width, flipY ? -pc.Height : pc.Height);
+            var piece = new Rectangle(dest.X, dest.Y, pc.Width * kx, pc.Height * ky);
+            var at = new Vector2(origin.X - ox * kx, origin.Y - oy * ky);
+            var texture = picture.Pages[pc.Page];
+            if (painter != null) painter.Texture(texture, source, piece, at, rotation, tint);
+            else Raylib.DrawTexturePro(texture, source, piece, at, rotation, tint);
         }
-        texture = default;
-        source = default;
-        return false;
     }
 
     /// <summary>
@@ -87,6 +255,8 @@ public sealed class ArtBook : IDisposable
     public void DrawSkeleton(SkeletonAnimation anim, Vector2 originScreen, float pixelsPerUnit, float rotationDegrees, float scale)
     {
         if (_disposed) return;
+        if (_rig == null && _groupOf.TryGetValue(DropGeometry.BodyName(DropSkin.All[0].Name), out var drops)) EnsureLoaded(drops);
+        if (_rig == null) return;
         var pose = DropArt.PoseOf(anim);
         _rig.Build(pose, DropSkin.IndexOf(anim.skin));
         var quads = _rig.Quads;
@@ -96,7 +266,7 @@ public sealed class ArtBook : IDisposable
         float th = rotationDegrees * (MathF.PI / 180f), cos = MathF.Cos(th), sin = MathF.Sin(th);
         var tint = anim.tint;
         Rlgl.CheckRenderBatchLimit(quads.Length * 4);
-        Rlgl.SetTexture(_pages[_dropPage].Id);
+        Rlgl.SetTexture(_dropTexture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Normal3f(0f, 0f, 1f);
         for (int i = 0; i < quads.Length; i++)
@@ -137,7 +307,7 @@ public sealed class ArtBook : IDisposable
     /// <summary>Draws a sprite played by a clip animation, centred; "twinkle" pulses its size, glow and turn.</summary>
     public void DrawClip(ClipAnimation clip, Sprite sprite, Vector2 centreScreen, float pixelsPerUnit, float scale)
     {
-        if (!TryGetRegion(sprite, out var tex, out var src)) return;
+        if (!TryGet(sprite, out var picture)) return;
         float phase = clip.length > 0f ? clip.time / clip.length : 0f;
         float size = 1f, alpha = 1f, turn = 0f;
         if (clip.clipName == WorldSceneBuilder.DecorationClip)
@@ -148,7 +318,7 @@ public sealed class ArtBook : IDisposable
             turn = 12f * MathF.Sin(phase * MathF.Tau * 0.5f);
         }
         float dw = sprite.width * pixelsPerUnit * scale * size, dh = sprite.height * pixelsPerUnit * scale * size;
-        Raylib.DrawTexturePro(tex, src, new Rectangle(centreScreen.X, centreScreen.Y, dw, dh), new Vector2(dw * 0.5f, dh * 0.5f), -turn,
+        Draw(null, picture, new Rectangle(centreScreen.X, centreScreen.Y, dw, dh), new Vector2(dw * 0.5f, dh * 0.5f), -turn,
             new Raylib_cs.Color(255, 255, 255, (int)(alpha * 255f)));
     }
 
@@ -156,6 +326,9 @@ public sealed class ArtBook : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        foreach (var t in _pages) Raylib.UnloadTexture(t);
+        // A worker still painting is left to finish or be stopped with the process: its file is renamed into
+        // place only when whole, and its pages are never uploaded.
+        FlushReports();
+        foreach (var g in _groups.Values) if (g.Textures != null) Release(g, quietly: true);
     }
 }

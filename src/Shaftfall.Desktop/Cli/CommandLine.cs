@@ -6,6 +6,8 @@ namespace Shaftfall.Desktop;
 public sealed record LaunchOptions
 {
     public string? DataDir { get; init; }
+    public string? CacheDir { get; init; }
+    public bool BenchStartup { get; init; }
     public bool Headless { get; init; }
     public long? Frames { get; init; }
     public int? Seed { get; init; }
@@ -29,6 +31,8 @@ public static class CommandLine
         Usage: shaftfall [options]
           (no options)        the game in a window
           --data-dir DIR      saved state (prefs.json) and log (shaftfall.log); default: the per-user data folder
+          --cache-dir DIR     painted art is cached here; default: $SHAFTFALL_CACHE_DIR or the per-user cache folder
+          --bench-startup     print the phases of the launch and the peak memory as it ends
           --headless          no window, no sound; fixed 1/60 s steps as fast as possible (needs --frames or --script)
           --frames N          stop after N frames; the game quits as when the window closes
           --seed N            seed of the game's random source (default: 1 headless, a fresh one in a window)
@@ -61,6 +65,8 @@ public static class CommandLine
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--version": o = o with { Version = true }; break;
                 case "--data-dir": if (Text(args, ref i, out var d, ref error)) o = o with { DataDir = d }; break;
+                case "--cache-dir": if (Text(args, ref i, out var cd, ref error)) o = o with { CacheDir = cd }; break;
+                case "--bench-startup": o = o with { BenchStartup = true }; break;
                 case "--script": if (Text(args, ref i, out var s, ref error)) o = o with { ScriptPath = s }; break;
                 case "--screenshot": if (Text(args, ref i, out var p, ref error)) o = o with { ScreenshotPath = p }; break;
                 case "--state": if (Text(args, ref i, out var j, ref error)) o = o with { StatePath = j }; break;

@@ -25,6 +25,14 @@ public static class WindowHost
 
     public static int Run(LaunchOptions options, Script script, string dataDir)
     {
+        var phases = new StartupPhases();
+        // The sounds are synthesised meanwhile on a worker; a clip still being made when first played is waited for.
+        _ = Task.Run(() =>
+        {
+            var clock = Stopwatch.StartNew();
+            SoundBank.Shared.SynthesiseAll();
+            phases.Aside($"sounds synthesised on a worker in {clock.ElapsedMilliseconds} ms");
+        });
         SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the game draws into a render texture, which it would not reach; in the window it
         // would smooth only the one quad the game's screen is shown on, and it costs a third of a frame under Mesa.
@@ -37,7 +45,8 @@ public static class WindowHost
         }
         SetExitKey(KeyboardKey.Null);
         FitToMonitor(options.Width, options.Height);
-        try { return Play(options, script, dataDir); }
+        phases.Mark("window");
+        try { return Play(options, script, dataDir, phases); }
         finally { CloseWindow(); }
     }
 
@@ -58,7 +67,7 @@ public static class WindowHost
     }
 
     /// <summary>The game loop in the open window; everything it loads is released before the window closes.</summary>
-    private static int Play(LaunchOptions options, Script script, string dataDir)
+    private static int Play(LaunchOptions options, Script script, string dataDir, StartupPhases phases)
     {
         int width = options.Width, height = options.Height;
         using var run = GameRun.Start(options, script, dataDir, options.Seed ?? Environment.TickCount);
@@ -66,13 +75,17 @@ public static class WindowHost
         var log = scene.Log;
         SetTargetFPS(Math.Max(30, scene.Screen.targetFrameRate));
 
+        phases.Mark("scene");
         ShowLoading();
+        phases.Mark("loading screen");
         var sprites = new SpriteCatalog();
         float worldPixelsPerUnit = height / (2f * (scene.MainCamera?.orthographicSize ?? 640f));
         float uiPixelsPerUnit = run.Session.Game.gameCanv?.localScale.X ?? width / UiLayout.CanvasWidth;
-        using var art = ArtBook.Build(sprites, worldPixelsPerUnit, uiPixelsPerUnit, log);
+        using var art = ArtBook.Open(sprites, worldPixelsPerUnit, uiPixelsPerUnit, options.CacheDir ?? CacheFolder.Default(), log);
         using var fonts = UiFonts.Load(log);
+        phases.Mark("fonts");
         using var audio = RaylibAudioOut.TryOpen(log);
+        phases.Mark("sound device");
         var renderer = new SceneRenderer(art, fonts, sprites);
         var input = new DesktopInput();
         var timing = new FrameTiming();
@@ -82,6 +95,7 @@ public static class WindowHost
         {
             // One step is due at once, so that the first frame drawn shows the started game.
             double accumulator = GameSession.FixedStep;
+            long firstFrameMs = 0;
             bool focused = true;
             while (!WindowShouldClose())
             {
@@ -111,6 +125,10 @@ public static class WindowHost
                 long stepped = Stopwatch.GetTimestamp();
                 audio?.Sync(scene.Audio);
 
+                // the camera's location is known once the first step has run
+                if (timing.Frames == 0) phases.Mark("first step");
+                art.Focus(run.Session.Game.mCam?.currentFon ?? 0);
+                if (timing.Frames == 0) phases.Mark($"art ({art.LoadedGroups} of {art.GroupCount} groups)");
                 BeginTextureMode(target);
                 renderer.Draw(scene, GetTime(), timing.LastFrameMs, timing.LastWorkMs);
                 EndTextureMode();
@@ -120,11 +138,18 @@ public static class WindowHost
                 long issued = Stopwatch.GetTimestamp();
                 EndDrawing();
                 timing.Frame(started, stepped, issued, Stopwatch.GetTimestamp(), real);
-                if (timing.Frames == 1) log.Log(FirstFrameLine());
+                if (timing.Frames == 1)
+                {
+                    phases.Mark("first frame");
+                    firstFrameMs = phases.SinceLaunchMs;
+                    log.Log(FirstFrameLine());
+                }
                 if (run.Done) break;
             }
             int code = options.ScreenshotPath != null ? SaveScreenshot(target, options.ScreenshotPath) : ExitCodes.Ok;
             int finished = run.Finish();
+            if (options.BenchStartup)
+                foreach (var line in phases.Lines(firstFrameMs)) Console.Out.WriteLine(line);
             if (options.EchoLog)
             {
                 var stats = renderer.Painter.Stats;

@@ -106,19 +106,17 @@ public sealed class UiPass
             painter.Rounded(WindowRect(rt, height, press), image.cornerRadius * MathF.Abs(go.lossyScale.X) * press.Scale, tint);
             return;
         }
-        if (!_art.TryGetRegion(image.sprite, out var texture, out var source))
+        if (!_art.TryGet(image.sprite, out var picture))
         {
             painter.Rounded(WindowRect(rt, height, press), 0f, Painter.Placeholder(image.sprite, tint));
             return;
         }
         var scale = go.lossyScale;
         float w = rt.size.X * MathF.Abs(scale.X) * press.Scale, h = rt.size.Y * MathF.Abs(scale.Y) * press.Scale;
-        if (scale.X < 0) source.Width = -source.Width;
-        if (scale.Y < 0) source.Height = -source.Height;
         // Drawn about its pivot, so a turned image turns the way the layout means.
         var pivot = press.Apply(ToWindow(go.position, height));
         var origin = new Vector2(rt.pivot.X * w, (1f - rt.pivot.Y) * h);
-        painter.Texture(texture, source, new Rectangle(pivot.X, pivot.Y, w, h), origin, -go.worldRotationZ, tint);
+        ArtBook.Draw(painter, picture, new Rectangle(pivot.X, pivot.Y, w, h), origin, -go.worldRotationZ, tint, flipX: scale.X < 0, flipY: scale.Y < 0);
     }
 
     private void DrawLabel(UIText label, RectTransform rt, int height, in Press press, Painter painter)

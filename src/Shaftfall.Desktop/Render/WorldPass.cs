@@ -122,13 +122,8 @@ public sealed class WorldPass
         var tint = Painter.ToRaylib(sr.color);
         var dest = new Rectangle(centre.X, centre.Y, w, h);
         var origin = new Vector2(w * 0.5f, h * 0.5f);
-        if (_art.TryGetRegion(sprite, out var texture, out var source))
-        {
-            // A negative source size mirrors the image.
-            if (sr.flipX != scale.X < 0) source.Width = -source.Width;
-            if (scale.Y < 0) source.Height = -source.Height;
-            painter.Texture(texture, source, dest, origin, rotation, tint);
-        }
+        if (_art.TryGet(sprite, out var picture))
+            ArtBook.Draw(painter, picture, dest, origin, rotation, tint, flipX: sr.flipX != scale.X < 0, flipY: scale.Y < 0);
         else painter.Rect(dest, origin, rotation, Painter.Placeholder(sprite, tint));
     }
 
@@ -145,7 +140,10 @@ public sealed class WorldPass
 
     private void DrawParticles(ParticleEffect effect, in View view, Painter painter)
     {
-        bool haveArt = _art.TryGetRegion(_particle, out var texture, out var source);
+        bool haveArt = false;
+        ArtBook.Picture picture = default;
+        for (int i = 0; i < effect.particles.Length && !haveArt; i++)
+            if (effect.particles[i].alive) haveArt = _art.TryGet(_particle, out picture);
         var particles = effect.particles;
         for (int i = 0; i < particles.Length; i++)
         {
@@ -159,7 +157,7 @@ public sealed class WorldPass
             var tint = Painter.ToRaylib(p.color, 1f - t);
             var dest = new Rectangle(at.X, at.Y, size, size);
             var origin = new Vector2(size * 0.5f, size * 0.5f);
-            if (haveArt) painter.Texture(texture, source, dest, origin, 0f, tint);
+            if (haveArt) ArtBook.Draw(painter, picture, dest, origin, 0f, tint);
             else painter.Rect(dest, origin, 0f, tint);
         }
     }

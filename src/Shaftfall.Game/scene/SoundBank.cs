@@ -4,7 +4,9 @@ namespace Shaftfall.Game;
 
 /// <summary>
 /// Every sound of the game, synthesised once per process (the clips never change): the numbered sound
-/// table, the music loop and the character's wall-scraping loop.
+/// table, the music loop and the character's wall-scraping loop. A clip is synthesised when it is first
+/// used, or before that by <see cref="SynthesiseAll"/> on a worker, so a start that plays nothing (a headless
+/// run with the sound off) synthesises nothing.
 /// </summary>
 public sealed class SoundBank
 {
@@ -22,21 +24,25 @@ public sealed class SoundBank
     /// <summary>The bank of this process, synthesised on first use.</summary>
     public static SoundBank Shared => s_shared.Value;
 
-    /// <summary>Synthesises every clip anew, one recipe per worker, the music (the longest) first. The game uses <see cref="Shared"/>.</summary>
+    /// <summary>A bank of clips made from their recipes when first used. The game uses <see cref="Shared"/>.</summary>
     public static SoundBank Create()
     {
         CheckNumbering(SoundDesign.Table);
-        var recipes = new SoundDesign.Recipe[SoundDesign.Table.Length + 2];
-        recipes[0] = SoundDesign.MusicRecipe;
-        recipes[1] = SoundDesign.WallScrapeRecipe;
-        SoundDesign.Table.CopyTo(recipes, 2);
-        var clips = new AudioClip[recipes.Length];
-        Parallel.For(0, recipes.Length, i => clips[i] = SoundDesign.Make(recipes[i]));
-
         var table = new Audio.SoundsData[SoundDesign.Table.Length];
         for (int i = 0; i < table.Length; i++)
-            table[i] = new Audio.SoundsData { sndName = recipes[i + 2].name, clip = clips[i + 2], volume = recipes[i + 2].volume };
-        return new SoundBank(table, clips[0], clips[1]);
+            table[i] = new Audio.SoundsData { sndName = SoundDesign.Table[i].name, clip = Clip(SoundDesign.Table[i]), volume = SoundDesign.Table[i].volume };
+        return new SoundBank(table, Clip(SoundDesign.MusicRecipe), Clip(SoundDesign.WallScrapeRecipe));
+    }
+
+    private static AudioClip Clip(SoundDesign.Recipe recipe) => new(recipe.name, SoundDesign.Rate, () => SoundDesign.Make(recipe).samples);
+
+    /// <summary>Synthesises every clip not yet made, one per worker, the music (the longest, and heard first) first.</summary>
+    public void SynthesiseAll()
+    {
+        var clips = new List<AudioClip> { Music, WallScrape };
+        foreach (var entry in Table) if (entry.clip != null) clips.Add(entry.clip);
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(clips, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering),
+            clip => clip.Prepare());
     }
 
     /// <summary>Each row sits at the index its name gives it, and every named index has its row.</summary>

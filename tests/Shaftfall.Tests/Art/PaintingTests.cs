@@ -47,30 +47,44 @@ public class PaintingTests
         var second = PaintedAtlas.Paint(AllJobs(0.25f, 0.2f));
         Assert.Equal(first.Pages.Count, second.Pages.Count);
         for (int i = 0; i < first.Pages.Count; i++) Assert.True(first.Pages[i].Rgba.AsSpan().SequenceEqual(second.Pages[i].Rgba), $"page {i} differs");
-        Assert.Equal(first.Regions, second.Regions);
+        Assert.Equal(first.Sprites.Keys, second.Sprites.Keys);
+        foreach (var (name, s) in first.Sprites) Assert.Equal(s.Pieces, second.Sprites[name].Pieces);
     }
 
     [Fact]
-    public void Atlas_regions_lie_inside_their_pages_apart_from_each_other_and_drops_share_a_mipmapped_page()
+    public void Atlas_pieces_lie_inside_their_pages_apart_from_each_other_and_each_group_has_pages_of_its_own()
     {
-        // the layout of a 1080 × 1920 window, the largest pictures the game paints
-        var atlas = PaintedAtlas.Plan(AllJobs(1.5f, 1f));
-        var regions = atlas.Regions.ToList();
-        foreach (var (name, r) in regions)
+        var jobs = AllJobs(0.25f, 0.2f);
+        var atlas = PaintedAtlas.Paint(jobs);
+        var groupOfPage = new Dictionary<int, int>();
+        var pieces = new List<(string name, AtlasPiece piece)>();
+        foreach (var job in jobs)
         {
-            var page = atlas.Pages[r.Page];
-            Assert.True(r.X >= 2 && r.Y >= 2 && r.X + r.Width <= page.Width - 2 && r.Y + r.Height <= page.Height - 2, $"'{name}' leaves its page");
-            Assert.Equal(name.StartsWith("drop:"), page.Mipmapped);
+            var sprite = atlas.Sprites[job.Name];
+            Assert.Equal((job.PixelWidth, job.PixelHeight), (sprite.Width, sprite.Height));
+            foreach (var r in sprite.Pieces)
+            {
+                var page = atlas.Pages[r.Page];
+                int pad = page.Mipmapped ? PaintedAtlas.MipPad : PaintedAtlas.Pad;
+                Assert.True(r.X >= pad && r.Y >= pad && r.X + r.Width <= page.Width - pad && r.Y + r.Height <= page.Height - pad, $"'{job.Name}' leaves its page");
+                Assert.True(r.OffsetX + r.Width <= sprite.Width && r.OffsetY + r.Height <= sprite.Height, $"'{job.Name}' piece outside the picture");
+                Assert.Equal(job.Name.StartsWith("drop:"), page.Mipmapped);
+                Assert.Equal(job.Group, groupOfPage.TryGetValue(r.Page, out int g) ? g : groupOfPage[r.Page] = job.Group);
+                pieces.Add((job.Name, r));
+            }
         }
-        for (int i = 0; i < regions.Count; i++)
-        for (int j = i + 1; j < regions.Count; j++)
+        for (int i = 0; i < pieces.Count; i++)
+        for (int j = i + 1; j < pieces.Count; j++)
         {
-            var (a, b) = (regions[i].Value, regions[j].Value);
+            var (a, b) = (pieces[i].piece, pieces[j].piece);
             if (a.Page != b.Page) continue;
             bool apart = a.X + a.Width + 2 <= b.X || b.X + b.Width + 2 <= a.X || a.Y + a.Height + 2 <= b.Y || b.Y + b.Height + 2 <= a.Y;
-            Assert.True(apart, $"'{regions[i].Key}' overlaps '{regions[j].Key}'");
+            Assert.True(apart, $"'{pieces[i].name}' overlaps '{pieces[j].name}'");
         }
         Assert.Single(atlas.Pages, p => p.Mipmapped);
+        // at the density of a 1080 × 1920 window, the largest the game paints, every picture still fits a page
+        foreach (var job in AllJobs(1.5f, 1f))
+            Assert.True(job.PixelWidth + 2 * PaintedAtlas.MipPad <= PaintedAtlas.MaxPageSize && job.PixelHeight + 2 * PaintedAtlas.MipPad <= PaintedAtlas.MaxPageSize, $"'{job.Name}' is larger than a page");
     }
 
     [Fact]

@@ -23,9 +23,12 @@ public class WindowTests
 
     public WindowTests(ITestOutputHelper output) => _output = output;
 
-    private int RunExecutable(params string[] args)
+    private int RunExecutable(params string[] args) => RunExecutable(out _, args);
+
+    private int RunExecutable(out string stderrText, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.Environment[CacheFolder.EnvironmentVariable] = TestCacheFolder.Path;
         start.ArgumentList.Add(typeof(Program).Assembly.Location);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
@@ -34,6 +37,7 @@ public class WindowTests
         if (!process.WaitForExit(120_000)) { process.Kill(true); Assert.Fail("the window did not close after its frames"); }
         _output.WriteLine(stdout.Result);
         _output.WriteLine(stderr.Result);
+        stderrText = stderr.Result;
         return process.ExitCode;
     }
 
@@ -107,6 +111,41 @@ public class WindowTests
             Raylib.UnloadImageColors(colours);
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>
+    /// The menu and a fall look the same whether the art was painted (a cold cache) or loaded from the cache (warm),
+    /// and the cache goes to the folder it is given.
+    /// </summary>
+    [DisplayFact]
+    public unsafe void The_menu_and_a_fall_are_drawn_the_same_from_a_cold_and_a_warm_art_cache()
+    {
+        using var dir = new TempDir();
+        string cache = Path.Combine(dir.Path, "cache"), script = Path.Combine(dir.Path, "run.txt");
+        File.WriteAllText(script, "10 press RestartGame\n20 press TapToStart\n");
+        var shots = new Dictionary<string, byte[]>();
+        foreach (var temperature in new[] { "cold", "warm" })
+        foreach (var (scene, extra) in new[] { ("menu", new[] { "--frames", "60" }), ("fall", new[] { "--frames", "200", "--script", script }) })
+        {
+            string shot = Path.Combine(dir.Path, $"{scene}-{temperature}.png");
+            var args = new List<string>(extra) { "--seed", "3", "--log", "--screenshot", shot, "--cache-dir", cache, "--data-dir", Path.Combine(dir.Path, "data-" + scene + temperature) };
+            Assert.Equal(0, RunExecutable(out string log, args.ToArray()));
+            if (temperature == "warm") Assert.Contains("loaded from the cache", log);
+            Assert.DoesNotContain("refused", log);
+            shots[scene + temperature] = Pixels(File.ReadAllBytes(shot));
+        }
+        Assert.NotEmpty(Directory.GetFiles(cache, "*.cache"));
+        Assert.True(shots["menucold"].AsSpan().SequenceEqual(shots["menuwarm"]), "the menu differs");
+        Assert.True(shots["fallcold"].AsSpan().SequenceEqual(shots["fallwarm"]), "the fall differs");
+        Assert.False(shots["menucold"].AsSpan().SequenceEqual(shots["fallcold"]), "the fall shows the menu");
+    }
+
+    private static unsafe byte[] Pixels(byte[] png)
+    {
+        var image = Raylib.LoadImageFromMemory(".png", png);
+        var colours = Raylib.LoadImageColors(image);
+        try { return new ReadOnlySpan<byte>(colours, image.Width * image.Height * 4).ToArray(); }
+        finally { Raylib.UnloadImageColors(colours); Raylib.UnloadImage(image); }
     }
 
     /// <summary>Pixels of a box (clipped to the image) that pass the test.</summary>

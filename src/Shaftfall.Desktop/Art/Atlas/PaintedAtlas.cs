@@ -2,138 +2,292 @@ using System.Collections.Concurrent;
 
 namespace Shaftfall.Desktop;
 
-/// <summary>Where a picture lies in the atlas: its page and its pixel rectangle (without padding).</summary>
-public readonly record struct AtlasRegion(int Page, int X, int Y, int Width, int Height);
+/// <summary>
+/// A piece of a picture in the atlas: its pixel rectangle on a page (without padding) and where its top-left
+/// corner lies in the whole picture.
+/// </summary>
+public readonly record struct AtlasPiece(int Page, int X, int Y, int Width, int Height, int OffsetX, int OffsetY);
 
-/// <summary>One atlas page of straight-alpha RGBA bytes, ready to upload.</summary>
+/// <summary>
+/// A picture in the atlas: the pixel size it was painted at and the pieces that hold its visible pixels. The
+/// fully transparent margins are left out, and a picture with a wide clear gap (a pair of walls) is kept as two
+/// strips, so the atlas stores, and the screen fills, only pixels that show.
+/// </summary>
+public sealed record AtlasSprite(int Width, int Height, AtlasPiece[] Pieces);
+
+/// <summary>One atlas page of straight-alpha RGBA bytes, ready to upload; its bytes are dropped once uploaded.</summary>
 public sealed class AtlasPage
 {
     public int Width { get; }
     public int Height { get; }
-    public byte[] Rgba { get; }
     public bool Mipmapped { get; }
+    public byte[] Rgba { get; private set; }
 
-    /// <param name="withPixels">False for a layout only (its pixels are never painted).</param>
-    public AtlasPage(int width, int height, bool mipmapped, bool withPixels = true)
+    public AtlasPage(int width, int height, bool mipmapped, byte[]? rgba = null)
     {
         Width = width; Height = height; Mipmapped = mipmapped;
-        Rgba = withPixels ? new byte[width * height * 4] : Array.Empty<byte>();
+        if (rgba != null && rgba.Length != width * height * 4) throw new ArgumentException("page bytes do not match its size", nameof(rgba));
+        Rgba = rgba ?? new byte[width * height * 4];
     }
+
+    /// <summary>Lets the bytes go (the page lives on the GPU now); the size stays for texture coordinates.</summary>
+    public void Release() => Rgba = Array.Empty<byte>();
 }
 
 /// <summary>
-/// Every picture of the game painted (in parallel) into a few atlas pages. Pictures are packed group by group
-/// (one location's scenery, the UI, the drops) so that drawing a frame touches few pages.
+/// Pictures painted (in parallel) into a few atlas pages. Each group (one location's scenery, the UI, the drops)
+/// gets pages of its own, so that a group can be loaded, drawn and let go on its own, and a frame touches few pages.
 /// </summary>
 public sealed class PaintedAtlas
 {
     public const int MaxPageSize = 4096;
-    private const int Pad = 2, MipPad = 8;
+    public const int Pad = 2, MipPad = 8;
     private const int MaxPainters = 6;
+    /// <summary>A run of clear columns at least this wide (and a fifth of the picture) splits a picture into two strips.</summary>
+    public const int MinSplitGap = 32;
+    private static readonly int[] PageWidths = { 256, 512, 1024, 2048, MaxPageSize };
 
     public List<AtlasPage> Pages { get; } = new();
-    public Dictionary<string, AtlasRegion> Regions { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, AtlasSprite> Sprites { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>Where every picture will go, without painting anything.</summary>
-    public static PaintedAtlas Plan(IReadOnlyList<ArtJob> jobs, int maxPageSize = MaxPageSize)
+    public PaintedAtlas() { }
+
+    public PaintedAtlas(List<AtlasPage> pages, Dictionary<string, AtlasSprite> sprites)
     {
-        var atlas = new PaintedAtlas();
-        atlas.Pack(jobs, maxPageSize, withPixels: false);
-        return atlas;
+        Pages = pages;
+        Sprites = sprites;
     }
 
+    /// <summary>Paints every job, trims each picture to its visible pieces and packs the pieces group by group.</summary>
     public static PaintedAtlas Paint(IReadOnlyList<ArtJob> jobs, int maxPageSize = MaxPageSize)
     {
+        var cuts = PaintAll(jobs);
         var atlas = new PaintedAtlas();
-        var placed = atlas.Pack(jobs, maxPageSize);
-        PaintInto(placed, i => atlas.Pages[i]);
+        atlas.Pack(cuts, maxPageSize);
         return atlas;
     }
 
-    /// <summary>
-    /// Paints one page at a time and hands each finished page to <paramref name="onPage"/> (to upload it); the
-    /// page's pixels are let go afterwards, so the start-up holds one page of bytes instead of all of them. The
-    /// atlas keeps the pages' sizes and every region.
-    /// </summary>
-    public static PaintedAtlas PaintPageByPage(IReadOnlyList<ArtJob> jobs, Action<int, AtlasPage> onPage, int maxPageSize = MaxPageSize)
-    {
-        var atlas = new PaintedAtlas();
-        var placed = atlas.Pack(jobs, maxPageSize, withPixels: false);
-        for (int p = 0; p < atlas.Pages.Count; p++)
-        {
-            var layout = atlas.Pages[p];
-            var page = new AtlasPage(layout.Width, layout.Height, layout.Mipmapped);
-            int index = p;
-            PaintInto(placed.FindAll(item => item.region.Page == index), _ => page);
-            onPage(p, page);
-        }
-        return atlas;
-    }
+    /// <summary>A painted picture cut into the pieces worth keeping, each with its own bytes.</summary>
+    private sealed record Cut(ArtJob Job, int Width, int Height, List<(int x, int y, int w, int h, byte[] rgba)> Pieces);
 
-    private static void PaintInto(List<(ArtJob job, AtlasRegion region, int pad)> placed, Func<int, AtlasPage> pageOf)
+    private static Cut[] PaintAll(IReadOnlyList<ArtJob> jobs)
     {
+        var cuts = new Cut[jobs.Count];
+        var order = new int[jobs.Count];
+        for (int i = 0; i < order.Length; i++) order[i] = i;
         // biggest first, one at a time, so every core stays busy to the end
-        placed.Sort((a, b) => (b.job.PixelWidth * b.job.PixelHeight).CompareTo(a.job.PixelWidth * a.job.PixelHeight));
+        Array.Sort(order, (a, b) => (jobs[b].PixelWidth * jobs[b].PixelHeight).CompareTo(jobs[a].PixelWidth * jobs[a].PixelHeight));
         var errors = new ConcurrentQueue<Exception>();
-        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(placed, EnumerablePartitionerOptions.NoBuffering),
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering),
             // Each worker holds one float canvas (up to ~50 MB for a backdrop at 1080p), so a few workers keep the
             // peak memory of the start-up in bounds while still painting several pictures at once.
             new ParallelOptions { MaxDegreeOfParallelism = Math.Min(Environment.ProcessorCount, MaxPainters) },
-            item =>
+            i =>
             {
+                var job = jobs[i];
                 try
                 {
-                    var canvas = item.job.PaintAlone();
-                    var page = pageOf(item.region.Page);
-                    canvas.WriteRgba(page.Rgba, page.Width * 4, item.region.X, item.region.Y, item.pad, item.job.Mipmapped ? MipPad : 2);
+                    var canvas = job.PaintAlone();
+                    var rgba = new byte[canvas.Width * canvas.Height * 4];
+                    canvas.WriteRgba(rgba, canvas.Width * 4, 0, 0, 0, job.Mipmapped ? MipPad : 2);
+                    cuts[i] = new Cut(job, canvas.Width, canvas.Height, CutPieces(rgba, canvas.Width, canvas.Height, trim: !job.Mipmapped));
                 }
-                catch (Exception e) { errors.Enqueue(new InvalidOperationException($"painting '{item.job.Name}' failed: {e.Message}", e)); }
+                catch (Exception e) { errors.Enqueue(new InvalidOperationException($"painting '{job.Name}' failed: {e.Message}", e)); }
             });
         if (!errors.IsEmpty) throw new AggregateException(errors);
+        return cuts;
     }
 
-    private List<(ArtJob job, AtlasRegion region, int pad)> Pack(IReadOnlyList<ArtJob> jobs, int maxPageSize, bool withPixels = true)
+    /// <summary>
+    /// The rectangles of a picture worth storing: its visible pixels plus one clear pixel around them (so filtering
+    /// at a piece's edge blends with clear pixels as it did in the whole picture), split in two at a wide clear gap.
+    /// A picture that shows nothing keeps one clear pixel. Mipmapped pictures are kept whole (the drop rig maps them).
+    /// </summary>
+    public static List<(int x, int y, int w, int h, byte[] rgba)> CutPieces(byte[] rgba, int width, int height, bool trim)
     {
-        var placed = new List<(ArtJob, AtlasRegion, int)>();
-        var packers = new List<SkylinePacker>();
-        var pageMip = new List<bool>();
-        var groups = new SortedDictionary<(bool mip, int group), List<ArtJob>>();
-        foreach (var j in jobs)
+        var rects = new List<(int x, int y, int w, int h)>();
+        if (!trim) rects.Add((0, 0, width, height));
+        else
         {
-            var key = (j.Mipmapped, j.Group);
-            if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<ArtJob>();
-            list.Add(j);
-        }
-        foreach (var ((mip, _), list) in groups)
-        {
-            list.Sort((a, b) => b.PixelHeight.CompareTo(a.PixelHeight));
-            int pad = mip ? MipPad : Pad;
-            foreach (var job in list)
+            var box = VisibleBox(rgba, width, 0, 0, width, height);
+            if (box.w == 0) rects.Add((0, 0, 1, 1));
+            else
             {
-                int w = job.PixelWidth + 2 * pad, h = job.PixelHeight + 2 * pad;
-                if (w > maxPageSize || h > maxPageSize) throw new InvalidOperationException($"'{job.Name}' ({w}×{h} px) is larger than an atlas page");
-                int page = packers.Count - 1;
-                int x = 0, y = 0;
-                // a group starts on the last page when it still fits there, else on a fresh page
-                if (page < 0 || pageMip[page] != mip || !packers[page].TryPlace(w, h, out x, out y))
+                var (gapStart, gapEnd) = WidestClearGap(rgba, width, box);
+                int gap = gapEnd - gapStart;
+                if (gap >= MinSplitGap && gap * 5 >= box.w)
                 {
-                    packers.Add(new SkylinePacker(maxPageSize, maxPageSize));
-                    pageMip.Add(mip);
-                    page = packers.Count - 1;
-                    packers[page].TryPlace(w, h, out x, out y);
+                    rects.Add(VisibleBox(rgba, width, box.x, box.y, gapStart - box.x, box.h));
+                    rects.Add(VisibleBox(rgba, width, gapEnd, box.y, box.x + box.w - gapEnd, box.h));
                 }
-                var region = new AtlasRegion(page, x + pad, y + pad, job.PixelWidth, job.PixelHeight);
-                Regions.Add(job.Name, region);
-                placed.Add((job, region, pad));
+                else rects.Add(box);
+                for (int i = 0; i < rects.Count; i++) rects[i] = Grow(rects[i], width, height);
             }
         }
-        for (int i = 0; i < packers.Count; i++)
+        var pieces = new List<(int, int, int, int, byte[])>(rects.Count);
+        foreach (var (x, y, w, h) in rects)
         {
-            // trim each page to what it uses; a mipmapped page stays a power of two
-            int h = (packers[i].UsedHeight + 3) & ~3;
-            if (pageMip[i]) { int p = 1; while (p < h) p <<= 1; h = p; }
-            Pages.Add(new AtlasPage(maxPageSize, Math.Max(4, h), pageMip[i], withPixels));
+            if (x == 0 && y == 0 && w == width && h == height) { pieces.Add((x, y, w, h, rgba)); continue; }
+            var bytes = new byte[w * h * 4];
+            for (int row = 0; row < h; row++)
+                Buffer.BlockCopy(rgba, ((y + row) * width + x) * 4, bytes, row * w * 4, w * 4);
+            pieces.Add((x, y, w, h, bytes));
         }
-        return placed;
+        return pieces;
+    }
+
+    private static (int x, int y, int w, int h) Grow((int x, int y, int w, int h) r, int width, int height)
+    {
+        int x0 = Math.Max(0, r.x - 1), y0 = Math.Max(0, r.y - 1);
+        int x1 = Math.Min(width, r.x + r.w + 1), y1 = Math.Min(height, r.y + r.h + 1);
+        return (x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>The smallest rectangle inside the given one holding every pixel with some alpha; empty when none.</summary>
+    private static (int x, int y, int w, int h) VisibleBox(byte[] rgba, int stride, int x, int y, int w, int h)
+    {
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
+        for (int row = y; row < y + h; row++)
+        {
+            int o = row * stride * 4;
+            for (int col = x; col < x + w; col++)
+            {
+                if (rgba[o + col * 4 + 3] == 0) continue;
+                if (col < minX) minX = col;
+                if (col > maxX) maxX = col;
+                if (row < minY) minY = row;
+                maxY = row;
+            }
+        }
+        return maxX < 0 ? (0, 0, 0, 0) : (minX, minY, maxX - minX + 1, maxY - minY + 1);
+    }
+
+    /// <summary>The longest run of fully clear columns inside the box, as [start, end).</summary>
+    private static (int start, int end) WidestClearGap(byte[] rgba, int stride, (int x, int y, int w, int h) box)
+    {
+        var clear = new bool[box.w];
+        for (int c = 0; c < box.w; c++) clear[c] = true;
+        for (int row = box.y; row < box.y + box.h; row++)
+        {
+            int o = row * stride * 4 + box.x * 4 + 3;
+            for (int c = 0; c < box.w; c++)
+                if (rgba[o + c * 4] != 0) clear[c] = false;
+        }
+        int bestStart = 0, bestLength = 0;
+        for (int c = 0; c < box.w;)
+        {
+            if (!clear[c]) { c++; continue; }
+            int start = c;
+            while (c < box.w && clear[c]) c++;
+            if (c - start > bestLength) { bestLength = c - start; bestStart = start; }
+        }
+        return (box.x + bestStart, box.x + bestStart + bestLength);
+    }
+
+    private void Pack(Cut[] cuts, int maxPageSize)
+    {
+        var groups = new SortedDictionary<(bool mip, int group), List<(Cut cut, int piece)>>();
+        foreach (var c in cuts)
+        {
+            var key = (c.Job.Mipmapped, c.Job.Group);
+            if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
+            for (int p = 0; p < c.Pieces.Count; p++) list.Add((c, p));
+        }
+        var placed = new Dictionary<(Cut, int), AtlasPiece>();
+        foreach (var ((mip, _), list) in groups)
+        {
+            int pad = mip ? MipPad : Pad;
+            list.Sort((a, b) => b.cut.Pieces[b.piece].h.CompareTo(a.cut.Pieces[a.piece].h));
+            int widest = 0;
+            foreach (var (cut, piece) in list)
+            {
+                var pc = cut.Pieces[piece];
+                if (pc.w + 2 * pad > maxPageSize || pc.h + 2 * pad > maxPageSize)
+                    throw new InvalidOperationException($"'{cut.Job.Name}' ({pc.w}×{pc.h} px) is larger than an atlas page");
+                widest = Math.Max(widest, pc.w + 2 * pad);
+            }
+            // the page width that wastes the least texture memory for this group
+            (int width, List<(int x, int y, int page)> spots, List<int> heights)? best = null;
+            long bestArea = long.MaxValue;
+            foreach (int width in PageWidths)
+            {
+                // a mipmapped page keeps the full width: its mip levels then average the same pixels wherever it is loaded
+                if (width < widest || width > maxPageSize || (mip && width != maxPageSize)) continue;
+                var (spots, heights) = Layout(list, width, maxPageSize, pad);
+                long area = 0;
+                foreach (int h in heights) area += (long)width * PageHeight(h, mip);
+                if (area < bestArea) { bestArea = area; best = (width, spots, heights); }
+            }
+            if (best == null)
+            {
+                var (spots, heights) = Layout(list, maxPageSize, maxPageSize, pad);
+                best = (maxPageSize, spots, heights);
+            }
+            int first = Pages.Count;
+            foreach (int h in best.Value.heights) Pages.Add(new AtlasPage(best.Value.width, PageHeight(h, mip), mip));
+            for (int i = 0; i < list.Count; i++)
+            {
+                var (cut, piece) = list[i];
+                var pc = cut.Pieces[piece];
+                var spot = best.Value.spots[i];
+                var at = new AtlasPiece(first + spot.page, spot.x + pad, spot.y + pad, pc.w, pc.h, pc.x, pc.y);
+                placed[(cut, piece)] = at;
+                Blit(pc.rgba, pc.w, pc.h, Pages[at.Page], at.X, at.Y, pad);
+            }
+        }
+        foreach (var c in cuts)
+        {
+            var pieces = new AtlasPiece[c.Pieces.Count];
+            for (int p = 0; p < pieces.Length; p++) pieces[p] = placed[(c, p)];
+            Sprites.Add(c.Job.Name, new AtlasSprite(c.Width, c.Height, pieces));
+        }
+    }
+
+    /// <summary>Where each piece goes on pages <paramref name="width"/> wide, and each page's used height.</summary>
+    private static (List<(int x, int y, int page)> spots, List<int> heights) Layout(List<(Cut cut, int piece)> list, int width, int maxHeight, int pad)
+    {
+        var spots = new List<(int, int, int)>(list.Count);
+        var packers = new List<SkylinePacker>();
+        foreach (var (cut, piece) in list)
+        {
+            var pc = cut.Pieces[piece];
+            int w = pc.w + 2 * pad, h = pc.h + 2 * pad, x = 0, y = 0;
+            if (packers.Count == 0 || !packers[^1].TryPlace(w, h, out x, out y))
+            {
+                packers.Add(new SkylinePacker(width, maxHeight));
+                packers[^1].TryPlace(w, h, out x, out y);
+            }
+            spots.Add((x, y, packers.Count - 1));
+        }
+        var heights = new List<int>(packers.Count);
+        foreach (var p in packers) heights.Add(p.UsedHeight);
+        return (spots, heights);
+    }
+
+    /// <summary>A page is trimmed to what it uses; a mipmapped page stays a power of two.</summary>
+    private static int PageHeight(int used, bool mip)
+    {
+        int h = Math.Max(4, (used + 3) & ~3);
+        if (!mip) return h;
+        int p = 1;
+        while (p < h) p <<= 1;
+        return p;
+    }
+
+    /// <summary>Copies a piece onto its page with <paramref name="pad"/> pixels of its own edge repeated around it.</summary>
+    private static void Blit(byte[] src, int w, int h, AtlasPage page, int dx, int dy, int pad)
+    {
+        var dest = page.Rgba;
+        int stride = page.Width * 4;
+        for (int y = -pad; y < h + pad; y++)
+        {
+            int sy = Math.Clamp(y, 0, h - 1), row = (dy + y) * stride;
+            Buffer.BlockCopy(src, sy * w * 4, dest, row + dx * 4, w * 4);
+            for (int x = 1; x <= pad; x++)
+            {
+                Buffer.BlockCopy(src, sy * w * 4, dest, row + (dx - x) * 4, 4);
+                Buffer.BlockCopy(src, (sy * w + w - 1) * 4, dest, row + (dx + w - 1 + x) * 4, 4);
+            }
+        }
     }
 }

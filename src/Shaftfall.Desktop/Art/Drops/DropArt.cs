@@ -42,7 +42,8 @@ public static class DropArt
 
     private static UvRect Uv(PaintedAtlas atlas, string name, ref int page)
     {
-        var r = atlas.Regions[name];
+        // drop pictures are mipmapped, so they are kept whole: one piece, the size they were painted at
+        var r = atlas.Sprites[name].Pieces[0];
         if (page >= 0 && r.Page != page) throw new InvalidOperationException("the drop pieces must share one atlas page");
         page = r.Page;
         var pg = atlas.Pages[r.Page];

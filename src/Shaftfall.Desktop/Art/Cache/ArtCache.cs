@@ -1,0 +1,104 @@
+using System.Globalization;
+using System.IO.Hashing;
+using System.Text;
+using Shaftfall.Engine;
+using Shaftfall.Game;
+
+namespace Shaftfall.Desktop;
+
+/// <summary>
+/// The painted art on disk, one file per atlas group and texture size. A file's key is made from the build of the
+/// code that paints (every change to a painter, a catalogue size or a wall shape gives new assemblies) and from
+/// every picture's name, size and density, so art painted by other code or for another window is never used; it
+/// is painted again and the file replaced. Files are written whole to a temporary name and then renamed, so a
+/// crash or a second game running at once never leaves a half-written file under the real name.
+/// </summary>
+public sealed class ArtCache
+{
+    private const int FormatVersion = 1;
+    private readonly Action<string>? _report;
+
+    public string Folder { get; }
+
+    /// <param name="report">Told of every file refused or not written; called from painting threads too.</param>
+    public ArtCache(string folder, Action<string>? report = null)
+    {
+        Folder = folder;
+        _report = report;
+    }
+
+    /// <summary>The build of the art code: the module ids of the assemblies that hold the painters and their data.</summary>
+    public static readonly string CodeVersion = string.Join(",",
+        typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId, typeof(SpriteCatalog).Assembly.ManifestModule.ModuleVersionId,
+        typeof(Sprite).Assembly.ManifestModule.ModuleVersionId);
+
+    /// <summary>The key of a group's pictures: the code's build, the format, and each picture's name, size, density and kind.</summary>
+    public static ulong Key(IReadOnlyList<ArtJob> jobs, string codeVersion)
+    {
+        var text = new StringBuilder().Append(FormatVersion).Append('|').Append(codeVersion).Append('|').Append(PaintedAtlas.MaxPageSize);
+        foreach (var j in jobs)
+            text.Append('|').Append(j.Name).Append(' ').Append(j.PixelWidth).Append('x').Append(j.PixelHeight)
+                .Append(' ').Append(BitConverter.SingleToInt32Bits(j.Density)).Append(' ').Append(j.Group).Append(j.Mipmapped ? " mip" : "");
+        return XxHash3.HashToUInt64(Encoding.UTF8.GetBytes(text.ToString()));
+    }
+
+    /// <summary>The file of one group at one texture size (the densities of the world and the UI pictures).</summary>
+    public string PathOf(int group, float worldPixelsPerUnit, float uiPixelsPerUnit) =>
+        Path.Combine(Folder, string.Create(CultureInfo.InvariantCulture, $"art-{group}-{worldPixelsPerUnit:0.0000}-{uiPixelsPerUnit:0.0000}.cache"));
+
+    /// <summary>The atlas stored at <paramref name="path"/> for <paramref name="key"/>, or null (missing, damaged, other version).</summary>
+    public PaintedAtlas? TryLoad(string path, ulong key)
+    {
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (FileNotFoundException) { return null; }
+        catch (DirectoryNotFoundException) { return null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _report?.Invoke($"art cache: cannot read {Path.GetFileName(path)}: {e.Message}");
+            return null;
+        }
+        var atlas = ArtCacheFile.Decode(bytes, key, out var problem);
+        if (atlas == null) _report?.Invoke($"art cache: {Path.GetFileName(path)} refused: {problem}; painting it again");
+        return atlas;
+    }
+
+    /// <summary>
+    /// The group's atlas from <paramref name="path"/> when it holds a sound file of <paramref name="key"/>; else the
+    /// jobs painted afresh and stored there. Safe to call from any thread.
+    /// </summary>
+    public PaintedAtlas LoadOrPaint(IReadOnlyList<ArtJob> jobs, string path, ulong key, out bool fromCache)
+    {
+        var atlas = TryLoad(path, key);
+        fromCache = atlas != null;
+        if (atlas != null) return atlas;
+        atlas = PaintedAtlas.Paint(jobs);
+        Store(path, key, atlas);
+        return atlas;
+    }
+
+    /// <summary>True when <paramref name="path"/> starts as a file of <paramref name="key"/> (a cheap look, not the full check).</summary>
+    public static bool LooksCurrent(string path, ulong key) => ArtCacheFile.PeekKey(path) == key;
+
+    /// <summary>Stores the atlas; a cache that cannot be written only costs the next launch its speed.</summary>
+    public void Store(string path, ulong key, PaintedAtlas atlas)
+    {
+        string temp = path + ".tmp-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8];
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            var bytes = ArtCacheFile.Encode(key, atlas);
+            using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+            {
+                f.Write(bytes);
+                f.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _report?.Invoke($"art cache: cannot write {Path.GetFileName(path)}: {e.Message}");
+            try { File.Delete(temp); } catch (Exception x) when (x is IOException or UnauthorizedAccessException) { }
+        }
+    }
+}
