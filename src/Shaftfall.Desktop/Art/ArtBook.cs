@@ -31,7 +31,7 @@ public sealed class ArtBook : IDisposable
     }
 
     /// <summary>Groups below this number are locations (their number is the location's).</summary>
-    public const int LocationCount = 7;
+    private static int LocationCount => Scenery.Count;
 
     private readonly SortedDictionary<int, Group> _groups = new();
     // Keyed by name: the game makes its own sprite handles, equal to the catalogue's by name only.

@@ -10,7 +10,11 @@ namespace Shaftfall.Desktop;
 /// </summary>
 public static class SpriteArt
 {
-    public const int UiGroup = 20, DropGroup = 30, MiscGroup = 10;
+    /// <summary>
+    /// Atlas groups other than the locations (a location's group is its number in <see cref="Scenery"/>): each is
+    /// loaded on its own; the UI and the drops are needed by the first frame, the others are loaded in the background.
+    /// </summary>
+    public const int UiGroup = 20, DropGroup = 30, MiscGroup = 10, ShopGroup = 40;
 
     public static List<ArtJob> ForCatalog(SpriteCatalog catalog, float worldPixelsPerUnit, float uiPixelsPerUnit, DebugLog? log)
     {
@@ -32,7 +36,7 @@ public static class SpriteArt
         if (n.StartsWith("wall_", StringComparison.Ordinal) && int.TryParse(n.AsSpan(5), out int wall))
             return new ArtJob(n, s.width, s.height, world, WallPainter.LocationOf(wall), c => WallPainter.Paint(c, wall));
         if (TrapPainter.TryParse(n, out int loc, out int kind))
-            return new ArtJob(n, s.width, s.height, world, MiscGroup, c => TrapPainter.Paint(c, loc, kind));
+            return new ArtJob(n, s.width, s.height, world, loc, c => TrapPainter.Paint(c, loc, kind));
         switch (n)
         {
             case "pickup_drop": return new ArtJob(n, s.width, s.height, world * 1.5f, MiscGroup, TrapPainter.PickupDrop);

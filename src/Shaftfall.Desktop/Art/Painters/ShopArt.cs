@@ -21,24 +21,24 @@ public static class ShopArt
         string n = s.name;
         switch (n)
         {
-            case SpriteCatalog.ShopCard: return new ArtJob(n, s.width, s.height, ui, SpriteArt.UiGroup, Card);
+            case SpriteCatalog.ShopCard: return new ArtJob(n, s.width, s.height, ui, SpriteArt.ShopGroup, Card);
             // Soft pictures: painted below screen density, the filtering hides it.
-            case SpriteCatalog.ShopCardGlow: return new ArtJob(n, s.width, s.height, ui * 0.35f, SpriteArt.UiGroup, CardGlow);
-            case SpriteCatalog.ShopGlow: return new ArtJob(n, s.width, s.height, ui * 0.5f, SpriteArt.UiGroup, RoundGlow);
-            case SpriteCatalog.ShopCheck: return new ArtJob(n, s.width, s.height, ui * 1.25f, SpriteArt.UiGroup, Check);
+            case SpriteCatalog.ShopCardGlow: return new ArtJob(n, s.width, s.height, ui * 0.35f, SpriteArt.ShopGroup, CardGlow);
+            case SpriteCatalog.ShopGlow: return new ArtJob(n, s.width, s.height, ui * 0.5f, SpriteArt.ShopGroup, RoundGlow);
+            case SpriteCatalog.ShopCheck: return new ArtJob(n, s.width, s.height, ui * 1.25f, SpriteArt.ShopGroup, Check);
         }
         for (int i = 0; i < GD.PersCount; i++)
         {
             int index = i;
             if (n == SpriteCatalog.ShopSkill(i))
-                return new ArtJob(n, s.width, s.height, ui * 1.25f, SpriteArt.UiGroup, c => Skill(c, index));
+                return new ArtJob(n, s.width, s.height, ui * 1.25f, SpriteArt.ShopGroup, c => Skill(c, index));
             if (n == SpriteCatalog.ShopPortrait(GD.persAnimNames[i]))
             {
                 // The portrait is painted in the drop's own units (its body box) at the density that fills the
                 // sprite twice over: the card shows it at twice its size.
                 var skin = DropSkin.All[DropSkin.IndexOf(GD.persAnimNames[i])];
                 float density = ui * 2f * s.width / DropGeometry.BodyWidth;
-                return new ArtJob(n, DropGeometry.BodyWidth, DropGeometry.BodyHeight, density, SpriteArt.UiGroup, c => Portrait(c, skin));
+                return new ArtJob(n, DropGeometry.BodyWidth, DropGeometry.BodyHeight, density, SpriteArt.ShopGroup, c => Portrait(c, skin));
             }
         }
         return null;
