@@ -46,8 +46,9 @@ public static class CommandLine
           --height H          height of the game's screen in pixels (default 960)
           --log               echo the debug log to standard error
           --help, --version   this text; the version
-        Exit codes: 0 done, 1 could not run (no display), 2 bad command line or script, 3 a scripted press found no button,
-            4 the game stopped on an error.
+        Exit codes: 0 done, 1 could not run (no usable display), 2 bad command line or script, 3 a scripted press found
+            no button, 4 the game stopped on an error; 128 + n after SIGHUP (129), SIGINT (130) or SIGTERM (143), on
+            which the game quits as when its window is closed.
         """;
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>

@@ -12,4 +12,5 @@ public static class ExitCodes
     public const int ScriptFailed = 3;
     /// <summary>The game stopped on an unexpected error (written to the log and standard error).</summary>
     public const int Crashed = 4;
+    // A quit signal ends the run with 128 + its number: see QuitSignals.ExitCode.
 }
