@@ -15,6 +15,7 @@ public static class WindowHost
 {
     public const float MaxFrameSeconds = 0.25f;
     public const int MaxStepsPerFrame = 5;
+    public const double MinimisedWaitSeconds = 0.05;
 
     public const string NoDisplayMessage = "no display available; run with --headless for a run without a window";
 
@@ -36,7 +37,9 @@ public static class WindowHost
         SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the game draws into a render texture, which it would not reach; in the window it
         // would smooth only the one quad the game's screen is shown on, and it costs a third of a frame under Mesa.
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Always run: a minimised window keeps its loop turning (slowly, drawing nothing), so the game sees the
+        // minimising and pauses, and a quit signal is still handled.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         InitWindow(options.Width, options.Height, "Shaftfall");
         if (!IsWindowReady())
         {
@@ -96,18 +99,22 @@ public static class WindowHost
             // One step is due at once, so that the first frame drawn shows the started game.
             double accumulator = GameSession.FixedStep;
             long firstFrameMs = 0;
-            bool focused = true;
-            while (!WindowShouldClose())
+            var attention = new WindowAttention();
+            while (!WindowShouldClose() && !run.Done)
             {
                 long started = Stopwatch.GetTimestamp();
                 float real = MathF.Min(GetFrameTime(), MaxFrameSeconds);
                 WindowKeys(renderer.Overlay);
 
-                bool nowFocused = IsWindowFocused();
-                if (nowFocused != focused)
+                if (attention.Update(IsWindowFocused(), IsWindowMinimized()) is bool attended)
+                    run.Session.Game.OnFocusChanged(attended);
+                if (IsWindowMinimized())
                 {
-                    focused = nowFocused;
-                    run.Session.Game.OnFocusChanged(focused);
+                    // Nothing to show: the game waits, unstepped, until the window is back.
+                    WaitTime(MinimisedWaitSeconds);
+                    PollInputEvents();
+                    accumulator = GameSession.FixedStep;
+                    continue;
                 }
 
                 var screen = new Letterbox(GetScreenWidth(), GetScreenHeight(), width, height);
@@ -144,7 +151,6 @@ public static class WindowHost
                     firstFrameMs = phases.SinceLaunchMs;
                     log.Log(FirstFrameLine());
                 }
-                if (run.Done) break;
             }
             int code = options.ScreenshotPath != null ? SaveScreenshot(target, options.ScreenshotPath) : ExitCodes.Ok;
             int finished = run.Finish();
