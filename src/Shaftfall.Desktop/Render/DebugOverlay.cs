@@ -5,7 +5,6 @@ using Raylib_cs;
 using Color = Raylib_cs.Color;
 using Shaftfall.Engine;
 using Shaftfall.Game;
-using static Raylib_cs.Raylib;
 
 namespace Shaftfall.Desktop;
 

@@ -1,7 +1,7 @@
 namespace Shaftfall.Engine;
 
 /// <summary>
-/// A smooth random LFO in [-1, 1]: glides (raised cosine) to a new random value <paramref name="rate"/> times
+/// A smooth random LFO in [-1, 1]: glides (raised cosine) to a new random value <c>rate</c> times
 /// a second. Gusts of wind, the roar of a fire, a wandering filter.
 /// </summary>
 public struct SynthDrift

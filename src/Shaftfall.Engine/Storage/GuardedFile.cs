@@ -44,7 +44,10 @@ public sealed class GuardedFile
         Path = path;
         _log = log;
         _owner = owner;
+        // Only the spacing of backups reads the wall clock, and only when no game clock is given.
+#pragma warning disable RS0030
         _clock = clock ?? (() => Environment.TickCount64 / 1000.0);
+#pragma warning restore RS0030
         _files = files ?? FileOpener.Real;
     }
 
@@ -179,7 +182,10 @@ public sealed class GuardedFile
     /// <summary>A free name beside <paramref name="path"/> stamped with the UTC time; an earlier bad file is never overwritten.</summary>
     private static string AsideName(string path)
     {
+        // The set-aside file is named for the moment it was found bad; nothing in the game runs by this clock.
+#pragma warning disable RS0030
         string stamp = path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         string name = stamp;
         for (int n = 1; Exists(name); n++) name = stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         return name;

@@ -24,7 +24,9 @@ public sealed class KeyValueStore
     public int FlushCount { get; private set; }
 
     /// <param name="path">The JSON file, or null for a store that lives only in memory.</param>
+    /// <param name="log">Where failures to read or write the file are told.</param>
     /// <param name="clock">Seconds on the game's clock, which spaces the backups of the file.</param>
+    /// <param name="files">Opens the file (tests hand in one that fails); null for the real file system.</param>
     public KeyValueStore(string? path, DebugLog log, Func<double>? clock = null, FileOpener? files = null)
     {
         if (path == null) return;

@@ -18,7 +18,7 @@ public partial class GameControll
         {
             if (!sentFBEvent)
             {
-                Analytics.Send(scene, "LEVEL_COMPLETED " + (level + 1).ToString("D3"), levelTries);
+                Analytics.Send(scene, "LEVEL_COMPLETED " + (level + 1).ToString("D3", System.Globalization.CultureInfo.InvariantCulture), levelTries);
                 sentFBEvent = true;
             }
             levelTries = 0;

@@ -110,7 +110,7 @@ public class ArtSheetTests
     {
         var pictures = new List<PixelCanvas>();
         foreach (var s in catalog.All)
-            if (!s.name.StartsWith("bg_") && !s.name.StartsWith("wall_"))
+            if (!s.name.StartsWith("bg_", StringComparison.Ordinal) && !s.name.StartsWith("wall_", StringComparison.Ordinal))
                 pictures.Add(PaintAt(s, 0.5f));
         const int rowWidth = 2400;
         int x = 0, y = 0, rowH = 0;

@@ -68,7 +68,7 @@ public class PaintingTests
                 int pad = page.Mipmapped ? PaintedAtlas.MipPad : PaintedAtlas.Pad;
                 Assert.True(r.X >= pad && r.Y >= pad && r.X + r.Width <= page.Width - pad && r.Y + r.Height <= page.Height - pad, $"'{job.Name}' leaves its page");
                 Assert.True(r.OffsetX + r.Width <= sprite.Width && r.OffsetY + r.Height <= sprite.Height, $"'{job.Name}' piece outside the picture");
-                Assert.Equal(job.Name.StartsWith("drop:"), page.Mipmapped);
+                Assert.Equal(job.Name.StartsWith("drop:", StringComparison.Ordinal), page.Mipmapped);
                 Assert.Equal(job.Group, groupOfPage.TryGetValue(r.Page, out int g) ? g : groupOfPage[r.Page] = job.Group);
                 pieces.Add((job.Name, r));
             }

@@ -3,6 +3,9 @@ using Shaftfall.Engine;
 namespace Shaftfall.Tests.Sound;
 
 /// <summary>Measurements of a clip that stand in for listening: loudness, peak, brightness and the seam of a loop.</summary>
+/// <param name="peak">The largest sample, in absolute value.</param>
+/// <param name="rms">The loudness: root mean square of the samples.</param>
+/// <param name="centroidHz">The brightness: the spectral centroid.</param>
 /// <param name="seamJump">The jump from the last sample to the first, as a loop plays round.</param>
 /// <param name="stepRms">The typical jump between neighbouring samples.</param>
 /// <param name="seamSteps">The mean jump between neighbouring samples just before and just after the seam: how steep the sound is there.</param>

@@ -63,7 +63,7 @@ public class CommandLineTests
     [Fact]
     public void ABadOptionExitsTwoWithOneLine()
     {
-        var (code, error) = ProgramRun.Main("--frames", "many");
+        var (code, error) = ProgramRun.Run("--frames", "many");
         Assert.Equal(2, code);
         Assert.Equal("shaftfall: --frames needs a whole number from 1 up, not 'many'", error.Trim());
     }
@@ -78,7 +78,7 @@ public class CommandLineTests
         try
         {
             using var dir = new TempDir();
-            var (code, error) = ProgramRun.Main("--frames", "3", "--data-dir", dir.Path);
+            var (code, error) = ProgramRun.Run("--frames", "3", "--data-dir", dir.Path);
             Assert.Equal(1, code);
             var lines = error.Trim().Split('\n');
             Assert.Single(lines);
@@ -96,7 +96,7 @@ public class CommandLineTests
 /// <summary>Runs the executable's entry in this process, catching what it writes to standard error.</summary>
 public static class ProgramRun
 {
-    public static (int code, string stderr) Main(params string[] args)
+    public static (int code, string stderr) Run(params string[] args)
     {
         var error = new StringWriter();
         var before = Console.Error;

@@ -29,7 +29,7 @@ public class FaultyDataFolderTests
             case "a save that is not ours": File.WriteAllText(prefs, "{\"goldSumm\": 1e999}"); break;
         }
 
-        var (code, stderr) = ProgramRun.Main("--headless", "--frames", "120", "--data-dir", data);
+        var (code, stderr) = ProgramRun.Run("--headless", "--frames", "120", "--data-dir", data);
 
         Assert.True(code == ExitCodes.Ok, stderr);
         string line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));

@@ -13,7 +13,7 @@ public class HeadlessRunTests
         File.WriteAllText(scriptPath, script);
         var args = new List<string> { "--headless", "--data-dir", Path.Combine(dir.Path, "data"), "--script", scriptPath, "--state", statePath };
         args.AddRange(extra);
-        var (code, stderr) = ProgramRun.Main(args.ToArray());
+        var (code, stderr) = ProgramRun.Run(args.ToArray());
         var state = File.Exists(statePath) ? JsonDocument.Parse(File.ReadAllBytes(statePath)).RootElement.Clone() : default;
         return (code, stderr, state);
     }

@@ -15,7 +15,7 @@ public class LogFileTests
         File.WriteAllText(path, "old\n" + new string('x', (int)oldSize - 4));
         using (var log = new LogFile(dir.Path, echo: false)) log.Write("new line");
         string text = File.ReadAllText(path);
-        Assert.Equal(kept, text.StartsWith("old\n"));
+        Assert.Equal(kept, text.StartsWith("old\n", StringComparison.Ordinal));
         Assert.EndsWith("new line" + Environment.NewLine, text);
     }
 

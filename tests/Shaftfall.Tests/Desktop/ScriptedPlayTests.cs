@@ -13,7 +13,7 @@ public class ScriptedPlayTests
         Directory.CreateDirectory(data);
         if (prefs != null) File.WriteAllText(Path.Combine(data, "prefs.json"), prefs);
         File.WriteAllText(scriptPath, script);
-        var (code, stderr) = ProgramRun.Main("--headless", "--data-dir", data, "--script", scriptPath, "--state", statePath, "--frames", frames.ToString());
+        var (code, stderr) = ProgramRun.Run("--headless", "--data-dir", data, "--script", scriptPath, "--state", statePath, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(code == 0, stderr);
         return JsonDocument.Parse(File.ReadAllBytes(statePath)).RootElement.Clone();
     }
@@ -84,7 +84,7 @@ public class ScriptedPlayTests
         File.WriteAllText(blocker, "x");
         string statePath = Path.Combine(dir.Path, "state.json"), scriptPath = Path.Combine(dir.Path, "play.txt");
         File.WriteAllText(scriptPath, "10 press RestartGame\n");
-        var (code, stderr) = ProgramRun.Main("--headless", "--data-dir", Path.Combine(blocker, "data"), "--script", scriptPath,
+        var (code, stderr) = ProgramRun.Run("--headless", "--data-dir", Path.Combine(blocker, "data"), "--script", scriptPath,
             "--state", statePath, "--frames", "60");
         Assert.Equal(0, code);
         Assert.Contains("progress will not be saved", stderr);

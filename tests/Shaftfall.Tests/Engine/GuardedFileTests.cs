@@ -130,7 +130,7 @@ public class GuardedFileTests
         double now = 0;
         var store = new KeyValueStore(path, new DebugLog(), () => now);
         int Gold(string file) => new KeyValueStore(file, new DebugLog()).GetInt("goldSumm");
-        string?[] Backups() => Enumerable.Range(1, 4).Select(n => File.Exists(path + "." + n) ? Gold(path + "." + n).ToString() : null).ToArray();
+        string?[] Backups() => Enumerable.Range(1, 4).Select(n => File.Exists(path + "." + n) ? Gold(path + "." + n).ToString(System.Globalization.CultureInfo.InvariantCulture) : null).ToArray();
         void SaveAt(double t, int gold)
         {
             now = t;

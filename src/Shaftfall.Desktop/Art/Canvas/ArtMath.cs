@@ -36,7 +36,7 @@ public static class ArtMath
     public static Vector4 Hex(string hex)
     {
         var s = hex.AsSpan(hex[0] == '#' ? 1 : 0);
-        uint v = uint.Parse(s, System.Globalization.NumberStyles.HexNumber);
+        uint v = uint.Parse(s, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
         if (s.Length == 6) v = (v << 8) | 0xFF;
         return new Vector4((v >> 24 & 0xFF) / 255f, (v >> 16 & 0xFF) / 255f, (v >> 8 & 0xFF) / 255f, (v & 0xFF) / 255f);
     }

@@ -160,7 +160,7 @@ public sealed class Polygon : Shape
     public override Box2 Bounds => _bounds;
 }
 
-/// <summary>A thick open path through points, its radius eased from <paramref name="r0"/> to <paramref name="r1"/>.</summary>
+/// <summary>A thick open path through points, its radius eased from <c>r0</c> to <c>r1</c>.</summary>
 public sealed class Stroke : Shape
 {
     private readonly Vector2[] _p;
@@ -217,7 +217,7 @@ public sealed class Stroke : Shape
     public override Box2 Bounds => _bounds;
 }
 
-/// <summary>A regular star with <paramref name="points"/> tips (outer radius ro, inner ri), rounded by the polygon.</summary>
+/// <summary>A regular star with <c>points</c> tips (outer radius ro, inner ri), rounded by the polygon.</summary>
 public static class Star
 {
     public static Polygon Make(Vector2 c, int points, float ro, float ri, float angle = -MathF.PI / 2)
