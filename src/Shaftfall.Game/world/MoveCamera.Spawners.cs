@@ -52,7 +52,7 @@ public partial class MoveCamera
         if (loc != actualFon)
         {
             actualFon = loc;
-            AudioScr?.ChangeLoopSounds(loc, true);
+            AudioScr?.ChangeLoopSounds(Scenery.Rows[loc].Ambience, true);
         }
 
         // A copy of the level's row: kinds this location has no images for are left out of this draw only.
