@@ -29,8 +29,8 @@ public static class Program
             script = parsed;
         }
 
-        if (!options.Headless && !WindowHost.DisplayAvailable())
-            return Fail(ExitCodes.CannotRun, WindowHost.NoDisplayMessage);
+        if (!options.Headless && DisplayProbe.Problem() is string problem)
+            return Fail(ExitCodes.CannotRun, problem + DisplayProbe.Suggestion);
 
         string dataDir = options.DataDir ?? DataFolder.Default();
         // A folder that cannot be made or written still lets the game run: the state stays in memory.

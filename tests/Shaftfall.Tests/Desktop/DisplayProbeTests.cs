@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using Shaftfall.Desktop;
+using Xunit;
+
+namespace Shaftfall.Tests.Desktop;
+
+/// <summary>A display that is set but unusable ends the start with one line of ours, never a crash in the window library.</summary>
+public class DisplayProbeTests
+{
+    private static void AssertRefused(Dictionary<string, string?> environment, string problem)
+    {
+        using var dir = new TempDir();
+        using var game = new Child(environment, "--frames", "5", "--data-dir", dir.Path);
+
+        Assert.Equal(ExitCodes.CannotRun, game.Wait());
+        string line = Assert.Single(game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("shaftfall: "));
+        Assert.Contains(problem, line);
+        Assert.EndsWith("run with --headless for a run without a window", line.TrimEnd());
+    }
+
+    public static TheoryData<string?, string?, string> Unusable => new()
+    {
+        { ":57913", null, "cannot open the X display :57913: no X server answers there" },
+        { null, "shaftfall-no-compositor", "WAYLAND_DISPLAY is shaftfall-no-compositor but no Wayland compositor is there, and DISPLAY is not set" },
+        { null, null, "no display: neither DISPLAY nor WAYLAND_DISPLAY is set" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unusable))]
+    public void A_display_that_cannot_be_used_is_named_and_the_start_ends_with_exit_one(string? display, string? wayland, string problem)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        AssertRefused(new() { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["XDG_RUNTIME_DIR"] = Path.GetTempPath() }, problem);
+    }
+
+    /// <summary>An X server of our own with its GL taken out; it says which display it took once it is ready.</summary>
+    [Fact]
+    public async Task An_X_server_without_GL_is_named_and_the_start_ends_with_exit_one()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-displayfd", "1", "-extension", "GLX", "-nolisten", "tcp", "-screen", "0", "640x480x24" }) start.ArgumentList.Add(a);
+        Process? server;
+        try { server = Process.Start(start); }
+        catch (System.ComponentModel.Win32Exception) { return; }   // no Xvfb here: CI installs it
+        using var x = server!;
+        _ = x.StandardError.ReadToEndAsync();
+        try
+        {
+            var read = x.StandardOutput.ReadLineAsync();
+            Assert.True(await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(60))) == read, "Xvfb did not start");
+            string display = ":" + (await read ?? "").Trim();
+            AssertRefused(new() { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, $"the X server at {display} has no GL (its GLX extension is missing)");
+        }
+        finally { x.Kill(); }
+    }
+}
