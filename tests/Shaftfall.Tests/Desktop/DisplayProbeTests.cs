@@ -13,7 +13,7 @@ public class DisplayProbeTests
         using var game = new Child(environment, "--frames", "5", "--data-dir", dir.Path);
 
         Assert.Equal(ExitCodes.CannotRun, game.Wait());
-        string line = Assert.Single(game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("shaftfall: "));
+        string line = Assert.Single(game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("shaftfall: ", StringComparison.Ordinal));
         Assert.Contains(problem, line);
         Assert.EndsWith("run with --headless for a run without a window", line.TrimEnd());
     }
