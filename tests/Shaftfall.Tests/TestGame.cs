@@ -6,12 +6,29 @@ namespace Shaftfall.Tests;
 /// <summary>A whole game, headless, with its saved state in memory (or in a folder) and a fixed seed.</summary>
 public static class TestGame
 {
-    public static GameSession Start(string? dataDir = null, int seed = 1, int width = 540, int height = 960)
-        => GameSession.Create(new GameOptions { DataDir = dataDir, Seed = seed, ScreenWidth = width, ScreenHeight = height });
+    /// <summary>
+    /// Starts a game. Unless <paramref name="helpLearnt"/> is false the help prompts count as answered (as for a
+    /// player past the first runs), so a run never stops for a prompt the test does not mean to answer.
+    /// </summary>
+    public static GameSession Start(string? dataDir = null, int seed = 1, int width = 540, int height = 960, bool helpLearnt = true)
+    {
+        var session = GameSession.Create(new GameOptions { DataDir = dataDir, Seed = seed, ScreenWidth = width, ScreenHeight = height });
+        if (helpLearnt) for (int i = 0; i < GD.useHelp.Count; i++) GD.useHelp[i] = 1;
+        return session;
+    }
 
     public static void Frames(this GameSession s, int n)
     {
         for (int i = 0; i < n; i++) s.Step();
+    }
+
+    /// <summary>A key pressed for one frame and released the next, as a keyboard or gamepad press.</summary>
+    public static void TapKey(this GameSession s, Key key)
+    {
+        s.Scene.Keys.Set(key, true);
+        s.Step();
+        s.Scene.Keys.Set(key, false);
+        s.Step();
     }
 
     /// <summary>Presses a button by its object's name through the pointer, as a player's click would.</summary>
@@ -33,4 +50,25 @@ public sealed class TempDir : IDisposable
     public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "shaftfall-test-" + Guid.NewGuid().ToString("N"));
     public TempDir() => Directory.CreateDirectory(Path);
     public void Dispose() { try { Directory.Delete(Path, true); } catch (IOException) { } }
+}
+
+/// <summary>Saved states written for the executable's end-to-end runs.</summary>
+public static class TestPrefs
+{
+    /// <summary>A first start's values with the help prompts answered: what a data folder holds after the first runs.</summary>
+    public const string HelpLearnt = "{\"DrennickSaveData00\": 1, \"accelOff\": 1, \"levelProgress\": 1, \"persCosts_0\": -1, \"useHelp_0\": 1, \"useHelp_1\": 1, \"useHelp_2\": 1}";
+
+    /// <summary>
+    /// Makes <paramref name="dataDir"/> and writes its prefs.json: <paramref name="prefs"/> (or the state above),
+    /// with the help flags added unless <paramref name="helpLearnt"/> is false or the prefs set them.
+    /// </summary>
+    public static void Write(string dataDir, string? prefs = null, bool helpLearnt = true)
+    {
+        Directory.CreateDirectory(dataDir);
+        var values = System.Text.Json.Nodes.JsonNode.Parse(prefs ?? HelpLearnt)!.AsObject();
+        if (helpLearnt)
+            for (int i = 0; i < 3; i++)
+                if (!values.ContainsKey("useHelp_" + i)) values["useHelp_" + i] = 1;
+        File.WriteAllText(Path.Combine(dataDir, "prefs.json"), values.ToJsonString());
+    }
 }

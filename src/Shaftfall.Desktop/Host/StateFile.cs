@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Shaftfall.Engine;
 using Shaftfall.Game;
 
 namespace Shaftfall.Desktop;
@@ -36,6 +37,10 @@ public static partial class StateFile
             w.WriteNumber("persY", persPos.Y);
             WriteShop(w, game);
             WriteTraps(w, game.mCam);
+            WriteSettings(w, game);
+            WriteProgressScreen(w, game);
+            WriteOpenedUrls(w, scene);
+            WriteVisibleLabels(w, game);
             w.WriteStartArray("activeUiObjects");
             for (int i = 0; i < game.uiObjects.Length; i++)
                 if (game.uiObjects[i].activeSelf) w.WriteNumberValue(i);
@@ -52,5 +57,73 @@ public static partial class StateFile
             w.WriteEndObject();
         }
         return buffer.ToArray();
+    }
+
+    /// <summary>The settings and the help prompts' state.</summary>
+    private static void WriteSettings(Utf8JsonWriter w, GameControll game)
+    {
+        w.WriteNumber("curLang", GD.curLang);
+        w.WriteNumber("accelOff", GD.accelOff);
+        w.WriteStartArray("useHelp");
+        foreach (var flag in GD.useHelp) w.WriteNumberValue(flag);
+        w.WriteEndArray();
+        w.WriteBoolean("helpPause", game.helpPause);
+        w.WriteNumber("curHelp", game.curHelp);
+        var prompt = game.uiObjects.Length > Ui.HelpPrompt ? game.uiObjects[Ui.HelpPrompt].GetComponent<StateAnimator>() : null;
+        w.WriteString("helpState", prompt?.CurrentState ?? "");
+    }
+
+    private static void WriteProgressScreen(Utf8JsonWriter w, GameControll game)
+    {
+        var bar = game.ProgressBarUI?.GetComponent<ProgressBarController>();
+        if (bar == null) return;
+        w.WriteStartObject("progressScreen");
+        w.WriteBoolean("active", game.ProgressBarUI!.activeInHierarchy);
+        w.WriteBoolean("started", bar.Started);
+        w.WriteNumber("CurLocation", bar.CurLocation);
+        w.WriteNumber("LevelInLocation", bar.LevelInLocation);
+        w.WriteNumber("bigPointerX", bar.BigPointer.position.X);
+        w.WriteNumber("startPosX", bar.StartPos.position.X);
+        w.WriteNumber("barCanvasX", bar.BarCanvas.position.X);
+        w.WriteString("NextLocText", bar.NextLocText?.text ?? "");
+        if (bar.CurLocation < bar.Bars.Count)
+        {
+            var current = bar.Bars[bar.CurLocation];
+            w.WriteNumber("LevelsInLoc", current.LevelsInLoc);
+            w.WriteNumber("PointerAmount", current.PointerAmount);
+            w.WriteNumber("BarLength", current.BarLength);
+            w.WriteNumber("MoveDist", current.MoveDist);
+        }
+        w.WriteEndObject();
+    }
+
+    /// <summary>Addresses the game asked the browser to open, in order.</summary>
+    private static void WriteOpenedUrls(Utf8JsonWriter w, Scene scene)
+    {
+        w.WriteStartArray("openedUrls");
+        foreach (var url in scene.Screen.openedUrls) w.WriteStringValue(url);
+        w.WriteEndArray();
+    }
+
+    /// <summary>Every label a player can see now ("Parent/Label" and its text), in drawing order.</summary>
+    private static void WriteVisibleLabels(Utf8JsonWriter w, GameControll game)
+    {
+        w.WriteStartArray("visibleLabels");
+        if (game.gameCanv != null) WriteLabels(w, game.gameCanv);
+        w.WriteEndArray();
+    }
+
+    private static void WriteLabels(Utf8JsonWriter w, GameObject go)
+    {
+        if (!go.activeInHierarchy) return;
+        var label = go.GetComponent<UIText>();
+        if (label != null && label.enabled && label.plainText.Length > 0 && label.color.a > 0f)
+        {
+            w.WriteStartObject();
+            w.WriteString("name", go.parent != null ? go.parent.name + "/" + go.name : go.name);
+            w.WriteString("text", label.plainText);
+            w.WriteEndObject();
+        }
+        for (int i = 0; i < go.childCount; i++) WriteLabels(w, go.GetChild(i));
     }
 }

@@ -92,6 +92,7 @@ public static class WindowHost
         var renderer = new SceneRenderer(art, fonts, sprites);
         var input = new DesktopInput();
         var timing = new FrameTiming();
+        var links = new LinkOpener(log, options.ScriptPath == null);
         var target = LoadRenderTexture(width, height);
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         try
@@ -130,6 +131,7 @@ public static class WindowHost
                 // Behind by more than the steps allowed: drop the backlog rather than race to catch up.
                 if (steps == MaxStepsPerFrame) accumulator = Math.Min(accumulator, GameSession.FixedStep);
                 long stepped = Stopwatch.GetTimestamp();
+                links.OpenNew(scene.Screen.openedUrls);
                 audio?.Sync(scene.Audio);
 
                 // the camera's location is known once the first step has run

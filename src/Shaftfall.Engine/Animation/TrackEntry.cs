@@ -4,7 +4,24 @@ namespace Shaftfall.Engine;
 public sealed class TrackEntry
 {
     public string animationName { get; internal set; } = "";
-    public bool loop;
+    /// <summary>
+    /// Whether the entry repeats. An entry that stops looping plays on to the end of the cycle it is in (its
+    /// clock is brought into that cycle), rather than ending at once where its clock has run past the end.
+    /// </summary>
+    public bool loop
+    {
+        get => _loop;
+        set
+        {
+            if (_loop && !value)
+            {
+                float duration = animationEnd - animationStart;
+                if (duration > 0f) trackTime %= duration;
+            }
+            _loop = value;
+        }
+    }
+    private bool _loop;
     public float timeScale = 1f;
     /// <summary>Seconds the entry has played (scaled by its own and the skeleton's time scale).</summary>
     public float trackTime;

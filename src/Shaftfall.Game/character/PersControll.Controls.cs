@@ -144,25 +144,45 @@ public partial class PersControll
         game!.ActiveHelp(false, 3);
     }
 
-    /// <summary>True while the drop is in the shaft, alive and free to be steered.</summary>
-    public bool CanSteer => startFall && !persDeath && game != null && !game.pause && !game.helpPause;
+    /// <summary>True while the drop is in the shaft, alive and its run going (a help prompt may be holding it).</summary>
+    private bool InPlay => startFall && !persDeath && game != null && !game.pause;
 
-    /// <summary>Keyboard steering in swipe mode: a held arrow moves the aim as a steady drag would.</summary>
+    /// <summary>True while the drop is in the shaft, alive and free to be steered.</summary>
+    public bool CanSteer => InPlay && !game!.helpPause;
+
+    /// <summary>
+    /// Keyboard steering in swipe mode: a held arrow moves the aim as a steady drag would. While a help
+    /// prompt holds the game it answers the steering prompt, in the same window as a sideways drag.
+    /// </summary>
     public void SteerBy(float dx)
     {
-        if (!CanSteer || GD.accelOff != 1 || dx == 0f) return;
+        if (!InPlay || GD.accelOff != 1 || dx == 0f) return;
+        bool answering = game!.helpPause;
+        if (answering && timerForHelp != GD.helpTimer) return;
         targetPositionX = Math.Clamp(targetPositionX + dx, LeftBound, RightBound);
         targetPersRotation = dx > 0 ? basePersRotationMax * 0.5f : -basePersRotationMax * 0.5f;
         LearnHelp(0);
+        if (answering) game.ActiveHelp(false, 2);
     }
 
-    /// <summary>Keyboard brake (up) or dive (down): the same speed change as a vertical swipe.</summary>
+    /// <summary>
+    /// Keyboard brake (up) or dive (down): the same speed change as a vertical swipe, and, while a help prompt
+    /// holds the game, the answer to the braking or diving prompt within the same windows as the swipes.
+    /// </summary>
     public void KeySwipe(bool brake)
     {
-        if (!CanSteer) return;
+        if (!InPlay) return;
+        bool answering = game!.helpPause;
+        if (answering)
+        {
+            float H = GD.helpTimer;
+            bool inWindow = brake ? timerForHelp >= H * 2 && timerForHelp < H * 3 : timerForHelp >= H * 3;
+            if (!inWindow) return;
+        }
         float k = UpdateSwipeSpeedChange();
         ChangeSpeedBySwipe(brake ? -k : k, brake ? AnimBrakingEnter : AnimAccelerationEnter);
         LearnHelp(brake ? 1 : 2);
+        if (answering) game.ActiveHelp(false, brake ? 0 : 1);
     }
 
     /// <summary>

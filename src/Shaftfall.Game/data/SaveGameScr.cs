@@ -43,9 +43,9 @@ public class SaveGameScr : Component
         GD.pointsRec = store.GetInt("pointsRec");
         GD.curPers = InRange("curPers", store.GetInt("curPers"), GD.persOrder.Length - 1);
         GD.curLang = InRange("curLang", store.GetInt("curLang"), GD.textData[0].Length - 1);
-        GD.sndOff = store.GetInt("sndOff");
-        GD.musOff = store.GetInt("musOff");
-        GD.accelOff = store.GetInt("accelOff");
+        GD.sndOff = OnOff("sndOff", store.GetInt("sndOff"));
+        GD.musOff = OnOff("musOff", store.GetInt("musOff"));
+        GD.accelOff = OnOff("accelOff", store.GetInt("accelOff"));
         GD.levelProgress = store.GetInt("levelProgress");
     }
 
@@ -92,6 +92,17 @@ public class SaveGameScr : Component
         int fixedValue = Math.Clamp(stored, 0, max);
         if (fixedValue != stored) scene.Log.Log($"SaveGameScr: stored {key} {stored} is out of range 0..{max}; using {fixedValue}");
         return fixedValue;
+    }
+
+    /// <summary>
+    /// A switch is 0 or 1: the settings panel picks its icons by these values and the steering checks for
+    /// exactly 1, so any other stored number counts as on.
+    /// </summary>
+    private long OnOff(string key, int stored)
+    {
+        if (stored is 0 or 1) return stored;
+        scene.Log.Log($"SaveGameScr: stored {key} {stored} is not 0 or 1; using 1");
+        return 1;
     }
 
     /// <summary>The keys "prefix0", "prefix1", … built once, so saving allocates no key strings.</summary>

@@ -20,6 +20,10 @@ public class Audio : Component
     public AudioSource lSource = null!;
     public SoundsData[] soundsData = Array.Empty<SoundsData>();
 
+    /// <summary>The location loop last asked for, and whether it is still wanted (a run is on): unmuting in a run starts it again.</summary>
+    public int wantedLoop { get; private set; }
+    public bool loopWanted { get; private set; }
+
     // Indices already reported as missing from the table, so a faulty caller logs once, not every frame.
     private readonly HashSet<int> _reportedIndices = new();
 
@@ -69,11 +73,13 @@ public class Audio : Component
     /// <summary>Starts the location loop <paramref name="num"/> (only with sound on), or stops the loop source whatever the settings.</summary>
     public void ChangeLoopSounds(int num, bool pl)
     {
+        loopWanted = pl;
         if (!pl)
         {
             lSource.Stop();
             return;
         }
+        wantedLoop = num;
         if (GD.sndOff != 0) return;
         if (!TryEntry(num, out var entry)) return;
         lSource.clip = entry.clip;

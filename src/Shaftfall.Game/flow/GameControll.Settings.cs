@@ -1,9 +1,64 @@
+using Shaftfall.Engine;
+
 namespace Shaftfall.Game;
 
-// Language texts and help prompts.
+// The settings screen (sound, language, control mode), the language texts, the rate window, the social
+// pages and the help prompts.
 public partial class GameControll
 {
-    /// <summary>Copies the texts of the chosen language into the text fields of the game data.</summary>
+    /// <summary>The help prompt's line of text (child "Text" of UI object 34), written when a prompt is shown.</summary>
+    public UIText? helpText;
+    /// <summary>The tap-to-start prompt's hint line under its title (what to press on a desktop).</summary>
+    public UIText? tapHint;
+    /// <summary>Buttons that open an address; each is hidden when its address cannot be opened.</summary>
+    public GameObject? vkButton, fbButton, rateButton;
+
+    public void ShowProporties(bool back)
+    {
+        ChangeUI(SettingsSet, true);
+        prop?.ReloadProp();
+        audioScr.PlaySnd(back ? Sounds.Button : Sounds.SettingsOpen, false);
+        curLocation = "prop";
+    }
+
+    /// <summary>Sound and music are switched together.</summary>
+    public void SndBut()
+    {
+        if (GD.sndOff != 0)
+        {
+            GD.sndOff = 0;
+            GD.musOff = 0;
+            audioScr.mSource.Play();
+        }
+        else
+        {
+            GD.sndOff = 1;
+            GD.musOff = 1;
+            audioScr.mSource.Stop();
+        }
+        ShowProporties(true);
+        audioScr.ChangeVolume();
+    }
+
+    public void ChangeLang()
+    {
+        GD.curLang = GD.curLang == 0 ? 1 : 0;
+        ChangeLangTexts();
+        ShowProporties(true);
+    }
+
+    /// <summary>Switches between tilt and swipe steering; every help prompt is offered again.</summary>
+    public void ChangeControl()
+    {
+        GD.accelOff = GD.accelOff == 0 ? 1 : 0;
+        for (int i = 0; i < GD.useHelp.Count; i++) GD.useHelp[i] = 0;
+        ShowProporties(true);
+    }
+
+    /// <summary>
+    /// Copies the texts of the chosen language into the text fields of the game data, and rewrites every
+    /// label on screen that shows one of them, so the language changes everywhere at once.
+    /// </summary>
     public void ChangeLangTexts()
     {
         int l = (int)GD.curLang;
@@ -14,15 +69,43 @@ public partial class GameControll
             GD.persDisc[i] = GD.textData[2][l][i];
         }
         for (int j = 0; j < GD.someTexts.Length; j++) GD.someTexts[j] = GD.textData[3][l][j];
+        RewriteLanguageLabels();
     }
 
-    /// <summary>
-    /// Shows or dismisses a help prompt. The prompts hold the world until the player answers them with the
-    /// taught gesture, and the gestures come with the controls; until both are in the game no prompt is
-    /// shown, so that a run never waits for a gesture it cannot receive.
-    /// </summary>
-    public void ActiveHelp(bool b, int type)
+    private void RewriteLanguageLabels()
     {
+        if (uiObjects.Length < Ui.Count) return;
+        Label(uiObjects[Ui.MenuLevel]).text = GD.someTexts[10] + GD.levelProgress;
+        ChildLabel(uiObjects[Ui.TapToStart], 0).text = GD.someTexts[5];
+        if (tapHint != null) tapHint.text = ExtraTexts.Get(ExtraText.TapHint);
+        ChildLabel(uiObjects[Ui.PauseWindow], 3).text = GD.someTexts[4];
+        FillRateLabels();
+        if (helpText != null) helpText.text = ExtraTexts.Help(curHelp);
+        var win = WinUI?.GetComponent<WinLevelUI>();
+        if (win?.victoryText != null && win.victoryText.text.Length > 0) win.victoryText.text = GD.someTexts[12];
+        var defeat = DefeatUI?.GetComponent<LevelDefeatUI>();
+        if (defeat?.defeatText != null && defeat.defeatText.text.Length > 0) defeat.defeatText.text = GD.someTexts[13];
+        if (levelController != null && curLocation != "menu") ChangeLevelTextInUI();
+        prop?.ReloadProp();
+        ProgressBarUI?.GetComponent<ProgressBarController>()?.SetNextLocText();
+    }
+
+    private void FillRateLabels()
+    {
+        var rate = uiObjects[Ui.RateWindow];
+        ChildLabel(rate.GetChild(1), 0).text = GD.someTexts[6];
+        ChildLabel(rate.GetChild(2), 0).text = GD.someTexts[7];
+        ChildLabel(rate, 3).text = GD.someTexts[8];
+    }
+
+    /// <summary>Shows the rate window over the current screen, its labels in the current language.</summary>
+    public void ShowRateWind()
+    {
+        if (!GameLinks.IsOpenable(rateLink)) return;
+        uiObjects[Ui.ModalShade].SetActive(true);
+        uiObjects[Ui.RateWindow].SetActive(true);
+        FillRateLabels();
+        audioScr.PlaySnd(Sounds.Button, false);
     }
 
     /// <summary>Hides the rate window and its backdrop.</summary>
@@ -36,6 +119,71 @@ public partial class GameControll
     public void YesRateGame(bool wind)
     {
         if (wind) CloseRateWind();
-        scene.Screen.OpenURL(rateLink);
+        OpenLink(rateLink);
+    }
+
+    public void OpenVK()
+    {
+        OpenLink(GameLinks.VkPage);
+        audioScr.PlaySnd(Sounds.Button, false);
+    }
+
+    public void OpenFB()
+    {
+        OpenLink(GameLinks.FbPage);
+        audioScr.PlaySnd(Sounds.Button, false);
+    }
+
+    /// <summary>Only the game's own addresses are handed to the browser.</summary>
+    private void OpenLink(string url)
+    {
+        if (GameLinks.IsOpenable(url)) scene.Screen.OpenURL(url);
+        else scene.Log.Log($"link: '{url}' is not one of the game's addresses; not opened");
+    }
+
+    /// <summary>A button whose address cannot be opened is not shown.</summary>
+    private void HideLinklessButtons()
+    {
+        vkButton?.SetActive(GameLinks.IsOpenable(GameLinks.VkPage));
+        fbButton?.SetActive(GameLinks.IsOpenable(GameLinks.FbPage));
+        rateButton?.SetActive(GameLinks.IsOpenable(rateLink));
+    }
+
+    /// <summary>
+    /// Shows a help prompt (which holds the world until it is answered) or dismisses the one shown; a
+    /// dismissal of another type than the one shown changes nothing.
+    /// </summary>
+    public void ActiveHelp(bool b, int type)
+    {
+        if (b)
+        {
+            helpPause = true;
+            curHelp = type;
+            uiObjects[Ui.PauseButton].SetActive(false);
+            var prompt = uiObjects[Ui.HelpPrompt];
+            prompt.SetActive(true);
+            if (helpText != null) helpText.text = ExtraTexts.Help(type);
+            PlayHelpState(prompt, type);
+        }
+        else if (type == curHelp)
+        {
+            helpPause = false;
+            uiObjects[Ui.PauseButton].SetActive(true);
+            uiObjects[Ui.HelpPrompt].SetActive(false);
+            mCam.NextHelp();
+        }
+    }
+
+    /// <summary>The prompt's state animator plays "anim_" and the prompt type, from its start.</summary>
+    private static void PlayHelpState(GameObject prompt, int type)
+    {
+        var animator = prompt.GetComponent<StateAnimator>();
+        if (animator != null && (uint)type < (uint)HelpPromptStates.Names.Length) animator.Play(HelpPromptStates.Names[type]);
+    }
+
+    /// <summary>The session's levels won go to analytics when the game is closed.</summary>
+    private void SendEndGameEvent()
+    {
+        if (levelController != null) Analytics.Send(scene, "End Game", "Levels Completed", levelController.SessionProgress);
     }
 }

@@ -88,6 +88,7 @@ public partial class GameControll : Component
         audioScr.ChangeVolume();
         if (GD.musOff == 0) audioScr.mSource.Play();
         ChangeLangTexts();
+        HideLinklessButtons();
         shopScr.CreateShop(canvCoefY);
         ShowMainMenu(true);
     }
@@ -113,9 +114,13 @@ public partial class GameControll : Component
         if (curLocation == "end" && canApplyCoins && addMoneyCoin >= 1) StartCoinPayout();
     }
 
-    /// <summary>Closing the game saves it; before start-up has loaded the saved state there is nothing to keep.</summary>
+    /// <summary>
+    /// Closing the game sends the session's levels won and saves; before start-up has loaded the saved state
+    /// there is nothing to keep.
+    /// </summary>
     public override void OnQuit()
     {
+        SendEndGameEvent();
         if (save != null) save.SaveGame();
     }
 
@@ -157,9 +162,7 @@ public partial class GameControll : Component
                     ui.position = new System.Numerics.Vector3(camPos.X, camPos.Y, ui.position.Z);
                     break;
                 case Ui.RateWindow:
-                    ChildLabel(ui.GetChild(1), 0).text = GD.someTexts[6];
-                    ChildLabel(ui.GetChild(2), 0).text = GD.someTexts[7];
-                    ChildLabel(ui, 3).text = GD.someTexts[8];
+                    FillRateLabels();
                     break;
             }
         }

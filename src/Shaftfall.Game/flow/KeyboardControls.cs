@@ -4,10 +4,12 @@ namespace Shaftfall.Game;
 
 /// <summary>
 /// Desktop keys and gamepad buttons on top of the touch game: Esc pauses a run (or resumes it from the
-/// pause window) and goes back from a sub-screen, Enter plays, resumes or starts the fall (in the shop it
-/// buys or takes the centred card), Left/Right and the wheel step the shop's carousel, M mutes sound
-/// and music, Up/Down brake and dive as vertical swipes do, and Left/Right steer: as a steady drag with
-/// swipe control, and by tilting a simulated accelerometer (easing back to level when released) with tilt control.
+/// pause window) and goes back from a sub-screen, Enter resumes or starts the fall (in the shop it buys or
+/// takes the centred card), Left/Right and the wheel step the shop's carousel, M mutes sound and music (with
+/// a note on screen), Up/Down brake and dive as vertical swipes do, and Left/Right steer: as a steady drag
+/// with swipe control, and by tilting a simulated accelerometer (easing back to level when released) with
+/// tilt control. On the menu, the settings and the rate window the arrows move a focus ring over the
+/// buttons and Enter presses the one in it. The help prompts take the keys as answers as they take gestures.
 /// </summary>
 public class KeyboardControls : Component
 {
@@ -16,15 +18,27 @@ public class KeyboardControls : Component
     public float keyTilt = 0.6f, tiltRate = 3f;
     /// <summary>How fast a held arrow moves the aim with swipe control: across the shaft in about half a second.</summary>
     public float keySteerSpeed = 1000f;
+    /// <summary>The focus rings, the first live one taking the arrows: rate window, settings, menu.</summary>
+    public KeyFocus[] focuses = Array.Empty<KeyFocus>();
+    public ScreenNote? note;
     private bool _keyTilting;
 
     public override void Update()
     {
         var keys = scene.Keys;
-        if (keys.WasPressed(Key.Escape)) Back();
-        if (keys.WasPressed(Key.Enter)) Confirm();
         if (keys.WasPressed(Key.Mute)) ToggleMute();
         if (game.curLocation == "shop") ShopSteps(keys);
+        var focus = LiveFocus();
+        if (focus != null)
+        {
+            if (keys.WasPressed(Key.Up) || keys.WasPressed(Key.Left)) focus.Move(-1);
+            if (keys.WasPressed(Key.Down) || keys.WasPressed(Key.Right)) focus.Move(1);
+            if (keys.WasPressed(Key.Enter)) focus.Press();
+            else if (keys.WasPressed(Key.Escape)) Back();
+            return;
+        }
+        if (keys.WasPressed(Key.Escape)) Back();
+        if (keys.WasPressed(Key.Enter)) Confirm();
         var pers = game.persScr;
         if (keys.WasPressed(Key.Up)) pers.KeySwipe(brake: true);
         if (keys.WasPressed(Key.Down)) pers.KeySwipe(brake: false);
@@ -34,9 +48,16 @@ public class KeyboardControls : Component
         SimulateTilt(keys, scene.Time.unscaledDeltaTime);
     }
 
+    private KeyFocus? LiveFocus()
+    {
+        foreach (var f in focuses) if (f.IsLive) return f;
+        return null;
+    }
+
     private void Back()
     {
         var ui = game.uiObjects;
+        if (ui[Ui.RateWindow].activeSelf) { game.CloseRateWind(); return; }
         switch (game.curLocation)
         {
             case "game":
@@ -65,7 +86,7 @@ public class KeyboardControls : Component
         var ui = game.uiObjects;
         switch (game.curLocation)
         {
-            case "menu": game.RestartGame(); break;
+            case "menu": if (!ui[Ui.RateWindow].activeSelf) game.RestartGame(); break;
             case "shop":
                 if (ui[Ui.MessageWindow].activeSelf) ui[Ui.MessageWindow].SetActive(false);
                 else game.shopScr.CentredCard?.Confirm();
@@ -89,7 +110,10 @@ public class KeyboardControls : Component
         if (notches != 0) shop.StepCards(-notches);
     }
 
-    /// <summary>Sound and music together, as the settings' sound button switches them.</summary>
+    /// <summary>
+    /// Sound and music together, as the settings' sound button switches them; a note says which. Sound back
+    /// on during a run brings back the location's loop, which does not start while sound is off.
+    /// </summary>
     private void ToggleMute()
     {
         bool mute = GD.sndOff == 0;
@@ -97,6 +121,9 @@ public class KeyboardControls : Component
         var audio = game.audioScr;
         if (mute) audio.mSource.Stop(); else audio.mSource.Play();
         audio.ChangeVolume();
+        if (!mute && audio.loopWanted && game.curLocation == "game") audio.ChangeLoopSounds(audio.wantedLoop, true);
+        note?.Show(ExtraTexts.Get(mute ? ExtraText.MutedNote : ExtraText.UnmutedNote));
+        if (game.curLocation == "prop") game.prop?.ReloadProp();
     }
 
     private void SimulateTilt(KeyInput keys, float dt)

@@ -2,7 +2,38 @@ using Shaftfall.Engine;
 
 namespace Shaftfall.Game;
 
-/// <summary>The settings panel (sound, music, language, control mode); built with the settings work.</summary>
+/// <summary>
+/// The settings panel: its title and the icons of the sound, language and control-mode buttons, each with a
+/// caption that says the setting in words.
+/// </summary>
 public class PropScr : Component
 {
+    /// <summary>Panel items: 1 the title, 2 the sound button's image, 3 the language button's image, 5 the control-mode button's image.</summary>
+    public GameObject?[] objProp = new GameObject?[6];
+    /// <summary>Icons: 2 English, 3 Russian, 4 sound on, 5 sound off, 8 tilt control, 9 swipe control.</summary>
+    public Sprite?[] objSprites = new Sprite?[10];
+    /// <summary>Captions beside the sound, language and control-mode buttons.</summary>
+    public UIText? soundCaption, languageCaption, controlCaption, backCaption;
+
+    public const int Title = 1, SoundImage = 2, LanguageImage = 3, ControlImage = 5;
+    public const int EnglishIcon = 2, RussianIcon = 3, SoundOnIcon = 4, SoundOffIcon = 5, TiltIcon = 8, SwipeIcon = 9;
+
+    public void ReloadProp()
+    {
+        var title = objProp[Title]?.GetComponent<UIText>();
+        if (title != null) title.text = GD.someTexts[2];
+        SetIcon(SoundImage, (int)GD.musOff + SoundOnIcon);
+        SetIcon(LanguageImage, (int)GD.curLang + EnglishIcon);
+        SetIcon(ControlImage, (int)GD.accelOff + TiltIcon);
+        if (soundCaption != null) soundCaption.text = ExtraTexts.Get(GD.musOff == 0 ? ExtraText.SoundOn : ExtraText.SoundOff);
+        if (languageCaption != null) languageCaption.text = ExtraTexts.Get(ExtraText.LanguageName);
+        if (backCaption != null) backCaption.text = GD.someTexts[3];
+        if (controlCaption != null) controlCaption.text = ExtraTexts.Get(GD.accelOff == 1 ? ExtraText.SwipeControl : ExtraText.TiltControl);
+    }
+
+    private void SetIcon(int item, int sprite)
+    {
+        var image = objProp[item]?.GetComponent<UIImage>();
+        if (image != null) image.sprite = objSprites[sprite];
+    }
 }

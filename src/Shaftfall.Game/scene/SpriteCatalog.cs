@@ -14,6 +14,7 @@ public sealed partial class SpriteCatalog
     public const float BackgroundHeight = 1400f;
     public const float WallHeight = 640f;
     public const float ObstacleWallHeight = 1000f;
+    public const int LocationPictures = 7;
 
     public Sprite[] Backgrounds { get; }
     public Sprite[] Walls { get; }
@@ -74,6 +75,19 @@ public sealed partial class SpriteCatalog
         Add("ui_tap_hand", 160, 200);
         for (int i = 0; i < 3; i++) Add($"ui_cloud_{i}", 420, 190);
         AddShopSprites();
+        // settings, links, help prompt and keyboard focus
+        foreach (var icon in new[] { "sound_on", "sound_off", "tilt", "swipe", "rate", "vk", "fb" }) Add("ui_icon_" + icon, 110, 110);
+        Add("ui_flag_en", 110, 110);
+        Add("ui_flag_ru", 110, 110);
+        Add("ui_help_arrow", 110, 110);
+        Add("ui_focus_ring", 200, 200);
+        // the progress screen; a location's picture is its backdrop and walls seen in a round window
+        Add("ui_progress_track", 900, 40);
+        Add("ui_progress_glow", 960, 110);
+        Add("ui_progress_mark", 14, 30);
+        Add("ui_progress_pointer", 130, 170);
+        Add("ui_progress_goal", 120, 120);
+        for (int i = 0; i < LocationPictures; i++) Add($"ui_location_{i}", 120, 120);
     }
 
     private Sprite Add(string name, float w, float h)

@@ -46,8 +46,7 @@ public static partial class UiLayout
             cloud.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 0.5f);
         }
         ui[Ui.MenuGround] = kit.Image(canvasObj, "MenuGround", "ui_hud_bar", 0, bottom + 85, CanvasWidth, 170, new Color(0.05f, 0.06f, 0.14f, 0.45f));
-        game.ProgressBarUI = kit.Rect(canvasObj, "ProgressBarUI", 0, bottom + 420, 900, 120);
-        game.ProgressBarUI.AddComponent<ProgressBarController>();
+        game.ProgressBarUI = BuildProgressScreen(kit, scene, canvasObj);
 
         ui[Ui.Shop] = BuildShop(kit, canvasObj, game, sprites, top, bottom);
 
@@ -74,6 +73,7 @@ public static partial class UiLayout
         kit.IconButton(ui[Ui.MenuButtons], "ShowShop", "ui_icon_shop", 330, 310, game.ShowShop, 190);
         ui[Ui.MenuMessage] = kit.Rect(canvasObj, "MenuMessage", 0, bottom + 60, CanvasWidth, 60);
         kit.Label(ui[Ui.MenuMessage], "Text", "", 0, 0, 1000, 60, 34, color: new Color(1, 1, 1, 0.6f));
+        BuildMenuExtras(kit, ui, game, top, bottom, left, right);
 
         // ---- the run's HUD ----
         ui[Ui.HudBar] = kit.Image(canvasObj, "HudBar", "ui_hud_bar", 0, top - 85, CanvasWidth, 170);
@@ -103,6 +103,7 @@ public static partial class UiLayout
         ui[Ui.TapToStart].GetComponent<UIImage>()!.color = Color.Clear;
         kit.Label(ui[Ui.TapToStart], "Text", "TAP TO START", 0, bottom + 520, 1000, 140, 86, color: Color.White);
         kit.Image(ui[Ui.TapToStart], "Hand", "ui_tap_hand", 0, bottom + 330);
+        BuildTapHint(kit, ui[Ui.TapToStart], game, bottom);
         ui[Ui.PauseButton] = kit.IconButton(canvasObj, "PauseGame(true)", "ui_icon_pause", right - 90, top - 85, () => game.PauseGame(true), 140);
 
         // ---- level end ----
@@ -121,11 +122,10 @@ public static partial class UiLayout
         // ---- modal windows ----
         ui[Ui.ModalShade] = kit.Image(canvasObj, "ModalShade", "ui_modal_shade", 0, 0, CanvasWidth, H);
         ui[Ui.ModalShade].GetComponent<UIImage>()!.raycastTarget = true;
-        ui[Ui.Settings] = kit.Image(canvasObj, "Settings", "ui_panel", 0, 0);
-        ui[Ui.Settings].AddComponent<PropScr>();
+        ui[Ui.Settings] = BuildSettings(kit, canvasObj, game, sprites);
         ui[Ui.PauseWindow] = BuildPauseWindow(kit, canvasObj, game);
         ui[Ui.RateWindow] = BuildRateWindow(kit, canvasObj, game);
-        ui[Ui.HelpPrompt] = kit.Panel(canvasObj, "HelpPrompt", 0, 0, 800, 400, UiKit.Ink, 48);
+        ui[Ui.HelpPrompt] = BuildHelpPrompt(kit, canvasObj, game, bottom);
         ui[Ui.MessageWindow] = BuildMessageWindow(kit, canvasObj);
         ui[Ui.Distance] = kit.Rect(canvasObj, "Distance", 0, top - 560, 600, 90);
         kit.Label(ui[Ui.Distance], "Text", "", 0, 0, 600, 90, 60);
@@ -140,6 +140,19 @@ public static partial class UiLayout
         game.fps.gameObject.SetActive(false);
 
         WireShop(game, ui);
+
+        var keys = game.gameObject.GetComponent<KeyboardControls>();
+        if (keys != null)
+        {
+            keys.note = BuildScreenNote(kit, canvasObj, top);
+            keys.focuses = new[]
+            {
+                BuildFocus(kit, canvasObj, game, "RateFocus", "", ui[Ui.RateWindow], null, ui[Ui.RateWindow]),
+                BuildFocus(kit, canvasObj, game, "SettingsFocus", "prop", ui[Ui.Settings], ui[Ui.RateWindow], ui[Ui.Settings]),
+                BuildFocus(kit, canvasObj, game, "MenuFocus", "menu", ui[Ui.PlayButton], ui[Ui.RateWindow], ui[Ui.PlayButton], ui[Ui.MenuButtons], ui[Ui.Title], ui[Ui.MenuGround]),
+            };
+        }
+
         foreach (var o in ui) o.SetActive(false);
         game.uiObjects = ui;
     }

@@ -10,6 +10,6 @@ public static class Analytics
 {
     public static void Send(Scene scene, string title, long value) => scene.Log.Log($"analytics: {title} {value}");
 
-    /// <summary>An event with an action text and a value ("New Pers", the character's name, the price paid).</summary>
+    /// <summary>An event with an action text and a value ("New Pers", the character's name, the price paid; "End Game", "Levels Completed", levels won).</summary>
     public static void Send(Scene scene, string title, string action, long value) => scene.Log.Log($"analytics: {title} {action} {value}");
 }

@@ -85,6 +85,7 @@ public class ControlsTests
     {
         var s = Landed();
         GD.accelOff = 0;
+        GD.useHelp[0] = 0;
         var pers = s.Game.persScr;
         float aim = pers.targetPositionX;
         s.Scene.Accelerometer.acceleration = new Vector3(ax, 0, 0);

@@ -216,6 +216,25 @@ public class SaveGameScrTests
         _ = GD.textData[3][GD.curLang][0];
     }
 
+    [Theory]
+    [InlineData(2, 1, true)]
+    [InlineData(-1, 1, true)]
+    [InlineData(1, 1, false)]
+    [InlineData(0, 0, false)]
+    public void A_stored_switch_other_than_0_or_1_loads_as_1(int stored, long loaded, bool logged)
+    {
+        GD.ResetToInitial();
+        var log = new DebugLog();
+        var (scene, save) = BuildInMemory(log);
+        scene.Store.SetInt(Marker, 1);
+        foreach (var key in new[] { "sndOff", "musOff", "accelOff" }) scene.Store.SetInt(key, stored);
+
+        save.LoadGame("pref");
+
+        Assert.Equal(new[] { loaded, loaded, loaded }, new[] { GD.sndOff, GD.musOff, GD.accelOff });
+        Assert.Equal(logged ? 3 : 0, log.Count);
+    }
+
     // Files that are not exactly a JSON object of key → 32-bit integer: a value of the wrong type or out of
     // range refuses the whole file too, so that it is kept aside whole rather than written over without it.
     public static TheoryData<string> BadFiles => new()

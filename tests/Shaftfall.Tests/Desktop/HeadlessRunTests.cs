@@ -7,7 +7,15 @@ namespace Shaftfall.Tests.Desktop;
 /// <summary>The executable's headless path, run in this process as the command line would run it.</summary>
 public class HeadlessRunTests
 {
+    /// <summary>A run whose data folder holds a saved game past the help prompts.</summary>
     private static (int code, string stderr, JsonElement state) Run(TempDir dir, string script, params string[] extra)
+    {
+        TestPrefs.Write(Path.Combine(dir.Path, "data"));
+        return RunFresh(dir, script, extra);
+    }
+
+    /// <summary>A run with no data folder yet.</summary>
+    private static (int code, string stderr, JsonElement state) RunFresh(TempDir dir, string script, params string[] extra)
     {
         string scriptPath = Path.Combine(dir.Path, "run.txt"), statePath = Path.Combine(dir.Path, "state.json");
         File.WriteAllText(scriptPath, script);
@@ -60,7 +68,7 @@ public class HeadlessRunTests
     public void ABadScriptIsRefusedBeforeAnythingRuns()
     {
         using var dir = new TempDir();
-        var (code, stderr, state) = Run(dir, "0 press RestartGame\n40 swipe left\n", "--frames", "60");
+        var (code, stderr, state) = RunFresh(dir, "0 press RestartGame\n40 swipe left\n", "--frames", "60");
         Assert.Equal(2, code);
         Assert.Contains("line 2: unknown command 'swipe'", stderr);
         Assert.Equal(JsonValueKind.Undefined, state.ValueKind);

@@ -7,11 +7,10 @@ namespace Shaftfall.Tests.Desktop;
 /// <summary>Whole games played headless through the executable's script path and checked through its state file.</summary>
 public class ScriptedPlayTests
 {
-    private static JsonElement Play(TempDir dir, string script, int frames, string? prefs = null)
+    private static JsonElement Play(TempDir dir, string script, int frames, string? prefs = null, bool helpLearnt = true)
     {
         string data = Path.Combine(dir.Path, "data"), scriptPath = Path.Combine(dir.Path, "play.txt"), statePath = Path.Combine(dir.Path, "state.json");
-        Directory.CreateDirectory(data);
-        if (prefs != null) File.WriteAllText(Path.Combine(data, "prefs.json"), prefs);
+        TestPrefs.Write(data, prefs, helpLearnt);
         File.WriteAllText(scriptPath, script);
         var (code, stderr) = ProgramRun.Run("--headless", "--data-dir", data, "--script", scriptPath, "--state", statePath, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(code == 0, stderr);

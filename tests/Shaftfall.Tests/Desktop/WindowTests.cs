@@ -81,6 +81,7 @@ public class WindowTests
         using var dir = new TempDir();
         string shot = Path.Combine(dir.Path, "fall.png"), state = Path.Combine(dir.Path, "state.json"), script = Path.Combine(dir.Path, "run.txt");
         File.WriteAllText(script, "10 press RestartGame\n20 press TapToStart\n");
+        TestPrefs.Write(Path.Combine(dir.Path, "data"));
         Assert.Equal(0, RunExecutable("--frames", "200", "--seed", "3", "--script", script, "--screenshot", shot, "--state", state, "--data-dir", Path.Combine(dir.Path, "data")));
         float persX, persY, camY;
         using (var json = JsonDocument.Parse(File.ReadAllBytes(state)))

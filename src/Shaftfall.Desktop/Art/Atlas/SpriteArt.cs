@@ -52,6 +52,9 @@ public static class SpriteArt
             case "ui_modal_shade": return Ui(s, ui * 0.1f, UiGroup);
         }
         if (ShopArt.For(s, ui) is { } shop) return shop;
+        int picture = ProgressArt.PictureLocation(n);
+        // a location's picture is painted at the size it is shown, from its scenery painted at full size in units
+        if (picture >= 0) return new ArtJob(n, ProgressArt.PictureUnits, ProgressArt.PictureUnits, ui * 1.5f * s.width / ProgressArt.PictureUnits, UiGroup, c => ProgressArt.LocationPicture(c, picture));
         if (!n.StartsWith("ui_", StringComparison.Ordinal)) return null;
         float density = n.StartsWith("ui_icon_", StringComparison.Ordinal) ? ui * 1.7f
             : n is "ui_coin" or "ui_capacity" or "ui_depth" ? ui * 1.25f : ui;

@@ -44,7 +44,8 @@ public static class UiPainter
     };
 
     /// <summary>The painter of a UI sprite, or null for a name this style does not know.</summary>
-    public static Action<PixelCanvas>? PainterOf(string name) => Painters.TryGetValue(name, out var p) ? p : null;
+    public static Action<PixelCanvas>? PainterOf(string name)
+        => Painters.TryGetValue(name, out var p) ? p : SettingsArt.PainterOf(name) ?? ProgressArt.PainterOf(name);
 
     private static Vector2 Mid(PixelCanvas c) => new(c.UnitWidth * 0.5f, c.UnitHeight * 0.5f);
 

@@ -1,0 +1,38 @@
+namespace Shaftfall.Game;
+
+/// <summary>Texts of the desktop game that the language tables do not hold, in English and Russian.</summary>
+public enum ExtraText
+{
+    TapHint,
+    SoundOn, SoundOff,
+    LanguageName,
+    SwipeControl, TiltControl,
+    HelpBrake, HelpDive, HelpSteer, HelpTilt,
+    MutedNote, UnmutedNote,
+}
+
+public static class ExtraTexts
+{
+    private static readonly string[][] Table =
+    {
+        new[] { "Click or press Space", "Щёлкни или нажми пробел" },
+        new[] { "Sound on", "Звук включён" },
+        new[] { "Sound off", "Звук выключен" },
+        new[] { "English", "Русский" },
+        new[] { "Steer by dragging", "Руль: ведение" },
+        new[] { "Steer by tilting", "Руль: наклон" },
+        // The help prompts, by prompt type: brake, dive, steer by dragging, steer by tilting.
+        new[] { "Drag up or press Up to brake", "Веди вверх или нажми Вверх, чтобы тормозить" },
+        new[] { "Drag down or press Down to dive", "Веди вниз или нажми Вниз, чтобы нырнуть" },
+        new[] { "Drag sideways or press Left / Right to steer", "Веди в сторону или жми Влево / Вправо, чтобы рулить" },
+        new[] { "Tilt, or press Left / Right, to steer", "Наклоняй или жми Влево / Вправо, чтобы рулить" },
+        new[] { "Sound off (M)", "Звук выключен (M)" },
+        new[] { "Sound on (M)", "Звук включён (M)" },
+    };
+
+    /// <summary>The text in the current language (English for a language the table does not have).</summary>
+    public static string Get(ExtraText id) => Table[(int)id][GD.curLang == 1 ? 1 : 0];
+
+    /// <summary>The help prompt's line for prompt type 0 to 3.</summary>
+    public static string Help(int type) => Get(ExtraText.HelpBrake + Math.Clamp(type, 0, 3));
+}

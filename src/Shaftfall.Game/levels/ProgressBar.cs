@@ -1,0 +1,59 @@
+using System.Numerics;
+using Shaftfall.Engine;
+
+namespace Shaftfall.Game;
+
+/// <summary>
+/// One location's bar on the progress screen: its two ends, its glow and a row of small marks, one per level
+/// (or fewer, for a location longer than <see cref="MaxPointersAmount"/>).
+/// </summary>
+public class ProgressBar : Component
+{
+    public GameObject StartLocation = null!, EndLocation = null!;
+    public GameObject? GlowEffect;
+    public GameObject SmallPointer = null!;
+    public GameObject PointersStart = null!;
+    public GameObject SmallPointerParent = null!;
+    public LevelController levelController = null!;
+    public int MaxPointersAmount;
+    public int CurLocation;
+    public int LevelsInLoc;
+    public int PointerAmount;
+    public float BarLength;
+    public float MoveDist;
+    public readonly List<GameObject> pointersGO = new();
+    public float PointerDist;
+
+    /// <summary>Measures the bar against its location's levels and lays its marks.</summary>
+    public void SetLocation()
+    {
+        var span = levelController.LocationsLengths[CurLocation];
+        LevelsInLoc = unchecked((int)span.End - (int)span.Beginning + 1);
+        if (LevelsInLoc < MaxPointersAmount) PointerAmount = LevelsInLoc;
+        BarLength = Vector2.Distance(Flat(StartLocation.position), Flat(EndLocation.position));
+        PointerDist = BarLength / PointerAmount;
+        MoveDist = BarLength / LevelsInLoc;
+        CreateSmallPointers();
+    }
+
+    public void CreateSmallPointers()
+    {
+        clearSmallPoints();
+        var start = PointersStart.position;
+        for (int i = 0; i < PointerAmount; i++)
+        {
+            var mark = GameObject.Instantiate(SmallPointer, SmallPointerParent);
+            mark.SetActive(true);
+            mark.position = new Vector3(start.X + PointerDist * i, start.Y, 0);
+            pointersGO.Add(mark);
+        }
+    }
+
+    public void clearSmallPoints()
+    {
+        foreach (var mark in pointersGO) mark.Destroy();
+        pointersGO.Clear();
+    }
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+}
