@@ -1,4 +1,3 @@
-using System.Numerics;
 using Shaftfall.Engine;
 
 namespace Shaftfall.Game;
