@@ -1,4 +1,3 @@
-using Shaftfall.Engine;
 using Shaftfall.Game;
 using Xunit;
 
