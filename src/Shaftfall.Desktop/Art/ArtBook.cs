@@ -36,6 +36,8 @@ public sealed class ArtBook : IDisposable
     private readonly SortedDictionary<int, Group> _groups = new();
     // Keyed by name: the game makes its own sprite handles, equal to the catalogue's by name only.
     private readonly Dictionary<string, Group> _groupOf = new(StringComparer.Ordinal);
+    // The glow layer's picture name of each sprite that has one (traps, the pick-up), made once.
+    private readonly Dictionary<string, string> _glowOf = new(StringComparer.Ordinal);
     private readonly ArtCache? _cache;
     private readonly DebugLog _log;
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> _reports = new();
@@ -75,8 +77,12 @@ public sealed class ArtBook : IDisposable
     public static ArtBook Open(SpriteCatalog catalog, float worldPixelsPerUnit, float uiPixelsPerUnit, string? cacheFolder, DebugLog log)
     {
         var jobs = SpriteArt.ForCatalog(catalog, worldPixelsPerUnit, uiPixelsPerUnit, log);
+        var glows = SpriteArt.GlowsFor(catalog, worldPixelsPerUnit);
+        jobs.AddRange(glows);
         jobs.AddRange(DropArt.Jobs(DropArt.Density(worldPixelsPerUnit, uiPixelsPerUnit)));
-        return new ArtBook(jobs, worldPixelsPerUnit, uiPixelsPerUnit, cacheFolder, log);
+        var book = new ArtBook(jobs, worldPixelsPerUnit, uiPixelsPerUnit, cacheFolder, log);
+        foreach (var g in glows) book._glowOf[g.Name.Substring(TrapPainter.GlowPrefix.Length)] = g.Name;
+        return book;
     }
 
     /// <summary>
@@ -216,12 +222,21 @@ public sealed class ArtBook : IDisposable
     }
 
     /// <summary>The picture of <paramref name="sprite"/>, loading its group first when it is not loaded yet.</summary>
-    public bool TryGet(Sprite sprite, out Picture picture)
+    public bool TryGet(Sprite sprite, out Picture picture) => TryGet(sprite.name, out picture);
+
+    /// <summary>The glow layer of a sprite that has one (traps, the pick-up), to add on top of it.</summary>
+    public bool TryGetGlow(Sprite sprite, out Picture picture)
     {
         picture = default;
-        if (_disposed || !_groupOf.TryGetValue(sprite.name, out var g)) return false;
+        return _glowOf.TryGetValue(sprite.name, out var glow) && TryGet(glow, out picture);
+    }
+
+    private bool TryGet(string name, out Picture picture)
+    {
+        picture = default;
+        if (_disposed || !_groupOf.TryGetValue(name, out var g)) return false;
         if (g.Textures == null) EnsureLoaded(g);
-        if (!g.Atlas!.Sprites.TryGetValue(sprite.name, out var s)) return false;
+        if (!g.Atlas!.Sprites.TryGetValue(name, out var s)) return false;
         picture = new Picture(g.Textures!, s);
         return true;
     }

@@ -21,6 +21,11 @@ public sealed unsafe class Painter
         DrawTexturePro(texture, source, dest, origin, rotation, tint);
     }
 
+    /// <summary>What is drawn until <see cref="EndLight"/> is added as light (glows): it brightens, never darkens.</summary>
+    public void BeginLight() => BeginBlendMode(Raylib_cs.BlendMode.Additive);
+
+    public void EndLight() => EndBlendMode();
+
     public void Rect(Rectangle dest, Vector2 origin, float rotation, Color color)
     {
         Stats.Count(_shapes);

@@ -24,6 +24,7 @@ public sealed class WorldPass
     private readonly Sprite _particle;
     private Item[] _items = new Item[256];
     private int _count;
+    private float _time;
 
     public WorldPass(ArtBook art, Sprite particle)
     {
@@ -39,6 +40,7 @@ public sealed class WorldPass
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
         _items.AsSpan(0, _count).Sort(Order);
+        _time = (float)scene.Time.time;
 
         int w = scene.Screen.width, h = scene.Screen.height;
         var view = new View(cam, w, h);
@@ -123,8 +125,30 @@ public sealed class WorldPass
         var dest = new Rectangle(centre.X, centre.Y, w, h);
         var origin = new Vector2(w * 0.5f, h * 0.5f);
         if (_art.TryGet(sprite, out var picture))
-            ArtBook.Draw(painter, picture, dest, origin, rotation, tint, flipX: sr.flipX != scale.X < 0, flipY: scale.Y < 0);
+        {
+            bool flipX = sr.flipX != scale.X < 0, flipY = scale.Y < 0;
+            ArtBook.Draw(painter, picture, dest, origin, rotation, tint, flipX, flipY);
+            if (_art.TryGetGlow(sprite, out var glow))
+            {
+                painter.BeginLight();
+                ArtBook.Draw(painter, glow, dest, origin, rotation, Painter.ToRaylib(sr.color, GlowPulse(go)), flipX, flipY);
+                painter.EndLight();
+            }
+        }
         else painter.Rect(dest, origin, rotation, Painter.Placeholder(sprite, tint));
+    }
+
+    /// <summary>
+    /// How strongly a glow shows this frame: a slow throb, each object out of step with the others, and a
+    /// flicker on top so lamps and cores look alive.
+    /// </summary>
+    private float GlowPulse(GameObject go)
+    {
+        float phase = (System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(go) & 1023) * 0.0061f;
+        float t = _time + phase;
+        float throb = 0.5f + 0.5f * MathF.Sin(t * 4.2f);
+        float flicker = 0.5f + 0.5f * MathF.Sin(t * 23f + MathF.Sin(t * 7f) * 2f);
+        return 0.3f + 0.55f * throb + 0.15f * flicker;
     }
 
     private void DrawSkeleton(SkeletonAnimation skeleton, in View view, Painter painter)

@@ -41,6 +41,9 @@ public class ArtSheetTests
         var poses = Poses();
         Png.Save(Path.Combine(Folder, "poses.png"), poses);
         written.Add((Path.Combine(Folder, "poses.png"), poses.Width, poses.Height));
+        var traps = Traps(catalog);
+        Png.Save(Path.Combine(Folder, "traps.png"), traps);
+        written.Add((Path.Combine(Folder, "traps.png"), traps.Width, traps.Height));
         var sprites = Sprites(catalog);
         Png.Save(Path.Combine(Folder, "sprites.png"), sprites);
         written.Add((Path.Combine(Folder, "sprites.png"), sprites.Width, sprites.Height));
@@ -102,6 +105,58 @@ public class ArtSheetTests
             rig.Build(DropPoses.Evaluate(KeyPoses[i].anim, KeyPoses[i].t), r);
             QuadRaster.Draw(sheet, atlas.Pages[page], rig.Quads, new Vector2((i + 0.5f) * cellW * ppu, ((r + 1) * cellH - 45f) * ppu), ppu, flipX: false);
         }
+        return sheet;
+    }
+
+    /// <summary>
+    /// Every location's traps and the pick-up laid out as the shaft shows them (the closing line's five blocks,
+    /// the clapping halves and the swinging parts with their mirrored twins), glow added, over a band of that
+    /// location's backdrop: one band per location, top to bottom.
+    /// </summary>
+    private static PixelCanvas Traps(SpriteCatalog catalog)
+    {
+        const float band = 380f, gap = 20f;
+        var sheet = PixelCanvas.ForUnits(WallPainter.Width, band * Locations.Length, Density);
+        var bands = new PixelCanvas[Locations.Length];
+        Parallel.For(0, Locations.Length, loc =>
+        {
+            var canvas = PixelCanvas.ForUnits(WallPainter.Width, band, Density);
+            canvas.Draw(PaintAt(catalog.Backgrounds[Locations[loc].backgrounds[0]], Density), new Vector2(0f, -500f));
+            var traps = catalog.Traps[loc];
+            PixelCanvas Trap(int kind, bool mirrored = false)
+            {
+                var c = PaintAt(traps[kind], Density);
+                var glow = PaintAt(new Shaftfall.Engine.Sprite(TrapPainter.GlowName(traps[kind].name), traps[kind].width, traps[kind].height), Density);
+                c.AddGlow(glow, 0.8f, onlyWhereCovered: false);
+                if (mirrored) for (int y = 0; y < c.Height; y++) Array.Reverse(c.Pixels, y * c.Width, c.Width);
+                return c;
+            }
+            var rows = new[]
+            {
+                new[] { (TrapArt.Fly, false), (TrapArt.FlyRandom, false), (TrapArt.Move, false), (TrapArt.MoveRandom, false), (TrapArt.StaticCentre, false) },
+                new[] { (TrapArt.StaticLeft, false), (TrapArt.Double, false), (TrapArt.Double, true), (TrapArt.StaticRight, false) },
+                new[] { (TrapArt.Vertical, false), (TrapArt.Vertical, false), (TrapArt.Line, false), (TrapArt.Line, false), (TrapArt.Line, false), (TrapArt.Line, false), (TrapArt.Line, false) },
+            };
+            float y = gap;
+            foreach (var row in rows)
+            {
+                float x = gap, rowH = 0f;
+                foreach (var (kind, mirrored) in row)
+                {
+                    var size = TrapArt.Sizes[kind];
+                    canvas.Draw(Trap(kind, mirrored), new Vector2(x, y));
+                    // the parts of a closing line and of a pair stand side by side
+                    x += size.X + (kind is TrapArt.Line or TrapArt.Vertical || (kind == TrapArt.Double && !mirrored) ? 0f : gap);
+                    rowH = MathF.Max(rowH, size.Y);
+                }
+                y += rowH + gap;
+            }
+            var pickup = PaintAt(catalog.PickupDrop, Density);
+            pickup.AddGlow(PaintAt(new Shaftfall.Engine.Sprite(TrapPainter.GlowName("pickup_drop"), catalog.PickupDrop.width, catalog.PickupDrop.height), Density), 0.8f, false);
+            canvas.Draw(pickup, new Vector2(WallPainter.Width - 120f, band - 120f));
+            bands[loc] = canvas;
+        });
+        for (int i = 0; i < bands.Length; i++) sheet.Draw(bands[i], new Vector2(0f, i * band));
         return sheet;
     }
 

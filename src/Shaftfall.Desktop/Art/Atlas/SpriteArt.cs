@@ -35,6 +35,7 @@ public static class SpriteArt
             return new ArtJob(n, s.width, s.height, world * 0.75f, BackgroundGroup(bg), c => BackgroundPainter.Paint(c, bg));
         if (n.StartsWith("wall_", StringComparison.Ordinal) && int.TryParse(n.AsSpan(5), out int wall))
             return new ArtJob(n, s.width, s.height, world, WallPainter.LocationOf(wall), c => WallPainter.Paint(c, wall));
+        if (n.StartsWith(TrapPainter.GlowPrefix, StringComparison.Ordinal)) return GlowOf(s, world);
         if (TrapPainter.TryParse(n, out int loc, out int kind))
             return new ArtJob(n, s.width, s.height, world, loc, c => TrapPainter.Paint(c, loc, kind));
         switch (n)
@@ -59,6 +60,27 @@ public static class SpriteArt
         float density = n.StartsWith("ui_icon_", StringComparison.Ordinal) ? ui * 1.7f
             : n is "ui_coin" or "ui_capacity" or "ui_depth" ? ui * 1.25f : ui;
         return Ui(s, density, UiGroup);
+    }
+
+    /// <summary>
+    /// The glow layers of the traps and the pick-up (see <see cref="TrapPainter"/>), painted at half density:
+    /// they are soft, and the renderer only adds them on top.
+    /// </summary>
+    public static List<ArtJob> GlowsFor(SpriteCatalog catalog, float worldPixelsPerUnit)
+    {
+        var jobs = new List<ArtJob>();
+        foreach (var s in catalog.All)
+            if (GlowOf(new Sprite(TrapPainter.GlowName(s.name), s.width, s.height), worldPixelsPerUnit) is { } job) jobs.Add(job);
+        return jobs;
+    }
+
+    private static ArtJob? GlowOf(Sprite glow, float world)
+    {
+        string of = glow.name.Substring(TrapPainter.GlowPrefix.Length);
+        float density = world * 0.5f;
+        if (TrapPainter.TryParse(of, out int loc, out int kind))
+            return new ArtJob(glow.name, glow.width, glow.height, density, loc, c => TrapPainter.PaintGlow(c, loc, kind));
+        return of == "pickup_drop" ? new ArtJob(glow.name, glow.width, glow.height, density, MiscGroup, TrapPainter.PickupGlow) : null;
     }
 
     private static ArtJob? Ui(Sprite s, float density, int group)

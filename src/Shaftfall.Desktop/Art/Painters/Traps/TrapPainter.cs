@@ -5,16 +5,15 @@ using static Shaftfall.Desktop.ArtMath;
 namespace Shaftfall.Desktop;
 
 /// <summary>
-/// The trap images and the pick-up drop: a plain, readable hazard look (a dark body with a hot rim), one
-/// tint per location, until each location's own trap art is painted.
+/// The trap images and the pick-up drop. Each trap is painted twice: its sprite, in its location's kit
+/// (<see cref="TrapStyle"/>), and a glow layer of the same size (named <see cref="GlowName"/>) that the
+/// renderer adds on top and pulses, so cores, lamps and cracks throb while the trap is on screen.
 /// </summary>
 public static class TrapPainter
 {
-    private static readonly Vector4 Ink = Hex("#140c12");
-    private static readonly Vector4[] Rim =
-    {
-        Hex("#ff5a4a"), Hex("#ff8a2a"), Hex("#c6e04a"), Hex("#ffb23a"), Hex("#ff3a2a"), Hex("#b070ff"), Hex("#5ae0ff"),
-    };
+    public const string GlowPrefix = "glow:";
+
+    public static string GlowName(string sprite) => GlowPrefix + sprite;
 
     /// <summary>Parses "trap_{location}_{kind}"; false for any other name.</summary>
     public static bool TryParse(string name, out int location, out int kind)
@@ -27,27 +26,71 @@ public static class TrapPainter
         return kind >= 0;
     }
 
-    public static void Paint(PixelCanvas c, int location, int kind)
+    public static void Paint(PixelCanvas c, int location, int kind) => Paint(c, location, kind, glowLayer: false);
+
+    public static void PaintGlow(PixelCanvas c, int location, int kind) => Paint(c, location, kind, glowLayer: true);
+
+    private static void Paint(PixelCanvas c, int location, int kind, bool glowLayer)
     {
-        float w = c.UnitWidth, h = c.UnitHeight;
-        var rim = Rim[location];
-        Shape body = kind is TrapArt.Fly or TrapArt.FlyRandom
-            ? new Circle(new Vector2(w * 0.5f, h * 0.5f), MathF.Min(w, h) * 0.44f)
-            : RoundRect.FromEdges(3f, 3f, w - 3f, h - 3f, MathF.Min(w, h) * 0.18f);
-        c.Fill(body.Grow(2.5f), Ink);
-        c.Fill(body, Gradient.Of(Shade(rim, 0.55f), Shade(rim, 0.25f)).Linear(new Vector2(0, 0), new Vector2(0, h)));
-        c.Fill(body.Outline(4f), rim);
-        // teeth along the top edge say "this hurts" at a glance
-        for (float x = 10f; x < w - 8f; x += 16f)
-            c.Fill(new Polygon(new Vector2(x - 6f, h * 0.32f), new Vector2(x, 4f), new Vector2(x + 6f, h * 0.32f)), rim);
+        var t = new TrapCanvas(c, TrapStyle.Of(location), glowLayer);
+        switch (kind)
+        {
+            case TrapArt.Fly: TrapFamilies.Saw(t, location, wild: false); break;
+            case TrapArt.FlyRandom: TrapFamilies.Saw(t, location, wild: true); break;
+            case TrapArt.Move: TrapFamilies.Bar(t, location, wild: false); break;
+            case TrapArt.MoveRandom: TrapFamilies.Bar(t, location, wild: true); break;
+            case TrapArt.StaticLeft: TrapFamilies.Block(t, location, wallLeft: true); break;
+            case TrapArt.StaticRight: TrapFamilies.Block(t, location, wallLeft: true); FlipX(c); break;
+            case TrapArt.StaticCentre: TrapFamilies.Block(t, location, wallLeft: false); break;
+            case TrapArt.Double: TrapFamilies.Jaw(t, location); break;
+            case TrapArt.Vertical: TrapFamilies.Piston(t, location); break;
+            default: TrapFamilies.LineBlock(t, location); break;
+        }
     }
 
-    public static void PickupDrop(PixelCanvas c)
+    /// <summary>The right wall's block is the left one turned round: lit from above either way.</summary>
+    private static void FlipX(PixelCanvas c)
+    {
+        for (int y = 0; y < c.Height; y++)
+            Array.Reverse(c.Pixels, y * c.Width, c.Width);
+    }
+
+    /// <summary>
+    /// The pick-up: a fat glossy drop of fresh water, bright against every location, with a sparkle and a
+    /// plus that says it gives back.
+    /// </summary>
+    public static void PickupDrop(PixelCanvas c) => Pickup(c, glowLayer: false);
+
+    public static void PickupGlow(PixelCanvas c) => Pickup(c, glowLayer: true);
+
+    private static void Pickup(PixelCanvas c, bool glowLayer)
     {
         float w = c.UnitWidth, h = c.UnitHeight;
-        var body = new Teardrop(new Vector2(w * 0.5f, h * 0.64f), w * 0.42f, new Vector2(w * 0.5f, h * 0.04f), w * 0.04f);
-        c.Fill(body.Grow(2f), Hex("#0b3a5a"));
-        c.Fill(body, Gradient.Of(Hex("#eaffff"), Hex("#5ad8ff"), Hex("#1e7fd0")).Radial(new Vector2(w * 0.42f, h * 0.55f), w * 0.5f, w * 0.5f));
-        c.Fill(new Ellipse(new Vector2(w * 0.38f, h * 0.56f), w * 0.08f, h * 0.1f, 0.4f), Hex("#ffffff"));
+        var bottom = new Vector2(w * 0.5f, h * 0.62f);
+        float r = w * 0.34f;
+        var body = new Teardrop(bottom, r, new Vector2(w * 0.5f, h * 0.1f), w * 0.03f);
+        if (glowLayer)
+        {
+            c.Fill(body.Grow(3f), new Vector4(0.45f, 0.95f, 1f, 0.9f), soft: 10f);
+            c.Fill(new Circle(bottom, r * 0.5f), new Vector4(1f, 1f, 1f, 0.8f), soft: r * 0.6f);
+            return;
+        }
+        c.Fill(body.Grow(6f), new Vector4(0.4f, 0.95f, 1f, 0.25f), soft: 8f);
+        c.Fill(body.Grow(2f), Hex("#0a3a66"));
+        c.Fill(body, Gradient.Of(Hex("#f4ffff"), Hex("#7ae8ff"), Hex("#2aa8f0"), Hex("#1660c0")).Radial(bottom - new Vector2(r * 0.35f, r * 0.35f), r * 1.5f, r * 1.5f));
+        // light through the drop gathers at its bottom; the rim catches the sky
+        c.Fill(new Ellipse(bottom + new Vector2(r * 0.15f, r * 0.45f), r * 0.5f, r * 0.22f), new Vector4(0.8f, 1f, 1f, 0.5f), BlendMode.Atop, soft: 3f);
+        c.Fill(body.Outline(2f), new Vector4(0.85f, 1f, 1f, 0.5f), BlendMode.Atop);
+        c.Fill(new Ellipse(bottom + new Vector2(-r * 0.42f, -r * 0.35f), r * 0.16f, r * 0.32f, 0.5f), new Vector4(1f, 1f, 1f, 0.95f));
+        c.Fill(new Circle(bottom + new Vector2(-r * 0.1f, -r * 0.8f), r * 0.08f), new Vector4(1f, 1f, 1f, 0.9f));
+        // the plus
+        var plus = bottom + new Vector2(r * 0.1f, r * 0.05f);
+        var bar = new Capsule(plus - new Vector2(r * 0.32f, 0f), plus + new Vector2(r * 0.32f, 0f), r * 0.1f)
+            | new Capsule(plus - new Vector2(0f, r * 0.32f), plus + new Vector2(0f, r * 0.32f), r * 0.1f);
+        c.Fill(bar.Grow(1.2f), new Vector4(0.05f, 0.35f, 0.7f, 0.6f));
+        c.Fill(bar, new Vector4(1f, 1f, 1f, 0.95f));
+        // a four-pointed sparkle off the shoulder
+        var sp = new Vector2(w * 0.8f, h * 0.22f);
+        c.Fill(Star.Make(sp, 4, w * 0.12f, w * 0.025f), new Vector4(1f, 1f, 1f, 0.95f));
     }
 }
