@@ -265,9 +265,11 @@ public sealed class ArtBook : IDisposable
     /// <summary>
     /// Draws the drop of <c>anim.skin</c> in its current pose with its bottom centre at <paramref name="originScreen"/>
     /// (screen pixels, y down), turned by <paramref name="rotationDegrees"/> (counter-clockwise, as the engine's
-    /// angles), mirrored when the skeleton is, tinted by its tint.
+    /// angles), mirrored when the skeleton is, tinted by its tint, stretched by <paramref name="squashX"/> and
+    /// <paramref name="squashY"/> about its bottom (a strike squashes the drop).
     /// </summary>
-    public void DrawSkeleton(SkeletonAnimation anim, Vector2 originScreen, float pixelsPerUnit, float rotationDegrees, float scale)
+    public void DrawSkeleton(SkeletonAnimation anim, Vector2 originScreen, float pixelsPerUnit, float rotationDegrees, float scale,
+        float squashX = 1f, float squashY = 1f)
     {
         if (_disposed) return;
         if (_rig == null && _groupOf.TryGetValue(DropGeometry.BodyName(DropSkin.All[0].Name), out var drops)) EnsureLoaded(drops);
@@ -306,7 +308,7 @@ public sealed class ArtBook : IDisposable
 
         Vector2 ToScreen(Vector2 v)
         {
-            float x = mirror * v.X * k, y = v.Y * k;
+            float x = mirror * v.X * k * squashX, y = v.Y * k * squashY;
             return new Vector2(originScreen.X + x * cos - y * sin, originScreen.Y - (x * sin + y * cos));
         }
     }

@@ -26,6 +26,34 @@ public sealed unsafe class Painter
 
     public void EndLight() => EndBlendMode();
 
+    /// <summary>A soft round light added over what lies under it (a flash).</summary>
+    public void Glow(Vector2 centre, float radius, Color colour)
+    {
+        Stats.Count(_shapes);
+        BeginBlendMode(Raylib_cs.BlendMode.Additive);
+        DrawCircleGradient((int)centre.X, (int)centre.Y, radius, colour, new Color(colour.R, colour.G, colour.B, (byte)0));
+        EndBlendMode();
+    }
+
+    public void Ring(Vector2 centre, float inner, float outer, Color colour)
+    {
+        Stats.Count(_shapes);
+        DrawRing(centre, inner, outer, 0f, 360f, 48, colour);
+    }
+
+    /// <summary>The screen darkened in steps toward its edges, clear around <paramref name="centre"/>.</summary>
+    public void Vignette(Vector2 centre, int width, int height, Color colour)
+    {
+        Stats.Count(_shapes);
+        float reach = MathF.Sqrt(width * width + height * height);
+        for (int i = 0; i < 4; i++)
+        {
+            float inner = reach * (0.14f + 0.1f * i);
+            DrawRing(centre, inner, i == 3 ? reach * 1.3f : inner + reach * 0.1f, 0f, 360f, 64,
+                new Color(colour.R, colour.G, colour.B, (byte)(colour.A * (i + 1) / 4)));
+        }
+    }
+
     public void Rect(Rectangle dest, Vector2 origin, float rotation, Color color)
     {
         Stats.Count(_shapes);

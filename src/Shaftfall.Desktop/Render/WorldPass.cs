@@ -22,6 +22,7 @@ public sealed class WorldPass
 
     private readonly ArtBook _art;
     private readonly Sprite _particle;
+    private readonly HitFeel _feel = new();
     private Item[] _items = new Item[256];
     private int _count;
     private float _time;
@@ -43,7 +44,8 @@ public sealed class WorldPass
         _time = (float)scene.Time.time;
 
         int w = scene.Screen.width, h = scene.Screen.height;
-        var view = new View(cam, w, h);
+        _feel.Update(scene);
+        var view = new View(cam, w, h, _feel.Shake);
         for (int i = 0; i < _count; i++)
         {
             switch (_items[i].component)
@@ -52,6 +54,11 @@ public sealed class WorldPass
                 case SkeletonAnimation skeleton: DrawSkeleton(skeleton, view, painter); break;
                 case ParticleEffect particles: DrawParticles(particles, view, painter); break;
             }
+        }
+        if (_feel.TryCharacterCentre(out var centre))
+        {
+            bool haveDroplet = _art.TryGetRegion(_particle, out var droplet, out var dropletSource);
+            _feel.Draw(painter, view.ToWindow(centre), view.PixelsPerUnit, w, h, haveDroplet ? droplet : null, dropletSource);
         }
         // Drop the references so that nothing destroyed is kept alive by the list.
         Array.Clear(_items, 0, _count);
@@ -63,17 +70,19 @@ public sealed class WorldPass
         public readonly Camera Camera;
         public readonly int Width, Height;
         public readonly float PixelsPerUnit;
+        /// <summary>The shake of a strike, in window pixels.</summary>
+        public readonly Vector2 Offset;
 
-        public View(Camera camera, int width, int height)
+        public View(Camera camera, int width, int height, Vector2 offset)
         {
-            Camera = camera; Width = width; Height = height;
+            Camera = camera; Width = width; Height = height; Offset = offset;
             PixelsPerUnit = height / (2f * camera.orthographicSize);
         }
 
         public Vector2 ToWindow(Vector3 world)
         {
             var s = Camera.WorldToScreen(world, Width, Height);
-            return new Vector2(s.X, Height - s.Y);
+            return new Vector2(s.X + Offset.X, Height - s.Y + Offset.Y);
         }
 
         /// <summary>False when a thing of this reach around <paramref name="centre"/> cannot touch the screen.</summary>
@@ -158,7 +167,8 @@ public sealed class WorldPass
         float scale = go.lossyScale.X;
         // A skeleton reaches about its own height around its origin; 600 world units covers every drop pose.
         if (!view.Visible(origin, 600f * MathF.Abs(scale) * view.PixelsPerUnit)) return;
-        _art.DrawSkeleton(skeleton, origin, view.PixelsPerUnit, -go.worldRotationZ, scale);
+        var squash = _feel.IsCharacter(skeleton) ? _feel.Squash() : Vector2.One;
+        _art.DrawSkeleton(skeleton, origin, view.PixelsPerUnit, -go.worldRotationZ, scale, squash.X, squash.Y);
         painter.CountArt();
     }
 

@@ -60,15 +60,18 @@ public partial class PersControll
                 break;
             case AnimCollisionRight:
                 SetTrack(AnimCollisionRight, false);
+                NoteHit(1);
                 audioScr!.PlaySnd(Sounds.HitSurvived, false);
                 break;
             case AnimCollisionLeft:
                 SetTrack(AnimCollisionRight, false);
                 skeleton.flipX = true;
+                NoteHit(-1);
                 audioScr!.PlaySnd(Sounds.HitSurvived, false);
                 break;
             case AnimCollision:
                 SetTrack(AnimCollision, false);
+                NoteHit(0);
                 gameObject.localEulerAngles = default;
                 audioScr!.PlaySnd(Sounds.LethalHit, false);
                 break;
@@ -82,6 +85,7 @@ public partial class PersControll
                 SetTrack(persTargetAnimState, false);
                 trackEntry!.trackTime = HoleRestartTime;
                 persAnimHoleStart = true;
+                NoteHit(persTargetAnimState == AnimHoleLeft ? -1 : 1);
                 // Each location from the forest to the darkness has its own sound of being holed.
                 int fon = game!.mCam.currentFon;
                 if ((uint)fon < (uint)Scenery.Count && Scenery.Rows[fon].HoleSound != Scenery.None)

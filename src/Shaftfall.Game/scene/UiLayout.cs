@@ -91,7 +91,10 @@ public static partial class UiLayout
 
         ui[Ui.HudCapacity] = kit.Rect(canvasObj, "HudCapacity", left + 200, top - 85, 330, 120);
         kit.Label(ui[Ui.HudCapacity], "Text", "100%", 75, 0, 240, 110, 64, TextAlign.Left);
-        kit.Image(ui[Ui.HudCapacity], "Icon", "ui_capacity", -120, 0, 96, 96);
+        var capacityIcon = kit.Image(ui[Ui.HudCapacity], "Icon", "ui_capacity", -120, 0, 96, 96);
+        var warning = capacityIcon.AddComponent<CapacityWarning>();
+        warning.pers = game.persScr;
+        warning.icon = capacityIcon.GetComponent<UIImage>();
         ui[Ui.HudLevel] = kit.Rect(canvasObj, "HudLevel", -90, top - 85, 300, 120);
         kit.Label(ui[Ui.HudLevel], "Text", "", 0, 0, 320, 110, 64, color: UiKit.Gold);
         ui[Ui.HudDepth] = kit.Rect(canvasObj, "HudDepth", right - 300, top - 85, 260, 120);
