@@ -62,7 +62,7 @@ public static class TrapFamilies
             var roller = new Vector2(x, cy);
             t.Body(new Circle(roller, 8.5f), t.Style.Ink);
             t.Body(new Circle(roller, 7f), Gradient.Of(t.Style.Light, t.Style.Dark).Radial(roller - new Vector2(2f, 2f), 9f, 9f));
-            t.Body(new Circle(roller, 2f), t.Style.Ink);
+            Lamp(t, roller, 2.6f);
         }
         if (wild) Lamp(t, new Vector2(w * 0.5f, cy), 4.5f);
     }
@@ -97,6 +97,7 @@ public static class TrapFamilies
         {
             Bolt(t, new Vector2(box.MinX + 9f, box.MinY + 7f), 2.4f);
             Bolt(t, new Vector2(box.MinX + 9f, box.MaxY - 7f), 2.4f);
+            Lamp(t, new Vector2((box.MinX + box.MaxX) * 0.5f, box.MinY + 8f), 3.5f);
         }
     }
 
@@ -133,6 +134,7 @@ public static class TrapFamilies
         Band(t, head, h * 0.5f - 5f, h * 0.5f + 5f, headX0, headX1);
         Bolt(t, new Vector2(headX0 + 7f, 12f), 2.2f);
         Bolt(t, new Vector2(headX0 + 7f, h - 12f), 2.2f);
+        Lamp(t, new Vector2(headX1 - 8f, h * 0.5f), 3f);
     }
 
     /// <summary>A block of a closing line: square, so five stack into a wall, with teeth on top and a lamp.</summary>
