@@ -95,7 +95,7 @@ public sealed class HitFeel
     }
 
     /// <summary>The flash on the drop, the droplets and the death's darkening, over the world.</summary>
-    public void Draw(Painter painter, Vector2 dropWindow, float pixelsPerUnit, int width, int height, Texture2D? droplet, Rectangle dropletSource)
+    public void Draw(Painter painter, Vector2 dropWindow, float pixelsPerUnit, int width, int height, bool haveDroplet, in ArtBook.Picture droplet)
     {
         if (_pers == null) return;
         var tint = _pers.particlePers?.startColor ?? Shaftfall.Engine.Color.White;
@@ -114,8 +114,8 @@ public sealed class HitFeel
             float size = d.size * (1f - 0.6f * t) * pixelsPerUnit;
             var at = dropWindow + d.at * pixelsPerUnit;
             var colour = Painter.ToRaylib(tint, 1f - t * t);
-            if (droplet is { } tex)
-                painter.Texture(tex, dropletSource, new Rectangle(at.X, at.Y, size, size), new Vector2(size * 0.5f, size * 0.5f),
+            if (haveDroplet)
+                ArtBook.Draw(painter, droplet, new Rectangle(at.X, at.Y, size, size), new Vector2(size * 0.5f, size * 0.5f),
                     MathF.Atan2(d.velocity.Y, d.velocity.X) * (180f / MathF.PI) + 90f, colour);
             else painter.Rect(new Rectangle(at.X, at.Y, size, size), new Vector2(size * 0.5f, size * 0.5f), 0f, colour);
         }

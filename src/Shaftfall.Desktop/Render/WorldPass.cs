@@ -57,8 +57,8 @@ public sealed class WorldPass
         }
         if (_feel.TryCharacterCentre(out var centre))
         {
-            bool haveDroplet = _art.TryGetRegion(_particle, out var droplet, out var dropletSource);
-            _feel.Draw(painter, view.ToWindow(centre), view.PixelsPerUnit, w, h, haveDroplet ? droplet : null, dropletSource);
+            bool haveDroplet = _art.TryGet(_particle, out var droplet);
+            _feel.Draw(painter, view.ToWindow(centre), view.PixelsPerUnit, w, h, haveDroplet, droplet);
         }
         // Drop the references so that nothing destroyed is kept alive by the list.
         Array.Clear(_items, 0, _count);
