@@ -115,6 +115,18 @@ public static partial class UiLayout
         card.glow.SetActive(false);
     }
 
+    /// <summary>A shop button with its glow behind it, lit while a new character is affordable.</summary>
+    private static GameObject AddShopButton(UiKit kit, GameObject parent, GameControll game, float x, float y, float size)
+    {
+        var glowObj = kit.Image(parent, "ShopGlow", SpriteCatalog.ShopGlow, x, y, size * 2f, size * 2f, UiKit.Gold);
+        var button = kit.IconButton(parent, "ShowShop", "ui_icon_shop", x, y, game.ShowShop, size);
+        var glow = button.AddComponent<ShopButtonGlow>();
+        glow.game = game;
+        glow.glowObject = glowObj;
+        glowObj.SetActive(false);
+        return button;
+    }
+
     /// <summary>What the shop needs of objects built after it: the message window is modal over the cards.</summary>
     private static void WireShop(GameControll game, GameObject[] ui)
     {

@@ -70,7 +70,7 @@ public static partial class UiLayout
         ui[Ui.MenuButtons] = kit.Rect(canvasObj, "MenuButtons", 0, bottom + 250, 800, 200);
         kit.IconButton(ui[Ui.MenuButtons], "ShowLiderBoard", "ui_icon_leaderboard", -150, 0, game.ShowLiderBoard);
         kit.IconButton(ui[Ui.MenuButtons], "OpenAchieve", "ui_icon_achievements", 150, 0, game.OpenAchieve);
-        kit.IconButton(ui[Ui.MenuButtons], "ShowShop", "ui_icon_shop", 330, 310, game.ShowShop, 190);
+        AddShopButton(kit, ui[Ui.MenuButtons], game, 330, 310, 190);
         ui[Ui.MenuMessage] = kit.Rect(canvasObj, "MenuMessage", 0, bottom + 60, CanvasWidth, 60);
         kit.Label(ui[Ui.MenuMessage], "Text", "", 0, 0, 1000, 60, 34, color: new Color(1, 1, 1, 0.6f));
         BuildMenuExtras(kit, ui, game, top, bottom, left, right);

@@ -31,6 +31,10 @@ public class ItemScr : Component
     public AudioSource? aSource;
     public bool isGlow;
 
+    /// <summary>The price reads in gold while the coins are there, reddened while they are not.</summary>
+    public static readonly Color Affordable = new(1f, 0.83f, 0.3f), TooDear = new(1f, 0.62f, 0.58f);
+
+    private UIText? _priceLabel;
     private GameControll? _game;
     private GameControll Game => _game ??= scene.MainCamera!.gameObject.GetComponent<GameControll>()!;
 
@@ -96,7 +100,9 @@ public class ItemScr : Component
             buy.SetActive(true);
             var button = buy.GetComponent<UIButton>();
             if (button != null) button.interactable = true;
-            buy.GetChild(PriceLabelChild).GetComponent<UIText>()!.text = price.ToString(CultureInfo.InvariantCulture);
+            _priceLabel = buy.GetChild(PriceLabelChild).GetComponent<UIText>()!;
+            _priceLabel.text = price.ToString(CultureInfo.InvariantCulture);
+            _priceLabel.color = GD.goldSumm >= price ? Affordable : TooDear;
             itemObjs[BuyDecorPart]?.SetActive(true);
         }
         picture.SetActive(price > 0);
@@ -171,6 +177,8 @@ public class ItemScr : Component
     public override void Update()
     {
         if (itemNum == -1 || aSource == null) return;
+        if (_priceLabel != null && itemObjs[BuyPart]!.activeSelf)
+            _priceLabel.color = GD.goldSumm >= GD.persCosts[GD.persOrder[itemNum]] ? Affordable : TooDear;
         var preview = itemObjs[PreviewPart]!;
         if (gameObject.localScale.X >= 1f && preview.activeSelf)
         {

@@ -305,4 +305,25 @@ public class ShopTests
         Assert.True(Shop(s).rightGlow!.activeSelf);
         Assert.False(Shop(s).leftGlow!.activeSelf);
     }
+
+    [Theory]
+    [InlineData(600, true)]
+    [InlineData(50, false)]
+    public void The_menu_shop_button_glows_while_a_new_character_is_affordable(long gold, bool glows)
+    {
+        var s = TestGame.Start();
+        s.Step();
+        GD.goldSumm = gold;
+        s.Game.ShowMainMenu(false);
+        s.Step();
+        var glow = s.Game.uiObjects[Ui.MenuButtons].FindChild("ShopGlow")!;
+        Assert.Equal(glows, glow.activeSelf);
+        s.Game.ShowShop();
+        s.Step();
+        Card(s, 1).BuyPers();                               // spending the gold puts the glow out
+        GD.goldSumm = 0;
+        s.Game.LeaveShop();
+        s.Step();
+        Assert.False(glow.activeSelf);
+    }
 }
