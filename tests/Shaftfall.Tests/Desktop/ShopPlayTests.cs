@@ -11,7 +11,7 @@ public class ShopPlayTests
         string data = Path.Combine(dir.Path, "data"), scriptPath = Path.Combine(dir.Path, "play.txt"), statePath = Path.Combine(dir.Path, "state.json");
         Directory.CreateDirectory(data);
         File.WriteAllText(scriptPath, script);
-        var (code, stderr) = ProgramRun.Main("--headless", "--data-dir", data, "--script", scriptPath, "--state", statePath, "--frames", frames.ToString());
+        var (code, stderr) = ProgramRun.Run("--headless", "--data-dir", data, "--script", scriptPath, "--state", statePath, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(code == 0, stderr);
         return JsonDocument.Parse(File.ReadAllBytes(statePath)).RootElement.Clone();
     }
