@@ -38,16 +38,13 @@ public sealed class GuardedFile
     public bool WriteFailed { get; private set; }
 
     /// <param name="owner">Starts every log line ("store").</param>
-    /// <param name="clock">Seconds on the game's clock, which spaces the backups; the wall clock when null.</param>
+    /// <param name="clock">Seconds on the game's clock, which spaces the backups; without one, a backup is kept at the first save only.</param>
     public GuardedFile(string path, DebugLog log, string owner = "store", Func<double>? clock = null, FileOpener? files = null)
     {
         Path = path;
         _log = log;
         _owner = owner;
-        // Only the spacing of backups reads the wall clock, and only when no game clock is given.
-#pragma warning disable RS0030
-        _clock = clock ?? (() => Environment.TickCount64 / 1000.0);
-#pragma warning restore RS0030
+        _clock = clock ?? (() => 0);
         _files = files ?? FileOpener.Real;
     }
 
