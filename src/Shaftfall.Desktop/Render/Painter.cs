@@ -69,10 +69,10 @@ public sealed unsafe class Painter
         else DrawRectangleRounded(dest, MathF.Min(1f, 2f * radius / shorter), 12, color);
     }
 
-    public void Text(Font font, int* codepoints, int count, Vector2 position, float size, Color color)
+    public void Text(Font font, int* codepoints, int count, Vector2 position, float size, float spacing, Color color)
     {
         Stats.Count(font.Texture.Id);
-        DrawTextCodepoints(font, codepoints, count, position, size, 0f, color);
+        DrawTextCodepoints(font, codepoints, count, position, size, spacing, color);
     }
 
     /// <summary>A null-terminated UTF-8 text.</summary>

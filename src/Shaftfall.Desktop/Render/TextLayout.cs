@@ -66,7 +66,7 @@ public sealed class TextLayout
         for (int r = 0; r < runs.Length; r++)
         {
             var run = runs[r];
-            float size = (run.size > 0 ? run.size : label.fontSize) * scale;
+            float size = glyphs.DrawSize((run.size > 0 ? run.size : label.fontSize) * scale);
             int i = run.start, end = Math.Min(plain.Length, run.start + run.length);
             while (i < end)
             {

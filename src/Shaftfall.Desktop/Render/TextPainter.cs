@@ -25,7 +25,7 @@ public sealed unsafe class TextPainter
     public TextPainter(UiFonts fonts)
     {
         _fonts = fonts;
-        _glyphs = GlyphAdvances.From(fonts.Regular, fonts.Bold);
+        _glyphs = GlyphAdvances.From(fonts.Regular, fonts.Bold, fonts.IsBuiltIn);
     }
 
     /// <summary>Draws <paramref name="label"/> in <paramref name="rect"/> (window pixels, top-left origin), centred vertically.</summary>
@@ -56,14 +56,14 @@ public sealed unsafe class TextPainter
                     {
                         // A run's colour has its alpha multiplied by the label's; without one the label's colour is used as it is.
                         var tint = own.HasValue ? Painter.ToRaylib(own.Value, label.color.a, dim) : Painter.ToRaylib(label.color, 1f, dim);
-                        painter.Text(font, cps + seg.Start, seg.Count, at, seg.Size, tint);
+                        painter.Text(font, cps + seg.Start, seg.Count, at, seg.Size, _glyphs.Spacing(seg.Size), tint);
                         continue;
                     }
                     float alpha = (own.HasValue ? own.Value.a * label.color.a : label.color.a) * OutlineAlpha;
                     var halo = Painter.ToRaylib(new Engine.Color(0, 0, 0, alpha));
                     float d = MathF.Max(1f, seg.Size * OutlineWidth);
                     for (int h = 0; h < Halo.Length; h++)
-                        painter.Text(font, cps + seg.Start, seg.Count, at + Halo[h] * d, seg.Size, halo);
+                        painter.Text(font, cps + seg.Start, seg.Count, at + Halo[h] * d, seg.Size, _glyphs.Spacing(seg.Size), halo);
                 }
             }
         }

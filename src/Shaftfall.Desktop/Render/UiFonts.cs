@@ -6,7 +6,8 @@ namespace Shaftfall.Desktop;
 
 /// <summary>
 /// The text faces: a system TTF with Cyrillic glyphs (regular and bold), loaded large and mipmapped so
-/// that it stays crisp when drawn small; Raylib's built-in font when the system has none of ours.
+/// that it stays crisp when drawn small; Raylib's built-in pixel font when the system has none of ours.
+/// The system's font configuration is asked first, then the usual places of each system.
 /// Files are read with .NET and handed over as bytes, so paths with any letters work.
 /// </summary>
 public sealed class UiFonts : IDisposable
@@ -18,6 +19,8 @@ public sealed class UiFonts : IDisposable
     public Font Regular { get; }
     public Font Bold { get; }
     public string Name { get; }
+    /// <summary>The built-in pixel font: drawn at whole multiples of its size with a gap between letters.</summary>
+    public bool IsBuiltIn => !_ownRegular;
 
     private UiFonts(Font regular, Font bold, bool ownRegular, bool ownBold, string name)
     {
@@ -36,8 +39,10 @@ public sealed class UiFonts : IDisposable
     }
 
     /// <summary>Regular and bold font files to try, best first, for this system.</summary>
-    public static IEnumerable<(string regular, string bold)> Candidates()
+    public static IEnumerable<(string regular, string bold)> Candidates(FontConfig.Runner? run = null)
     {
+        if (!OperatingSystem.IsWindows() && FontConfig.Match(FontConfig.RegularPattern, run ?? FontConfig.Run) is string configured)
+            yield return (configured, FontConfig.Match(FontConfig.BoldPattern, run ?? FontConfig.Run) ?? configured);
         if (OperatingSystem.IsWindows())
         {
             string dir = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
@@ -75,7 +80,8 @@ public sealed class UiFonts : IDisposable
         foreach (var (regularPath, boldPath) in Candidates())
         {
             if (!TryLoad(regularPath, codepoints, out var regular)) continue;
-            bool ownBold = TryLoad(boldPath, codepoints, out var bold);
+            Font bold = default;
+            bool ownBold = boldPath != regularPath && TryLoad(boldPath, codepoints, out bold);
             return new UiFonts(regular, ownBold ? bold : regular, true, ownBold, Path.GetFileNameWithoutExtension(regularPath));
         }
         log.Log("desktop: no system font with Cyrillic letters found; using the built-in font");
