@@ -62,7 +62,7 @@ public partial class TrapScr : Component
     public int uT;
     public GameObject? tr;
     public GameObject? hittedRotationTarget;
-    public List<Vector3> initialChildPositions = new();
+    public List<Vector3> initialChildPositions = new(TrapParts);
 
     // ---- links set by the spawner ----
     public float trapFlyRotateSpeed;
