@@ -41,6 +41,7 @@ public static partial class StateFile
             WriteProgressScreen(w, game);
             WriteOpenedUrls(w, scene);
             WriteVisibleLabels(w, game);
+            WriteLevelEnd(w, game);
             w.WriteStartArray("activeUiObjects");
             for (int i = 0; i < game.uiObjects.Length; i++)
                 if (game.uiObjects[i].activeSelf) w.WriteNumberValue(i);
@@ -125,5 +126,22 @@ public static partial class StateFile
             w.WriteEndObject();
         }
         for (int i = 0; i < go.childCount; i++) WriteLabels(w, go.GetChild(i));
+    /// <summary>The award, the level-end screen shown (its countdown and offers) and the coins flying to the counter.</summary>
+    private static void WriteLevelEnd(Utf8JsonWriter w, GameControll game)
+    {
+        w.WriteNumber("addMoneyCoin", game.addMoneyCoin);
+        w.WriteNumber("addMoneyWait", game.addMoneyWait);
+        w.WriteBoolean("canApplyCoins", game.canApplyCoins);
+        w.WriteBoolean("changedGold", game.changedGold);
+        w.WriteBoolean("leftShop", game.leftShop);
+        w.WriteBoolean("sentFBEvent", game.sentFBEvent);
+        w.WriteNumber("levelTries", game.levelTries);
+        w.WriteNumber("pointsRec", GD.pointsRec);
+        bool win = game.WinUI != null && game.WinUI.activeSelf, defeat = game.DefeatUI != null && game.DefeatUI.activeSelf;
+        w.WriteString("levelEndScreen", win ? "victory" : defeat ? "defeat" : "");
+        w.WriteNumber("countdown", win ? game.winLevel?.countdown ?? 0 : defeat ? game.levelDefeat?.countdown ?? 0 : 0);
+        w.WriteBoolean("doubleCoinShown", win && (game.winLevel?.DoubleCoinBut?.activeSelf ?? false));
+        w.WriteBoolean("tripleCoinShown", win && (game.winLevel?.TripleCoinBut?.activeSelf ?? false));
+        w.WriteNumber("coinsInFlight", game.CoinsInFlight);
     }
 }

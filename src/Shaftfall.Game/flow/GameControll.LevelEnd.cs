@@ -13,6 +13,9 @@ public partial class GameControll
     public void EndGame(bool victory)
     {
         curLocation = "end";
+        // Whatever was pressed in the frame the screen appears (a pause), the screen runs in game time.
+        scene.Time.timeScale = 1f;
+        ArmLevelEnd();
         long level = levelController.CurrentLevel;
         if (victory)
         {
@@ -30,32 +33,40 @@ public partial class GameControll
             winLevel = WinUI?.GetComponent<WinLevelUI>();
             if (winLevel != null)
             {
-                if (leftShop) winLevel.DefaultUIActivate(); else winLevel.StartUI();
+                if (leftShop) winLevel.ShowAfterShop(); else winLevel.StartUI();
                 if (winLevel.levelNumber != null) winLevel.levelNumber.text = GD.someTexts[10] + (level + 1);
                 winLevel.gameControll = this;
             }
             ChangeUI(LevelEndSet, true);
+            winLevel?.GlowEffect(checkNewPersInShop());
             if (GD.achieveComplete[Achievements.LevelWon] == 0) ChangeAchieveData(LevelWonAchievement, 1, true, false);
             ChangeAchieveData(LevelIndexAchievements, level, true, true);
         }
         else
         {
-            Analytics.Send(scene, "Level Defeat", level);
+            // A return from the shop shows the same defeat again: no second event, no second try.
+            if (!leftShop) Analytics.Send(scene, "Level Defeat", level);
             ChangeUI(LevelEndSet, true);
             uiObjects[Ui.Award].SetActive(false);
             DefeatUI?.SetActive(true);
             levelDefeat = DefeatUI?.GetComponent<LevelDefeatUI>();
             if (levelDefeat != null)
             {
-                if (!leftShop) levelDefeat.StartUI();
+                if (!leftShop) levelDefeat.StartUI(); else levelDefeat.ShowAfterShop();
                 levelDefeat.gameControll = this;
                 long length = levelController.GetLevelLength();
                 int p = length > 0 ? (int)((mCam.currentCULength - levelController.GetLevelStartPos()) / length * 100f) : 0;
                 if (levelDefeat.ProgressText != null) levelDefeat.ProgressText.text = p + "% ";
             }
-            levelTries++;
-            if (mCam.currentCULength > GD.pointsRec) { targetAnimLogo = "end_game_neutral"; audioScr.PlaySnd(Sounds.NewRecord, false); }
+            if (!leftShop) levelTries++;
+            if (mCam.currentCULength > GD.pointsRec)
+            {
+                targetAnimLogo = "end_game_neutral"; audioScr.PlaySnd(Sounds.NewRecord, false);
+                // The record is raised once it is beaten, so only a further distance counts as a new one.
+                GD.pointsRec = (long)mCam.currentCULength;
+            }
             else { targetAnimLogo = "end_game_cry_tears"; audioScr.PlaySnd(Sounds.SadTrombone, false); }
+            levelDefeat?.GlowEffect(checkNewPersInShop());
             ttsColor = Engine.Color.White;
         }
         if (ProgressBarUI != null)
@@ -83,24 +94,9 @@ public partial class GameControll
         if (nps._isAuthenticated) nps.SendScore(LeaderboardId, score);
     }
 
-    /// <summary>Leaves the victory screen: pays the award, then after a moment goes where the button says.</summary>
-    public void GoldAnimWait(string action)
-    {
-        float delay;
-        if (addMoneyCoin != 0) { canApplyCoins = true; delay = 1.8f; }
-        else { leftShop = false; delay = 0f; }
-        if (winLevel != null)
-        {
-            WinLevelUI.SetInteractable(winLevel.MenuBut, false);
-            WinLevelUI.SetInteractable(winLevel.ContinueBut, false);
-            WinLevelUI.SetInteractable(winLevel.ShopBut, false);
-        }
-        Action next = action == "NextLevel" ? NextLevel : action == "Shop" ? ShowShop : ShowMainMenuButton;
-        scene.Scheduler.Invoke(next, delay);
-    }
-
     public void NextLevel()
     {
+        EnterRun();
         ProgressBarUI?.SetActive(false);
         ChangeAchieveData(RunBarrierAchievements, -1, false, false);
         ChangeUI(RunSet, false);
@@ -121,11 +117,24 @@ public partial class GameControll
 
     public void Continue()
     {
+        EnterRun();
         ResumeGame();
         PlayLocationLoop();
         DefeatUI?.SetActive(false);
         ProgressBarUI?.SetActive(false);
         leftShop = false;
         curLocation = "game";
+    }
+
+    /// <summary>
+    /// A run takes over the screen: the logo's reactions and its idle loop end with the screen it was on,
+    /// and a victory still pending from the run before is dropped.
+    /// </summary>
+    private void EnterRun()
+    {
+        audioScr.sSource.Stop();
+        sAnim = null;
+        trackEntry = null;
+        levelController.CancelPendingVictory();
     }
 }

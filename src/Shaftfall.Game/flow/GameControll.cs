@@ -62,6 +62,8 @@ public partial class GameControll : Component
     public static readonly int[] UnpauseSet = { Ui.HudDepth, Ui.HudLevel, Ui.HudCapacity, Ui.HudBar, Ui.HudDepthBar, Ui.HudShine, Ui.EdgeShadeLeft, Ui.EdgeShadeRight, Ui.PauseStrip, Ui.PauseButton };
 
     private readonly NumberText _numbers = new();
+    /// <summary>Whether the run was waiting for its first tap when it was paused, and the pause flag it had then.</summary>
+    private bool _tapPendingAtPause, _pauseAtPause;
     private float _lastFpsValue = float.NaN;
 
     public override void Awake()
@@ -121,7 +123,9 @@ public partial class GameControll : Component
     public override void OnQuit()
     {
         SendEndGameEvent();
-        if (save != null) save.SaveGame();
+        if (save == null) return;
+        PayPendingAward();
+        save.SaveGame();
     }
 
     /// <summary>Shows exactly the listed UI objects and sets <see cref="pause"/>.</summary>
@@ -170,6 +174,8 @@ public partial class GameControll : Component
 
     public void ShowMainMenu(bool st)
     {
+        // A victory still on its way from the run just left must not come up over the menu.
+        levelController.CancelPendingVictory();
         changedGold = false;
         WinUI?.SetActive(false);
         DefeatUI?.SetActive(false);
@@ -214,6 +220,9 @@ public partial class GameControll : Component
 
     public void RestartGame()
     {
+        EnterRun();
+        // Play from the menu after a victory plays the level reached, not the one just won again.
+        if (levelController.LevelWon) levelController.NextLevel();
         DefeatUI?.SetActive(false);
         ProgressBarUI?.SetActive(false);
         addMoneyCoin = 0;
@@ -254,6 +263,8 @@ public partial class GameControll : Component
     {
         if (p)
         {
+            _tapPendingAtPause = uiObjects[Ui.TapToStart].activeSelf;
+            _pauseAtPause = pause;
             scene.Time.timeScale = 0f;
             ChangeUI(PauseSet, true);
             ChildLabel(uiObjects[Ui.PauseWindow], 3).text = GD.someTexts[4];
@@ -263,6 +274,13 @@ public partial class GameControll : Component
         {
             scene.Time.timeScale = 1f;
             ChangeUI(UnpauseSet, false);
+            if (_tapPendingAtPause)
+            {
+                // Paused before the first tap: the prompt comes back, so the run can still start.
+                uiObjects[Ui.TapToStart].SetActive(true);
+                pause = _pauseAtPause;
+                _tapPendingAtPause = false;
+            }
             audioScr.PlaySnd(Sounds.Button, false);
             persScr.particlePers?.Play();
         }

@@ -73,10 +73,9 @@ public class KeyboardControls : Component
                 game.ShowMainMenuButton();
                 break;
             case "end":
-                // As the level-end screen's menu button: a victory's award is paid on the way.
-                var menu = game.WinUI != null && game.WinUI.activeSelf ? game.winLevel?.MenuBut?.GetComponent<UIButton>() : null;
-                if (menu != null) { if (menu.interactable) menu.Click(); }
-                else game.ShowMainMenuButton();
+                // The level-end screen's menu button, once the countdown has shown it and while it works.
+                ClickIfUsable(game.WinUI != null && game.WinUI.activeSelf ? game.winLevel?.MenuBut
+                    : game.DefeatUI != null && game.DefeatUI.activeSelf ? game.levelDefeat?.menuBut : null);
                 break;
         }
     }
@@ -90,6 +89,11 @@ public class KeyboardControls : Component
             case "shop":
                 if (ui[Ui.MessageWindow].activeSelf) ui[Ui.MessageWindow].SetActive(false);
                 else game.shopScr.CentredCard?.Confirm();
+                break;
+            case "end":
+                // The screen's main button: the next level after a victory, continue after a defeat.
+                ClickIfUsable(game.WinUI != null && game.WinUI.activeSelf ? game.winLevel?.ContinueBut
+                    : game.DefeatUI != null && game.DefeatUI.activeSelf ? game.DefeatUI.FindChild(LevelDefeatUI.ContinueButtonName) : null);
                 break;
             case "game":
                 if (ui[Ui.PauseWindow].activeSelf) game.PauseGame(false);
@@ -108,6 +112,12 @@ public class KeyboardControls : Component
         // Turning the wheel towards the player moves on to the next card.
         int notches = (int)MathF.Round(scene.Input.mouseScrollDelta);
         if (notches != 0) shop.StepCards(-notches);
+    }
+
+    /// <summary>Presses a button as a click would, but only while it is shown and can be pressed.</summary>
+    private static void ClickIfUsable(GameObject? button)
+    {
+        if (WinLevelUI.IsInteractable(button)) button!.GetComponent<UIButton>()!.Click();
     }
 
     /// <summary>

@@ -3,32 +3,95 @@ using Shaftfall.Engine;
 namespace Shaftfall.Game;
 
 /// <summary>
-/// The victory screen: its title, the level number and the buttons that leave it. The countdown and the
-/// double and triple offers come with the coin work.
+/// The victory screen: title, level number, the award's double and then triple offer while a four-second
+/// countdown runs, and then the buttons that leave it (menu, next level, shop), the shop button glowing
+/// while a new character is affordable.
 /// </summary>
 public class WinLevelUI : Component
 {
-    public UIText? victoryText;
-    public UIText? levelNumber;
+    public const float CountdownSeconds = 4f;
+
+    public GameObject? DoubleCoinBut, TripleCoinBut;
     public GameObject? MenuBut, ContinueBut, ShopBut;
+    public UIText? levelNumber;
+    public UIText? victoryText;
+    public GameObject? Countdown;
+    public GameObject? ButGlow;
+    public bool Glow;
     public GameControll? gameControll;
+    public UIText? countdownText;
+    public float countdown = CountdownSeconds;
+    /// <summary>Whether the countdown's end shows the shop button (the layout hides it while there is no shop to open).</summary>
+    public bool shopButShown = true;
     private bool _titled;
+    private readonly NumberText _numbers = new();
 
     public override void OnEnable()
     {
         // The title keeps the language it had when the screen was first shown.
-        if (_titled || victoryText == null) return;
-        victoryText.text = GD.someTexts[12];
+        if (_titled) return;
         _titled = true;
+        if (victoryText != null) victoryText.text = GD.someTexts[12];
+        countdownText = Countdown?.GetComponentInChildren<UIText>();
     }
 
-    public void StartUI() => DefaultUIActivate();
+    public void StartUI()
+    {
+        DefaultUIActivate();
+        ShopBut?.SetActive(false);
+        TripleCoinBut?.SetActive(false);
+        MenuBut?.SetActive(false);
+        ContinueBut?.SetActive(false);
+        ButGlow?.SetActive(false);
+        DoubleCoinBut?.SetActive(true);
+        Countdown?.SetActive(true);
+        countdown = CountdownSeconds;
+    }
 
+    /// <summary>The leaving buttons and the offers can be pressed (the offers only while the award may change).</summary>
     public void DefaultUIActivate()
     {
         SetInteractable(ContinueBut, true);
         SetInteractable(MenuBut, true);
         SetInteractable(ShopBut, true);
+        SetInteractable(DoubleCoinBut, true);
+        SetInteractable(TripleCoinBut, true);
+    }
+
+    /// <summary>A return from the shop: the buttons at once, no offers.</summary>
+    public void ShowAfterShop()
+    {
+        DefaultUIActivate();
+        DoubleCoinBut?.SetActive(false);
+        TripleCoinBut?.SetActive(false);
+        countdown = 0f;
+    }
+
+    public override void Update() => LevelEndButtons.Step(ref countdown, scene.Time.deltaTime, Countdown, countdownText,
+        Glow && shopButShown, ShopBut, ButGlow, _numbers, MenuBut, ContinueBut, shopButShown ? ShopBut : null);
+
+    /// <summary>The shop button's wiggle and the glow behind it follow whether a new character is affordable.</summary>
+    public void GlowEffect(bool on) => LevelEndButtons.Glow(on, ref Glow, ShopBut);
+
+    public void ShowShop()
+    {
+        gameControll?.ShowShop();
+        gameObject.SetActive(false);
+    }
+
+    public void DoubleCoins()
+    {
+        if (gameControll == null || !gameControll.AwardCanChange) return;
+        gameControll.DoubleCoins();
+        DoubleCoinBut?.SetActive(false);
+        TripleCoinBut?.SetActive(true);
+    }
+
+    public void TripleCoins()
+    {
+        if (gameControll == null || !gameControll.AwardCanChange) return;
+        gameControll.TripleCoins();
+        TripleCoinBut?.SetActive(false);
     }
 
     public static void SetInteractable(GameObject? button, bool on)
@@ -36,26 +99,40 @@ public class WinLevelUI : Component
         var b = button?.GetComponent<UIButton>();
         if (b != null) b.interactable = on;
     }
+
+    public static bool IsInteractable(GameObject? button)
+    {
+        var b = button?.GetComponent<UIButton>();
+        return button != null && button.activeInHierarchy && b != null && b.interactable && b.enabled;
+    }
 }
 
-/// <summary>The defeat screen: its title, how far the drop got, and continue, replay and menu.</summary>
-public class LevelDefeatUI : Component
+/// <summary>What the two level-end screens share: the countdown before the buttons, and the shop button's glow.</summary>
+internal static class LevelEndButtons
 {
-    public UIText? defeatText;
-    public UIText? ProgressText;
-    public GameObject? ShopBut;
-    public GameControll? gameControll;
-    private bool _titled;
+    public const string ShopWiggleState = "wiggle";
 
-    public override void OnEnable()
+    public static void Step(ref float countdown, float dt, GameObject? countdownObj, UIText? countdownText, bool glow,
+        GameObject? shopBut, GameObject? butGlow, NumberText numbers, GameObject? a, GameObject? b, GameObject? c)
     {
-        if (_titled || defeatText == null) return;
-        defeatText.text = GD.someTexts[13];
-        _titled = true;
+        countdown -= dt;
+        if (countdownText != null) countdownText.text = numbers.Integer((long)MathF.Max(0f, MathF.Truncate(countdown)));
+        if (countdown >= 1f) return;
+        countdownObj?.SetActive(false);
+        a?.SetActive(true);
+        b?.SetActive(true);
+        c?.SetActive(true);
+        if (!glow && shopBut != null) shopBut.localEulerAngles = System.Numerics.Vector3.Zero;
+        butGlow?.SetActive(glow);
     }
 
-    public void StartUI() { }
-
-    /// <summary>The continue button: the run goes on from just below the place of death.</summary>
-    public void Continue() => gameControll?.Continue();
+    public static void Glow(bool on, ref bool glow, GameObject? shopBut)
+    {
+        glow = on;
+        var anim = shopBut?.GetComponent<StateAnimator>();
+        if (anim == null) return;
+        anim.enabled = on;
+        if (on && !anim.IsPlaying(ShopWiggleState) && anim.HasState(ShopWiggleState)) anim.Play(ShopWiggleState);
+        if (!on) anim.RestorePose();
+    }
 }

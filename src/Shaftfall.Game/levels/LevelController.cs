@@ -61,6 +61,7 @@ public partial class LevelController : Component
     private long _sessionProgress;
     private bool _levelWon;
     private bool _restarting;
+    private int _victoryRoutine;
     public MoveCamera? moveCamera;
     public GameControll? gameControll;
 
@@ -93,6 +94,8 @@ public partial class LevelController : Component
         long p = progress > 1 ? progress : 1;
         _progress = p;
         _currentLevel = p - 1;
+        // A missing or broken stored progress plays level 1, so level 1 is what a win must raise.
+        GD.levelProgress = p;
     }
 
     /// <summary>The finish is reached: the level counts as passed and is saved at once, so it stays won even if
@@ -104,12 +107,21 @@ public partial class LevelController : Component
         _sessionProgress++;
         GD.levelProgress++;
         gameControll?.save.SaveGame();
-        scene.Scheduler.StartRoutine(endGame());
+        _victoryRoutine = scene.Scheduler.StartRoutine(endGame());
+    }
+
+    /// <summary>The run is left before its victory screen came: the screen no longer comes (the win stays won).</summary>
+    public void CancelPendingVictory()
+    {
+        if (_victoryRoutine == 0) return;
+        scene.Scheduler.Cancel(_victoryRoutine);
+        _victoryRoutine = 0;
     }
 
     private IEnumerator<float> endGame()
     {
         yield return VictoryDelay;
+        _victoryRoutine = 0;
         gameControll?.EndGame(true);
     }
 

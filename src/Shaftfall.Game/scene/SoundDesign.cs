@@ -52,6 +52,8 @@ public static partial class SoundDesign
         new(Sounds.SadTrombone, "sad trombone", 0.7f, false, SadTrombone),
         new(Sounds.NewRecord, "new record jingle", 0.75f, false, RecordJingle),
         new(Sounds.Victory, "victory fanfare", 0.8f, false, VictoryFanfare),
+        new(Sounds.RunStart, "run start", 0.6f, false, RunStartCue),
+        new(Sounds.CoinArrives, "coin arrives", 0.5f, false, CoinArrives),
     };
 
     // The music plays at full volume on its own source, so its loudness is set here: under the effects and the ambience.
@@ -118,8 +120,6 @@ public static class Sounds
 {
     /// <summary>Location z's ambient loop is entry <c>AmbienceBase + z</c> (0 dusk city … 6 end of earth); a run starts with entry 0.</summary>
     public const int AmbienceBase = 0;
-    /// <summary>The tap that starts a run; the same entry as the last location's ambience.</summary>
-    public const int RunStart = 6;
     public const int LogoGreeting = 7;
     public const int LogoIdle = 8;
     public const int LogoWaiting = 9;
@@ -153,6 +153,10 @@ public static class Sounds
     /// <summary>A defeat with a new distance record.</summary>
     public const int NewRecord = 32;
     public const int Victory = 33;
+    /// <summary>The tap that starts a run (its own cue: entry 6 is the end of earth's ambience).</summary>
+    public const int RunStart = 34;
+    /// <summary>A flying coin of the level-end award lands in the gold counter.</summary>
+    public const int CoinArrives = 35;
     /// <summary>Entries in the table.</summary>
-    public const int Count = 34;
+    public const int Count = 36;
 }

@@ -59,6 +59,8 @@ public sealed partial class SpriteCatalog
         Add("ui_button_play", 420, 420);
         Add("ui_button_wide", 560, 150);
         Add("ui_button_round", 170, 170);
+        Add("ui_button_gold", 460, 150);
+        Add("ui_glow", 360, 360);
         Add("ui_icon_pause", 110, 110);
         Add("ui_icon_play", 110, 110);
         Add("ui_icon_shop", 110, 110);

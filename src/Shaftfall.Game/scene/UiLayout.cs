@@ -113,14 +113,16 @@ public static partial class UiLayout
         ui[Ui.LevelEndBackdrop] = BuildLevelEndBackdrop(scene, sprites);
         game.WinUI = BuildWinScreen(kit, canvasObj, game, top, bottom);
         game.DefeatUI = BuildDefeatScreen(kit, canvasObj, game, top, bottom);
-        ui[Ui.Award] = kit.Panel(canvasObj, "Award", 0, bottom + 760, 420, 150, UiKit.Ink, 75);
+        ui[Ui.Award] = kit.Panel(canvasObj, "Award", 0, bottom + 720, 420, 130, UiKit.Ink, 65);
         kit.Label(ui[Ui.Award], "Text", "0", 80, 0, 240, 130, 84, TextAlign.Left, UiKit.Gold);
         kit.Image(ui[Ui.Award], "Coin", "ui_coin", -120, 0, 100, 100);
 
         ui[Ui.Gold] = kit.Panel(canvasObj, "Gold", right - 200, top - 90, 340, 116, UiKit.Ink, 58);
         kit.Label(ui[Ui.Gold], "Text", "0", -45, 0, 210, 110, 64, TextAlign.Right, UiKit.Gold);
         game.CoinIcon = kit.Image(ui[Ui.Gold], "CoinIcon", "ui_coin", 118, 0, 88, 88);
-        game.CoinIcon.tag = "MoneyTarget";
+        game.CoinIcon.tag = GameControll.MoneyTargetTag;
+        AddCoinIconPulse(game.CoinIcon);
+        game.CoinPrefab = BuildCoinTemplate(kit, canvasObj);
 
         // ---- modal windows ----
         ui[Ui.ModalShade] = kit.Image(canvasObj, "ModalShade", "ui_modal_shade", 0, 0, CanvasWidth, H);
@@ -169,35 +171,6 @@ public static partial class UiLayout
         r.sortingOrder = 100;
         go.localScale = new Vector3(1.4f, 1.4f, 1);
         return go;
-    }
-
-    private static GameObject BuildWinScreen(UiKit kit, GameObject canvas, GameControll game, float top, float bottom)
-    {
-        var win = kit.Rect(canvas, "WinUI", 0, 0, UiLayout.CanvasWidth, 2 * top);
-        var screen = win.AddComponent<WinLevelUI>();
-        screen.victoryText = kit.Label(win, "Title", "", 0, top - 330, 1000, 200, 150, color: UiKit.Gold);
-        screen.levelNumber = kit.Label(win, "Level", "", 0, top - 480, 600, 100, 70);
-        screen.ContinueBut = kit.Button(win, "GoldAnimWait(NextLevel)", "ui_button_play", 0, bottom + 480, () => game.GoldAnimWait("NextLevel"), 300, 300);
-        kit.Image(screen.ContinueBut, "Icon", "ui_icon_play", 10, 0, 130, 130);
-        screen.MenuBut = kit.IconButton(win, "GoldAnimWait(Menu)", "ui_icon_home", -300, bottom + 480, () => game.GoldAnimWait("Menu"));
-        screen.ShopBut = kit.IconButton(win, "GoldAnimWait(Shop)", "ui_icon_shop", 300, bottom + 480, () => game.GoldAnimWait("Shop"));
-        screen.ShopBut.SetActive(false);   // the shop opens with the shop work
-        win.SetActive(false);
-        return win;
-    }
-
-    private static GameObject BuildDefeatScreen(UiKit kit, GameObject canvas, GameControll game, float top, float bottom)
-    {
-        var defeat = kit.Rect(canvas, "DefeatUI", 0, 0, UiLayout.CanvasWidth, 2 * top);
-        var screen = defeat.AddComponent<LevelDefeatUI>();
-        screen.defeatText = kit.Label(defeat, "Title", "", 0, top - 330, 1000, 200, 150, color: new Color(1f, 0.5f, 0.45f));
-        screen.ProgressText = kit.Label(defeat, "Progress", "", 0, top - 480, 600, 100, 80);
-        var cont = kit.Button(defeat, "Continue", "ui_button_play", 0, bottom + 480, screen.Continue, 300, 300);
-        kit.Image(cont, "Icon", "ui_icon_play", 10, 0, 130, 130);
-        kit.IconButton(defeat, "ShowMainMenuButton", "ui_icon_home", -300, bottom + 480, game.ShowMainMenuButton);
-        kit.IconButton(defeat, "RestartGame", "ui_icon_replay", 300, bottom + 480, game.RestartGame);
-        defeat.SetActive(false);
-        return defeat;
     }
 
     private static GameObject BuildPauseWindow(UiKit kit, GameObject canvas, GameControll game)

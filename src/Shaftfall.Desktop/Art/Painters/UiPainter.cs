@@ -24,6 +24,8 @@ public static class UiPainter
         ["ui_button_play"] = c => Plate(c, new Circle(Mid(c), c.UnitWidth * 0.44f), Hex("#ffe27a"), Orange, Hex("#b8480c")),
         ["ui_button_wide"] = c => Plate(c, RoundRect.FromEdges(16f, 10f, c.UnitWidth - 16f, c.UnitHeight - 32f, (c.UnitHeight - 42f) * 0.5f), Hex("#8fe6ff"), SkyDeep, Hex("#163f78")),
         ["ui_button_round"] = c => Plate(c, new Circle(Mid(c) - new Vector2(0, 4f), c.UnitWidth * 0.42f), Hex("#8fe6ff"), SkyDeep, Hex("#163f78")),
+        ["ui_button_gold"] = c => Plate(c, RoundRect.FromEdges(30f, 20f, c.UnitWidth - 30f, c.UnitHeight - 36f, (c.UnitHeight - 56f) * 0.5f), Hex("#fff0a0"), Orange, Hex("#a8480c")),
+        ["ui_glow"] = Glow,
         ["ui_icon_pause"] = c => Icon(c, UiIcons.Pause(c.UnitWidth)),
         ["ui_icon_play"] = c => Icon(c, UiIcons.Play(c.UnitWidth)),
         ["ui_icon_shop"] = c => Icon(c, UiIcons.Shop(c.UnitWidth)),
@@ -203,5 +205,21 @@ public static class UiPainter
         c.Fill(body, p => Mix(White, Hex("#c9c2ee"), SmoothStep(0.35f, 1f, p.Y / h)));
         foreach (var (at, r) in centres)
             c.Fill(new Circle(at - new Vector2(r * 0.2f, r * 0.3f), r * 0.55f), new Vector4(1, 1, 1, 0.5f), BlendMode.Atop, r * 0.45f);
+    }
+
+    /// <summary>A soft golden halo with twelve rays, drawn behind a button that wants attention.</summary>
+    private static void Glow(PixelCanvas c)
+    {
+        float s = c.UnitWidth;
+        var mid = Mid(c);
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * MathF.PI / 6f;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var side = new Vector2(-dir.Y, dir.X);
+            var ray = new Polygon(mid + side * s * 0.02f, mid + dir * s * 0.48f + side * s * 0.07f, mid + dir * s * 0.48f - side * s * 0.07f, mid - side * s * 0.02f);
+            c.Fill(ray, p => new Vector4(1f, 0.9f, 0.45f, 0.55f * (1f - Clamp01(Vector2.Distance(p, mid) / (s * 0.48f)))), BlendMode.Over, s * 0.02f);
+        }
+        c.Fill(new Circle(mid, s * 0.3f), p => new Vector4(1f, 0.93f, 0.6f, 0.6f * (1f - Clamp01(Vector2.Distance(p, mid) / (s * 0.3f)))), BlendMode.Over, s * 0.05f);
     }
 }
