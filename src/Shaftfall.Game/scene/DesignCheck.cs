@@ -46,6 +46,27 @@ public static class DesignCheck
         }
     }
 
+    /// <summary>
+    /// The next location's scenery comes <paramref name="switchOffset"/> CU before a location's end, during its
+    /// last level: every other level of the location must end before that window, or its scenery (and the
+    /// location's achievement) would come a level early. The last location never switches.
+    /// </summary>
+    public static void SwitchWindow(IReadOnlyList<Level> levels, IReadOnlyList<LevelDesign.Location> locations, float switchOffset)
+    {
+        for (int i = 0; i < locations.Count - 1; i++)
+        {
+            var loc = locations[i];
+            long end = levels[loc.EndLevel - 1].End;
+            for (int n = loc.StartLevel; n < loc.EndLevel; n++)
+            {
+                // A level is won once the depth reaches its end, so it plays depths up to its end − 1.
+                long levelEnd = levels[n - 1].End;
+                if (levelEnd - 1 >= end - switchOffset)
+                    throw new DesignDataException($"{LevelDesign.ListFileName}: level {n} ends at {levelEnd} CU, inside the scenery switch of {loc.Name} (from {end - switchOffset} CU); only level {loc.EndLevel}, the location's last, may reach it. Lengthen the last level in the rows of {LevelDesign.FileName}");
+            }
+        }
+    }
+
     /// <summary>Every wall image needs its wall widths.</summary>
     public static void FonBorders(IReadOnlyList<Vector2> borders, int wallCount)
     {

@@ -37,17 +37,23 @@ public static class LevelDesign
     };
 
     /// <summary>
-    /// Length rows, one per location: (first level index, last level index, CU added, every how many levels).
-    /// The length starts at 5 CU; a row adds its CU after every level index that is a multiple of its frequency.
+    /// Length rows, one or two per location: (first level index, last level index, CU added, every how many
+    /// levels). The length starts at 5 CU; a row adds its CU after every level index that is a multiple of its
+    /// frequency. A location's last level must be at least a CU longer than the one before it, so that only the
+    /// last level reaches the scenery switch near the location's end (checked by DesignCheck.SwitchWindow):
+    /// where a location's own row would not lengthen it, a short closing row does.
     /// </summary>
     public static readonly LevelController.LevelLengthChange[] Rows =
     {
         new(0, 9, 1, 1),      // City: 5 → 14 CU, 10 s → 26 s (learning: every level a little longer)
         new(10, 29, 1, 2),    // Forest: 15 → 25 CU, 27 s → 39 s
         new(30, 59, 1, 2),    // Sewerage: 25 → 40 CU, 39 s → 50 s
-        new(60, 99, 2, 3),    // Mine: 40 → 66 CU, 50 s → 66 s
-        new(100, 149, 2, 3),  // Hell: 68 → 100 CU, 68 s → 80 s
-        new(150, 219, 3, 4),  // Darkness: 100 → 151 CU, 80 s → 95 s
+        new(60, 97, 2, 3),    // Mine: 40 → 66 CU, 50 s → 66 s
+        new(98, 99, 1, 1),    //   its last level a step longer
+        new(100, 147, 2, 3),  // Hell: 68 → 100 CU, 68 s → 80 s
+        new(148, 149, 1, 1),  //   its last level a step longer
+        new(150, 217, 3, 4),  // Darkness: 100 → 151 CU, 80 s → 95 s
+        new(218, 219, 1, 1),  //   its last level a step longer
         new(220, 299, 4, 5),  // End of Earth: 151 → 215 CU, 94 s → 108 s
     };
 

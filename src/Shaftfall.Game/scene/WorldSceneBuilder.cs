@@ -16,6 +16,7 @@ public static class WorldSceneBuilder
     {
         DesignCheck.LengthRows(LevelDesign.Rows, LevelDesign.TargetLevelsAmount);
         DesignCheck.Locations(LevelDesign.Locations, LevelList.Levels.Length, Scenery.Count);
+        DesignCheck.SwitchWindow(LevelList.Levels, LevelDesign.Locations, WorldDesign.FonChangeOffset);
         DesignCheck.SceneryRows(Scenery.Rows, sprites.Backgrounds.Length, sprites.Walls.Length);
         DesignCheck.FonBorders(WallShapes.FonBorders, sprites.Walls.Length);
         DesignCheck.TrapDistances(WorldDesign.TrapDistance);

@@ -34,6 +34,13 @@ public class LevelDesignTests
         }
     }
 
+    /// <summary>Only a location's last level reaches the switch to the next location's scenery (its achievement with it).</summary>
+    [Fact]
+    public void Only_the_last_level_of_a_location_reaches_the_scenery_switch()
+    {
+        DesignCheck.SwitchWindow(LevelList.Levels, LevelDesign.Locations, WorldDesign.FonChangeOffset);
+    }
+
     public static TheoryData<string, Action> Faults() => new()
     {
         { "scene/LevelDesign.cs: Rows[1].Frequency is 0", () => DesignCheck.LengthRows(new LevelController.LevelLengthChange[] { new(0, 9, 1, 1), new(10, 20, 1, 0) }, 20) },
@@ -44,6 +51,8 @@ public class LevelDesignTests
         { "scene/LevelDesign.cs: Locations has 6 entries", () => DesignCheck.Locations(LevelDesign.Locations[..6], 300) },
         { "scene/WallShapes.cs: FonBorders has 25 entries but there are 26 wall images; FonBorders[25] is missing", () => DesignCheck.FonBorders(WallShapes.FonBorders[..25], 26) },
         { "scene/WorldDesign.cs: TrapDistance has no row", () => DesignCheck.TrapDistances(Array.Empty<MoveCamera.TrapDistances>()) },
+        { "scene/LevelList.cs: level 1 ends at 5 CU, inside the scenery switch of a (from 4 CU)", () => DesignCheck.SwitchWindow(
+            new Level[] { new(0, 5), new(1, 6), new(6, 12) }, new LevelDesign.Location[] { new("a", 1, 2), new("b", 3, 3) }, 2f) },
     };
 
     [Theory]
