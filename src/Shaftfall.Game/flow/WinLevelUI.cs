@@ -108,7 +108,7 @@ public class WinLevelUI : Component
 }
 
 /// <summary>What the two level-end screens share: the countdown before the buttons, and the shop button's glow.</summary>
-internal static class LevelEndButtons
+public static class LevelEndButtons
 {
     public const string ShopWiggleState = "wiggle";
 

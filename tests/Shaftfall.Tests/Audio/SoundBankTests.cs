@@ -35,8 +35,23 @@ public class SoundBankTests
     [Fact]
     public void The_table_has_every_index_the_game_plays()
     {
-        Assert.Equal(34, SoundBank.Shared.Table.Length);
+        Assert.Equal(Sounds.Count, SoundBank.Shared.Table.Length);
         SoundBank.CheckNumbering(SoundDesign.Table);
+    }
+
+    /// <summary>Each location's ambient loop and the run's start cue are sounds of their own.</summary>
+    [Fact]
+    public void The_run_start_cue_is_no_location_loop()
+    {
+        var table = SoundBank.Shared.Table;
+        for (int z = 0; z < Scenery.Count; z++)
+        {
+            int loop = Sounds.AmbienceBase + z;
+            Assert.NotEqual(Sounds.RunStart, loop);
+            Assert.NotSame(table[Sounds.RunStart].clip, table[loop].clip);
+        }
+        Assert.False(SoundDesign.Table[Sounds.RunStart].loop);
+        Assert.InRange(table[Sounds.RunStart].clip!.length, 0.2f, 1.5f);
     }
 
     [Fact]

@@ -81,7 +81,7 @@ public class PlayerFlowTests
     }
 
     [Fact]
-    public void Escape_on_the_victory_screen_pays_the_award_and_goes_to_the_menu()
+    public void Escape_on_the_victory_screen_after_its_countdown_pays_the_award_and_goes_to_the_menu()
     {
         var s = TestGame.Start();
         s.Frames(2);
@@ -91,6 +91,10 @@ public class PlayerFlowTests
         Assert.Equal("end", s.Game.curLocation);
         int award = s.Game.addMoneyCoin;
         Assert.True(award > 0);
+        TapKey(s, Key.Escape);               // the menu button is not there during the countdown
+        Assert.Equal("end", s.Game.curLocation);
+        Assert.False(s.Game.canApplyCoins);
+        s.Frames((int)(WinLevelUI.CountdownSeconds * 60));
         TapKey(s, Key.Escape);
         TapKey(s, Key.Escape);               // a second press while leaving changes nothing
         s.Frames(150);
