@@ -126,6 +126,8 @@ public static partial class StateFile
             w.WriteEndObject();
         }
         for (int i = 0; i < go.childCount; i++) WriteLabels(w, go.GetChild(i));
+    }
+
     /// <summary>The award, the level-end screen shown (its countdown and offers) and the coins flying to the counter.</summary>
     private static void WriteLevelEnd(Utf8JsonWriter w, GameControll game)
     {

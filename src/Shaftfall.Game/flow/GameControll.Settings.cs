@@ -84,7 +84,7 @@ public partial class GameControll
         var win = WinUI?.GetComponent<WinLevelUI>();
         if (win?.victoryText != null && win.victoryText.text.Length > 0) win.victoryText.text = GD.someTexts[12];
         var defeat = DefeatUI?.GetComponent<LevelDefeatUI>();
-        if (defeat?.defeatText != null && defeat.defeatText.text.Length > 0) defeat.defeatText.text = GD.someTexts[13];
+        if (defeat?.DefeatText != null && defeat.DefeatText.text.Length > 0) defeat.DefeatText.text = GD.someTexts[13];
         if (levelController != null && curLocation != "menu") ChangeLevelTextInUI();
         prop?.ReloadProp();
         ProgressBarUI?.GetComponent<ProgressBarController>()?.SetNextLocText();

@@ -14,6 +14,7 @@ internal static class LevelEndPlay
     {
         var s = TestGame.Start(dataDir);
         s.Frames(2);
+        HelpsLearnt();
         s.Press("RestartGame");
         s.Press("TapToStart");
         for (int i = 0; i < 1500 && s.Game.curLocation != "end"; i++) s.Step();
@@ -33,6 +34,12 @@ internal static class LevelEndPlay
         for (int i = 0; i < 600 && s.Game.curLocation != "end"; i++) s.Step();
         Assert.True(s.Game.DefeatUI!.activeSelf);
         return s;
+    }
+
+    /// <summary>The help prompts, which hold the world until their gesture is made, are already learnt.</summary>
+    public static void HelpsLearnt()
+    {
+        for (int i = 0; i < GD.useHelp.Count; i++) GD.useHelp[i] = 1;
     }
 
     public static void TapKey(this GameSession s, Key key)
@@ -183,7 +190,7 @@ public class CoinPayoutTests
 
         int frames = 0;
         var seen = new List<int>();
-        while (g.canApplyCoins && frames < 200) { s.Step(); frames++; seen.Add(int.Parse(s.GoldLabel())); }
+        while (g.canApplyCoins && frames < 200) { s.Step(); frames++; seen.Add(int.Parse(s.GoldLabel(), System.Globalization.CultureInfo.InvariantCulture)); }
         Assert.All(seen, v => Assert.InRange(v, 100, 100 + award));
         Assert.Equal(100 + award, GD.goldSumm);
         Assert.Equal("" + (100 + award), s.GoldLabel());

@@ -58,8 +58,15 @@ public class RunFlowFaultTests
 
         s.Press("RestartGame");
         Assert.Equal(1, s.Game.levelController.CurrentLevel);
+        s.Game.persScr.cantDie = true;      // the traps of level 2 do not stop this walk through it
         s.Press("TapToStart");
-        for (int i = 0; i < 2000 && s.Game.curLocation != "end"; i++) s.Step();
+        for (int i = 0; i < 2000 && s.Game.curLocation != "end"; i++)
+        {
+            // The in-level prompts of level 2 are answered as a player would.
+            if (s.Game.helpPause) s.Game.ActiveHelp(false, s.Game.curHelp);
+            s.Step();
+        }
+        Assert.Equal("end", s.Game.curLocation);
         Assert.Equal(3, GD.levelProgress);
     }
 
@@ -178,13 +185,13 @@ public class RunFlowFaultTests
     {
         var s = LevelEndPlay.ToDefeat();
         int tries = s.Game.levelTries;
-        int events = s.Scene.Log.Lines.Count(l => l.StartsWith("analytics: Level Defeat"));
+        int events = s.Scene.Log.Lines.Count(l => l.StartsWith("analytics: Level Defeat", StringComparison.Ordinal));
         s.Game.levelDefeat!.ShowShop();
         s.Game.LeaveShop();
 
         Assert.True(s.Game.DefeatUI!.activeSelf);
         Assert.Equal(tries, s.Game.levelTries);
-        Assert.Equal(events, s.Scene.Log.Lines.Count(l => l.StartsWith("analytics: Level Defeat")));
+        Assert.Equal(events, s.Scene.Log.Lines.Count(l => l.StartsWith("analytics: Level Defeat", StringComparison.Ordinal)));
         s.Step();
         Assert.True(s.Game.levelDefeat.replayBut!.activeSelf);      // no second countdown
     }
