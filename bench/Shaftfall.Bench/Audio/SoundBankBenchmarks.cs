@@ -18,7 +18,7 @@ public class SoundBankBenchmarks
     public SoundBank Synthesise()
     {
         var bank = SoundBank.Create();
-        bank.SynthesiseAll();
+        bank.SynthesiseAll(Environment.ProcessorCount);
         return bank;
     }
 }

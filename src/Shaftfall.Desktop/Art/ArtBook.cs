@@ -82,6 +82,9 @@ public sealed class ArtBook : IDisposable
         jobs.AddRange(DropArt.Jobs(DropArt.Density(worldPixelsPerUnit, uiPixelsPerUnit)));
         var book = new ArtBook(jobs, worldPixelsPerUnit, uiPixelsPerUnit, cacheFolder, log);
         foreach (var g in glows) book._glowOf[g.Name.Substring(TrapPainter.GlowPrefix.Length)] = g.Name;
+        // the UI and the drops are in every first frame: their pages are read (or painted) on workers at once
+        foreach (var g in book._groups.Values)
+            if (g.Id is SpriteArt.UiGroup or SpriteArt.DropGroup) g.Preparing = Task.Run(() => book.Prepare(g));
         return book;
     }
 
@@ -143,10 +146,12 @@ public sealed class ArtBook : IDisposable
         if (_cache == null || g.CachePath == null)
         {
             var painted = PaintedAtlas.Paint(g.Jobs);
+            foreach (var page in painted.Pages) if (page.Mipmapped) page.AddMipChain();
             _reports.Enqueue($"art: group {g.Id} ({g.Jobs.Count} pictures) painted in {clock.ElapsedMilliseconds} ms");
             return painted;
         }
         var atlas = _cache.LoadOrPaint(g.Jobs, g.CachePath, g.Key, out bool fromCache);
+        foreach (var page in atlas.Pages) if (page.Mipmapped) page.AddMipChain();
         _reports.Enqueue($"art: group {g.Id} ({g.Jobs.Count} pictures) {(fromCache ? "loaded from the cache" : "painted and cached")} in {clock.ElapsedMilliseconds} ms");
         return atlas;
     }
@@ -200,15 +205,10 @@ public sealed class ArtBook : IDisposable
         Texture2D tex;
         fixed (byte* data = page.Rgba)
         {
-            var image = new Image { Data = data, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = data, Width = page.Width, Height = page.Height, Mipmaps = page.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(image);
         }
-        if (page.Mipmapped)
-        {
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        }
-        else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(tex, page.Levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
     }

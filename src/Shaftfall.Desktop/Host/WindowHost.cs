@@ -16,6 +16,8 @@ public static class WindowHost
     public const float MaxFrameSeconds = 0.25f;
     public const int MaxStepsPerFrame = 5;
     public const double MinimisedWaitSeconds = 0.05;
+    /// <summary>Threads synthesising the sounds while the window opens and the art loads.</summary>
+    private const int SoundWorkers = 2;
 
     public const string NoDisplayMessage = "no display available; run with --headless for a run without a window";
 
@@ -31,9 +33,21 @@ public static class WindowHost
         _ = Task.Run(() =>
         {
             var clock = Stopwatch.StartNew();
-            SoundBank.Shared.SynthesiseAll();
+            SoundBank.Shared.SynthesiseAll(SoundWorkers);
             phases.Aside($"sounds synthesised on a worker in {clock.ElapsedMilliseconds} ms");
         });
+        var faces = UiFonts.RasteriseInBackground();
+        // The game and the art book need no window: made first, the art for the first frame is read from the
+        // cache on workers while the window opens.
+        using var run = GameRun.Start(options, script, dataDir, options.Seed ?? Environment.TickCount);
+        var scene = run.Session.Scene;
+        phases.Mark("scene");
+        float worldPixelsPerUnit = options.Height / (2f * (scene.MainCamera?.orthographicSize ?? 640f));
+        float uiPixelsPerUnit = run.Session.Game.gameCanv?.localScale.X ?? options.Width / UiLayout.CanvasWidth;
+        var sprites = new SpriteCatalog();
+        var art = ArtBook.Open(sprites, worldPixelsPerUnit, uiPixelsPerUnit, options.CacheDir ?? CacheFolder.Default(), scene.Log);
+        phases.Mark("art book");
+
         SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the game draws into a render texture, which it would not reach; in the window it
         // would smooth only the one quad the game's screen is shown on, and it costs a third of a frame under Mesa.
@@ -49,8 +63,12 @@ public static class WindowHost
         SetExitKey(KeyboardKey.Null);
         FitToMonitor(options.Width, options.Height);
         phases.Mark("window");
-        try { return Play(options, script, dataDir, phases); }
-        finally { CloseWindow(); }
+        try { return Play(options, run, art, sprites, faces, phases); }
+        finally
+        {
+            art.Dispose();
+            CloseWindow();
+        }
     }
 
     /// <summary>While the art is painted (a second or a few), the window shows the game's colours and name, not a void.</summary>
@@ -69,23 +87,18 @@ public static class WindowHost
         }
     }
 
-    /// <summary>The game loop in the open window; everything it loads is released before the window closes.</summary>
-    private static int Play(LaunchOptions options, Script script, string dataDir, StartupPhases phases)
+    /// <summary>The game loop in the open window; everything it loads is released before the window closes (the art by the caller).</summary>
+    private static int Play(LaunchOptions options, GameRun run, ArtBook art, SpriteCatalog sprites,
+        Task<(UiFonts.Rasterised?, UiFonts.Rasterised?, string)> faces, StartupPhases phases)
     {
         int width = options.Width, height = options.Height;
-        using var run = GameRun.Start(options, script, dataDir, options.Seed ?? Environment.TickCount);
         var scene = run.Session.Scene;
         var log = scene.Log;
         SetTargetFPS(Math.Max(30, scene.Screen.targetFrameRate));
 
-        phases.Mark("scene");
         ShowLoading();
         phases.Mark("loading screen");
-        var sprites = new SpriteCatalog();
-        float worldPixelsPerUnit = height / (2f * (scene.MainCamera?.orthographicSize ?? 640f));
-        float uiPixelsPerUnit = run.Session.Game.gameCanv?.localScale.X ?? width / UiLayout.CanvasWidth;
-        using var art = ArtBook.Open(sprites, worldPixelsPerUnit, uiPixelsPerUnit, options.CacheDir ?? CacheFolder.Default(), log);
-        using var fonts = UiFonts.Load(log);
+        using var fonts = UiFonts.Load(faces, log);
         phases.Mark("fonts");
         using var audio = RaylibAudioOut.TryOpen(log);
         phases.Mark("sound device");

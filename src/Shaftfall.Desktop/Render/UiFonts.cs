@@ -73,40 +73,94 @@ public sealed class UiFonts : IDisposable
         }
     }
 
-    /// <summary>Needs the window's graphics context.</summary>
-    public static UiFonts Load(DebugLog log)
+    /// <summary>
+    /// A face rasterised on the CPU (any thread): its glyphs and their atlas with the mip chain made, so that
+    /// only the upload is left for the window's thread.
+    /// </summary>
+    public sealed unsafe class Rasterised
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public int Count, Width, Height, Levels;
+        public byte[] Atlas = Array.Empty<byte>();
+    }
+
+    /// <summary>The regular and bold faces of the first usable candidate, or nulls; needs no window.</summary>
+    public static (Rasterised? regular, Rasterised? bold, string name) Rasterise()
     {
         var codepoints = Codepoints();
         foreach (var (regularPath, boldPath) in Candidates())
         {
-            if (!TryLoad(regularPath, codepoints, out var regular)) continue;
-            Font bold = default;
-            bool ownBold = boldPath != regularPath && TryLoad(boldPath, codepoints, out bold);
-            return new UiFonts(regular, ownBold ? bold : regular, true, ownBold, Path.GetFileNameWithoutExtension(regularPath));
+            var regular = TryRasterise(regularPath, codepoints);
+            if (regular == null) continue;
+            // a configuration with no bold face names the regular one twice: it is then drawn for both
+            return (regular, boldPath != regularPath ? TryRasterise(boldPath, codepoints) : null, Path.GetFileNameWithoutExtension(regularPath));
+        }
+        return (null, null, "built-in");
+    }
+
+    /// <summary>Rasterises the faces on a worker; <see cref="Load(Task{ValueTuple{Rasterised, Rasterised, string}}, DebugLog)"/> uploads them.</summary>
+    public static Task<(Rasterised? regular, Rasterised? bold, string name)> RasteriseInBackground() => Task.Run(Rasterise);
+
+    /// <summary>Needs the window's graphics context.</summary>
+    public static UiFonts Load(DebugLog log) => Load(Task.FromResult(Rasterise()), log);
+
+    /// <summary>Uploads the faces <paramref name="rasterised"/> gives (waiting for them); needs the window's graphics context.</summary>
+    public static UiFonts Load(Task<(Rasterised? regular, Rasterised? bold, string name)> rasterised, DebugLog log)
+    {
+        var (regular, bold, name) = rasterised.GetAwaiter().GetResult();
+        if (regular != null)
+        {
+            var r = Upload(regular);
+            return bold != null ? new UiFonts(r, Upload(bold), true, true, name) : new UiFonts(r, r, true, false, name);
         }
         log.Log("desktop: no system font with Cyrillic letters found; using the built-in font");
         var builtIn = GetFontDefault();
         return new UiFonts(builtIn, builtIn, false, false, "built-in");
     }
 
-    private static bool TryLoad(string path, int[] codepoints, out Font font)
+    /// <summary>As raylib loads a TTF (its glyph padding, its packing), with the atlas's levels made beforehand.</summary>
+    private static unsafe Rasterised? TryRasterise(string path, int[] codepoints)
     {
-        font = default;
         byte[] data;
         try
         {
-            if (!File.Exists(path)) return false;
+            if (!File.Exists(path)) return null;
             data = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
-        font = LoadFontFromMemory(".ttf", data, LoadSize, codepoints, codepoints.Length);
-        // On a bad file Raylib hands back its built-in font, which is told apart by its size.
-        if (font.Texture.Id == 0 || font.BaseSize != LoadSize) return false;
-        var texture = font.Texture;
-        GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return true;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* cp = codepoints)
+            glyphs = LoadFontData(d, data.Length, LoadSize, cp, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs;
+        var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, GlyphPadding, 0);
+        try
+        {
+            if (atlas.Data == null || atlas.Width <= 0 || atlas.Format != PixelFormat.UncompressedGrayAlpha)
+            {
+                UnloadFontData(glyphs, codepoints.Length);
+                if (recs != null) MemFree(recs);
+                return null;
+            }
+            var chain = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height, 2, out int levels);
+            return new Rasterised { Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Width = atlas.Width, Height = atlas.Height, Levels = levels, Atlas = chain };
+        }
+        finally { UnloadImage(atlas); }
+    }
+
+    /// <summary>raylib's padding around each glyph of a TTF atlas.</summary>
+    private const int GlyphPadding = 4;
+
+    private static unsafe Font Upload(Rasterised r)
+    {
+        Texture2D texture;
+        fixed (byte* data = r.Atlas)
+            texture = LoadTextureFromImage(new Image { Data = data, Width = r.Width, Height = r.Height, Mipmaps = r.Levels, Format = PixelFormat.UncompressedGrayAlpha });
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        r.Atlas = Array.Empty<byte>();
+        return new Font { BaseSize = LoadSize, GlyphCount = r.Count, GlyphPadding = GlyphPadding, Texture = texture, Recs = r.Recs, Glyphs = r.Glyphs };
     }
 
     public void Dispose()

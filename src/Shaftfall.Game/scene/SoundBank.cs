@@ -36,13 +36,16 @@ public sealed class SoundBank
 
     private static AudioClip Clip(SoundDesign.Recipe recipe) => new(recipe.name, SoundDesign.Rate, () => SoundDesign.Make(recipe).samples);
 
-    /// <summary>Synthesises every clip not yet made, one per worker, the music (the longest, and heard first) first.</summary>
-    public void SynthesiseAll()
+    /// <summary>
+    /// Synthesises every clip not yet made on at most <paramref name="workers"/> threads, the music (the longest,
+    /// and heard first) first. Few workers leave the cores to the start-up that runs meanwhile.
+    /// </summary>
+    public void SynthesiseAll(int workers)
     {
         var clips = new List<AudioClip> { Music, WallScrape };
         foreach (var entry in Table) if (entry.clip != null) clips.Add(entry.clip);
         Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(clips, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering),
-            clip => clip.Prepare());
+            new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, workers) }, clip => clip.Prepare());
     }
 
     /// <summary>Each row sits at the index its name gives it, and every named index has its row.</summary>

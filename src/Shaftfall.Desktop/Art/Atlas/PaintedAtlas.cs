@@ -22,6 +22,8 @@ public sealed class AtlasPage
     public int Height { get; }
     public bool Mipmapped { get; }
     public byte[] Rgba { get; private set; }
+    /// <summary>Levels in <see cref="Rgba"/>: 1, or the whole chain down to 1 × 1 after <see cref="AddMipChain"/>.</summary>
+    public int Levels { get; private set; } = 1;
 
     public AtlasPage(int width, int height, bool mipmapped, byte[]? rgba = null)
     {
@@ -32,6 +34,14 @@ public sealed class AtlasPage
 
     /// <summary>Lets the bytes go (the page lives on the GPU now); the size stays for texture coordinates.</summary>
     public void Release() => Rgba = Array.Empty<byte>();
+
+    /// <summary>Appends every smaller level (see <see cref="MipChain"/>), so the upload needs no mipmap pass of the driver's.</summary>
+    public void AddMipChain()
+    {
+        if (Levels > 1) return;
+        Rgba = MipChain.Build(Rgba, Width, Height, 4, out int levels);
+        Levels = levels;
+    }
 }
 
 /// <summary>
