@@ -32,6 +32,14 @@ public static class FontConfig
         return russian && outline && Path.IsPathRooted(file) ? file : null;
     }
 
+    /// <summary>The regular and the bold face, asked for at once (each answer takes a few milliseconds); null without a regular one.</summary>
+    public static (string regular, string? bold)? MatchFaces(Runner run)
+    {
+        var bold = Task.Run(() => Match(BoldPattern, run));
+        string? regular = Match(RegularPattern, run);
+        return regular == null ? null : (regular, bold.Result);
+    }
+
     public static string? Run(string program, IReadOnlyList<string> args)
     {
         var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };

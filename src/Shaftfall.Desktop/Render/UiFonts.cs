@@ -41,8 +41,8 @@ public sealed class UiFonts : IDisposable
     /// <summary>Regular and bold font files to try, best first, for this system.</summary>
     public static IEnumerable<(string regular, string bold)> Candidates(FontConfig.Runner? run = null)
     {
-        if (!OperatingSystem.IsWindows() && FontConfig.Match(FontConfig.RegularPattern, run ?? FontConfig.Run) is string configured)
-            yield return (configured, FontConfig.Match(FontConfig.BoldPattern, run ?? FontConfig.Run) ?? configured);
+        if (!OperatingSystem.IsWindows() && FontConfig.MatchFaces(run ?? FontConfig.Run) is var (configured, bold))
+            yield return (configured, bold ?? configured);
         if (OperatingSystem.IsWindows())
         {
             string dir = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);

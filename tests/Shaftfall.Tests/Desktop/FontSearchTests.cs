@@ -30,14 +30,14 @@ public class FontSearchTests
         var asked = new List<string>();
         string? Answer(string program, IReadOnlyList<string> args)
         {
-            asked.Add(program + " " + string.Join(" ", args));
+            lock (asked) asked.Add(program + " " + string.Join(" ", args));
             return (args[^1] == FontConfig.BoldPattern ? "/fonts/Bold.ttf" : "/fonts/Regular.ttf") + "\n" + Langs + "\n";
         }
 
         var first = UiFonts.Candidates(Answer).First();
 
         Assert.Equal(("/fonts/Regular.ttf", "/fonts/Bold.ttf"), first);
-        Assert.Equal(new[] { $"fc-match -f {FontConfig.Format} {FontConfig.RegularPattern}", $"fc-match -f {FontConfig.Format} {FontConfig.BoldPattern}" }, asked);
+        Assert.Equal(new[] { $"fc-match -f {FontConfig.Format} {FontConfig.BoldPattern}", $"fc-match -f {FontConfig.Format} {FontConfig.RegularPattern}" }, asked.Order(StringComparer.Ordinal));
         var withoutConfig = UiFonts.Candidates((_, _) => null).ToList();
         Assert.DoesNotContain(withoutConfig, c => c.regular.StartsWith("/fonts/", StringComparison.Ordinal));
         Assert.NotEmpty(withoutConfig);
