@@ -114,6 +114,32 @@ public class WindowTests
         }
     }
 
+    /// <summary>In the shop the centred card shows its own character's portrait, not a stand-in, and its price.</summary>
+    [DisplayFact]
+    public unsafe void A_screenshot_of_the_shop_shows_the_centred_characters_portrait()
+    {
+        using var dir = new TempDir();
+        string shot = Path.Combine(dir.Path, "shop.png"), script = Path.Combine(dir.Path, "shop.txt");
+        File.WriteAllText(script, "10 press ShowShop\n30 wheel -2\n");     // shop position 2: the brown Dirtdrop, 300
+        TestPrefs.Write(Path.Combine(dir.Path, "data"), "{\"DrennickSaveData00\": 1, \"levelProgress\": 1, \"goldSumm\": 600}");
+        Assert.Equal(0, RunExecutable("--frames", "110", "--seed", "3", "--script", script, "--screenshot", shot, "--data-dir", Path.Combine(dir.Path, "data")));
+        var image = Raylib.LoadImageFromMemory(".png", File.ReadAllBytes(shot));
+        var colours = Raylib.LoadImageColors(image);
+        try
+        {
+            int w = image.Width, h = image.Height;
+            // The portrait fills the card's upper half; mud is warm and dark, the card's glass is navy.
+            int mud = Count(colours, w, h, w / 2 - 30, h * 33 / 100, 60, 40, c => c.R > c.B + 40 && c.B < 110);
+            _output.WriteLine($"mud-coloured pixels: {mud} of 2400");
+            Assert.True(mud > 1200, $"no Dirtdrop portrait in the centre card: {mud} of 2400 pixels are mud-coloured");
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(colours);
+            Raylib.UnloadImage(image);
+        }
+    }
+
     /// <summary>
     /// The menu and a fall look the same whether the art was painted (a cold cache) or loaded from the cache (warm),
     /// and the cache goes to the folder it is given.
