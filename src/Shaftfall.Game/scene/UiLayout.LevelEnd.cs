@@ -6,9 +6,6 @@ namespace Shaftfall.Game;
 // The victory and defeat screens, the flying coin and the gold counter's pulse.
 public static partial class UiLayout
 {
-    /// <summary>Whether the level-end screens show their shop button (off until the shop screen can be opened).</summary>
-    public static bool LevelEndShopButton = false;
-
     private const float BigButton = 300f, SmallButton = 170f, RowGap = 70f;
     private static readonly Color DefeatRed = new(1f, 0.5f, 0.45f);
 
@@ -16,7 +13,6 @@ public static partial class UiLayout
     {
         var win = kit.Rect(canvas, "WinUI", 0, 0, CanvasWidth, 2 * top);
         var screen = win.AddComponent<WinLevelUI>();
-        screen.shopButShown = LevelEndShopButton;
         screen.victoryText = kit.Label(win, "Title", "", 0, top - 330, 1000, 200, 150, color: UiKit.Gold);
         screen.levelNumber = kit.Label(win, "Level", "", 0, top - 480, 600, 100, 70);
 
@@ -25,13 +21,13 @@ public static partial class UiLayout
         screen.TripleCoinBut = OfferButton(kit, win, "TripleCoins", "×3", offerY, screen.TripleCoins);
         screen.Countdown = CountdownLabel(kit, win, rowY);
 
-        // Menu, next level and shop in one row, centred whether or not the shop button is there.
-        float[] xs = LevelEndShopButton ? Row(SmallButton, BigButton, SmallButton) : Row(SmallButton, BigButton);
+        // Menu, next level and shop in one row.
+        float[] xs = Row(SmallButton, BigButton, SmallButton);
         screen.ButGlow = ShopGlow(kit, win, xs[^1], rowY);
         screen.MenuBut = kit.IconButton(win, "GoldAnimWait(Menu)", "ui_icon_home", xs[0], rowY, () => game.GoldAnimWait("Menu"));
         screen.ContinueBut = kit.Button(win, "GoldAnimWait(NextLevel)", "ui_button_play", xs[1], rowY, () => game.GoldAnimWait("NextLevel"), BigButton, BigButton);
         kit.Image(screen.ContinueBut, "Icon", "ui_icon_play", 10, 0, 130, 130);
-        screen.ShopBut = ShopButton(kit, win, "GoldAnimWait(Shop)", LevelEndShopButton ? xs[2] : 0, rowY, () => game.GoldAnimWait("Shop"));
+        screen.ShopBut = ShopButton(kit, win, "GoldAnimWait(Shop)", xs[2], rowY, () => game.GoldAnimWait("Shop"));
         win.SetActive(false);
         return win;
     }
@@ -40,7 +36,6 @@ public static partial class UiLayout
     {
         var defeat = kit.Rect(canvas, "DefeatUI", 0, 0, CanvasWidth, 2 * top);
         var screen = defeat.AddComponent<LevelDefeatUI>();
-        screen.shopButShown = LevelEndShopButton;
         screen.DefeatText = kit.Label(defeat, "Title", "", 0, top - 330, 1000, 200, 150, color: DefeatRed);
         screen.ProgressText = kit.Label(defeat, "Progress", "", 0, top - 480, 600, 100, 80);
 
@@ -49,11 +44,11 @@ public static partial class UiLayout
         var cont = kit.Button(defeat, LevelDefeatUI.ContinueButtonName, "ui_button_play", 0, contY, screen.Continue, BigButton, BigButton);
         kit.Image(cont, "Icon", "ui_icon_play", 10, 0, 130, 130);
         screen.Countdown = CountdownLabel(kit, defeat, rowY);
-        float[] xs = LevelEndShopButton ? Row(SmallButton, SmallButton, SmallButton) : Row(SmallButton, SmallButton);
+        float[] xs = Row(SmallButton, SmallButton, SmallButton);
         screen.ButGlow = ShopGlow(kit, defeat, xs[^1], rowY);
         screen.menuBut = kit.IconButton(defeat, "ShowMainMenuButton", "ui_icon_home", xs[0], rowY, game.ShowMainMenuButton);
         screen.replayBut = kit.IconButton(defeat, "RestartGame", "ui_icon_replay", xs[1], rowY, game.RestartGame);
-        screen.ShopBut = ShopButton(kit, defeat, "ShowShop", LevelEndShopButton ? xs[2] : 0, rowY, screen.ShowShop);
+        screen.ShopBut = ShopButton(kit, defeat, "ShowShop", xs[2], rowY, screen.ShowShop);
         defeat.SetActive(false);
         return defeat;
     }

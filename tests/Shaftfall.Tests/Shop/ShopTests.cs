@@ -326,4 +326,28 @@ public class ShopTests
         s.Step();
         Assert.False(glow.activeSelf);
     }
+
+    [Fact]
+    public void The_level_end_screens_show_the_shop_button_which_opens_the_shop_and_leads_back()
+    {
+        var s = Flow.LevelEndPlay.ToVictory();
+        s.Frames(Flow.LevelEndPlay.CountdownFrames + 10);
+        Assert.True(s.Game.winLevel!.ShopBut!.activeInHierarchy);
+        s.Press("GoldAnimWait(Shop)");
+        for (int i = 0; i < 300 && s.Game.curLocation != "shop"; i++) s.Step();
+        Assert.Equal("shop", s.Game.curLocation);
+        Assert.Equal("Win", s.Game.leaveDestination);
+        s.TapKey(Key.Escape);
+        Assert.Equal("end", s.Game.curLocation);
+        Assert.True(s.Game.WinUI!.activeSelf);
+
+        var d = Flow.LevelEndPlay.ToDefeat();
+        d.Frames(Flow.LevelEndPlay.CountdownFrames + 10);
+        d.Press("ShowShop");
+        Assert.Equal("shop", d.Game.curLocation);
+        Assert.Equal("Defeat", d.Game.leaveDestination);
+        d.Press("LeaveShop");
+        Assert.Equal("end", d.Game.curLocation);
+        Assert.True(d.Game.DefeatUI!.activeSelf);
+    }
 }
