@@ -27,6 +27,9 @@ public sealed class LogFile : IDisposable
         try
         {
             var info = new FileInfo(_path);
+            // Only an empty log reports no size, or a pipe or a device put in its place, which would hold the
+            // start until something reads it: either makes way for a fresh file.
+            if (info.Exists && info.LinkTarget == null && info.Length == 0) File.Delete(_path);
             var mode = info.Exists && info.Length > MaxBytes ? FileMode.Create : FileMode.Append;
             _file = new StreamWriter(new FileStream(_path, mode, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
         }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Shaftfall.Desktop;
 using Xunit;
 
@@ -32,5 +33,22 @@ public class LogFileTests
 
         string said = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("cannot write the log file", said);
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
+
+    [Fact]
+    public async Task A_pipe_named_like_the_log_never_holds_the_start()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var dir = new TempDir();
+        string path = Path.Combine(dir.Path, LogFile.FileName);
+        Assert.Equal(0, mkfifo(path, Convert.ToUInt32("644", 8)));
+
+        var start = Task.Run(() => { using var log = new LogFile(dir.Path, echo: false); log.Write("started"); });
+        Assert.True(await Task.WhenAny(start, Task.Delay(TimeSpan.FromSeconds(60))) == start, "the log is waiting on the pipe");
+
+        Assert.Equal("started" + Environment.NewLine, File.ReadAllText(path));
     }
 }
