@@ -9,26 +9,26 @@ namespace Shaftfall.Desktop;
 /// How a strike and a death look, drawn over the world by the window alone (the game only counts its strikes,
 /// see <see cref="PersControll.hitCount"/>): at a strike the drop flashes, squashes, splashes droplets away from
 /// the side it was struck on and the view shakes; at a death a bigger burst, a red flash and a darkening that
-/// stays. Its own small random source and a fixed pool of droplets: the game is untouched and nothing is
+/// stays; at a catch a cool ring and sparkles. Its own small random source and a fixed pool of droplets: the game is untouched and nothing is
 /// allocated per frame.
 /// </summary>
 public sealed class HitFeel
 {
-    public const float FlashSeconds = 0.22f, SquashSeconds = 0.3f, ShakeSeconds = 0.28f, ShakePixels = 9f, DeathSeconds = 0.9f;
+    public const float PickupSeconds = 0.4f, FlashSeconds = 0.22f, SquashSeconds = 0.3f, ShakeSeconds = 0.28f, ShakePixels = 9f, DeathSeconds = 0.9f;
     private const int HitDroplets = 14, DeathDroplets = 36;
 
     private struct Droplet
     {
         public Vector2 at, velocity;
         public float age, life, size;
-        public bool alive;
+        public bool alive, sparkle;
     }
 
     private readonly Droplet[] _droplets = new Droplet[64];
     private PersControll? _pers;
-    private int _seenHits;
+    private int _seenHits, _seenPickups;
     private bool _seenDeath;
-    private float _sinceHit = float.PositiveInfinity, _sinceDeath = float.PositiveInfinity;
+    private float _sinceHit = float.PositiveInfinity, _sinceDeath = float.PositiveInfinity, _sincePickup = float.PositiveInfinity;
     private double _lastTime;
     private uint _random = 0x9E3779B9u;
     private int _side;
@@ -53,6 +53,13 @@ public sealed class HitFeel
             _side = pers.lastHitSide;
             Burst(HitDroplets, 380f);
         }
+        if (pers.pickupCount < _seenPickups) _seenPickups = pers.pickupCount;
+        if (pers.pickupCount > _seenPickups)
+        {
+            _seenPickups = pers.pickupCount;
+            _sincePickup = 0f;
+            Sparkles(10);
+        }
         if (pers.persDeath && !_seenDeath)
         {
             _sinceDeath = 0f;
@@ -63,6 +70,7 @@ public sealed class HitFeel
         _seenDeath = pers.persDeath;
         _sinceHit += dt;
         _sinceDeath += dt;
+        _sincePickup += dt;
 
         for (int i = 0; i < _droplets.Length; i++)
         {
@@ -104,7 +112,15 @@ public sealed class HitFeel
         {
             float r = (40f + 90f * (1f - flash)) * pixelsPerUnit;
             painter.Glow(dropWindow, r, new Raylib_cs.Color(255, 250, 235, (int)(200 * flash)));
-            painter.Ring(dropWindow, r * 1.1f, r * 1.1f + 6f * pixelsPerUnit * flash, new Raylib_cs.Color(255, 255, 255, (int)(220 * flash)));
+            painter.Ring(dropWindow, r * 1.1f, r * 1.1f + 14f * pixelsPerUnit * flash, new Raylib_cs.Color(255, 255, 255, (int)(240 * flash)));
+        }
+        float caught = Fade(_sincePickup, PickupSeconds);
+        if (caught > 0f)
+        {
+            // a catch: a cool ring opening out and a glow on the drop
+            float r = (50f + 110f * (1f - caught)) * pixelsPerUnit;
+            painter.Glow(dropWindow, r * 0.8f, new Raylib_cs.Color(120, 230, 255, (int)(150 * caught)));
+            painter.Ring(dropWindow, r, r + 8f * pixelsPerUnit * caught, new Raylib_cs.Color(170, 245, 255, (int)(230 * caught)));
         }
         for (int i = 0; i < _droplets.Length; i++)
         {
@@ -113,7 +129,7 @@ public sealed class HitFeel
             float t = d.age / d.life;
             float size = d.size * (1f - 0.6f * t) * pixelsPerUnit;
             var at = dropWindow + d.at * pixelsPerUnit;
-            var colour = Painter.ToRaylib(tint, 1f - t * t);
+            var colour = d.sparkle ? new Raylib_cs.Color(220, 250, 255, (int)(255 * (1f - t))) : Painter.ToRaylib(tint, 1f - t * t);
             if (haveDroplet)
                 ArtBook.Draw(painter, droplet, new Rectangle(at.X, at.Y, size, size), new Vector2(size * 0.5f, size * 0.5f),
                     MathF.Atan2(d.velocity.Y, d.velocity.X) * (180f / MathF.PI) + 90f, colour);
@@ -149,6 +165,21 @@ public sealed class HitFeel
                 at = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 20f,
                 velocity = new Vector2(MathF.Cos(a), MathF.Sin(a)) * v,
             };
+            made++;
+        }
+    }
+
+    /// <summary>Sparkles thrown all round the drop as it catches a pick-up.</summary>
+    private void Sparkles(int count)
+    {
+        int made = 0;
+        for (int i = 0; i < _droplets.Length && made < count; i++)
+        {
+            ref var d = ref _droplets[i];
+            if (d.alive) continue;
+            float a = (made + Next() * 0.6f) * MathF.Tau / count, v = 240f + 160f * Next();
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            d = new Droplet { alive = true, sparkle = true, life = 0.45f + 0.2f * Next(), size = 12f + 8f * Next(), at = dir * 30f, velocity = dir * v };
             made++;
         }
     }

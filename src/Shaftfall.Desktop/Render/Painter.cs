@@ -41,17 +41,15 @@ public sealed unsafe class Painter
         DrawRing(centre, inner, outer, 0f, 360f, 48, colour);
     }
 
-    /// <summary>The screen darkened in steps toward its edges, clear around <paramref name="centre"/>.</summary>
+    /// <summary>The screen darkened smoothly toward its edges, clear around <paramref name="centre"/>.</summary>
     public void Vignette(Vector2 centre, int width, int height, Color colour)
     {
         Stats.Count(_shapes);
         float reach = MathF.Sqrt(width * width + height * height);
-        for (int i = 0; i < 4; i++)
-        {
-            float inner = reach * (0.14f + 0.1f * i);
-            DrawRing(centre, inner, i == 3 ? reach * 1.3f : inner + reach * 0.1f, 0f, 360f, 64,
-                new Color(colour.R, colour.G, colour.B, (byte)(colour.A * (i + 1) / 4)));
-        }
+        float r = reach * 0.55f;
+        DrawCircleGradient((int)centre.X, (int)centre.Y, r, new Color(colour.R, colour.G, colour.B, (byte)0), colour);
+        // as many sides as raylib gives the gradient circle, so the two meet without a seam
+        DrawRing(centre, r, reach * 1.2f, 0f, 360f, 36, colour);
     }
 
     public void Rect(Rectangle dest, Vector2 origin, float rotation, Color color)

@@ -29,6 +29,7 @@ public class DropScr : Component
         if (c.Y - r > p.Y + halfH || c.Y + r < p.Y - halfH || c.X - r > p.X + halfW || c.X + r < p.X - halfW) return;
         taked = true;
         persScr.PersChangeHP(addHp * 100f, "");
+        persScr.NotePickup();
         _audio ??= scene.MainCamera?.gameObject.GetComponent<Audio>();
         _audio?.PlaySnd(Sounds.PickUpDrop, false);
     }

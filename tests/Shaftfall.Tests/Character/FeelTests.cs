@@ -31,6 +31,25 @@ public class FeelTests
         Assert.InRange(rig.Scene.Time.time - pers.lastHitTime, 0.0, CharacterRig.Dt * 1.01);
     }
 
+    [Fact]
+    public void A_pick_up_caught_is_counted_once()
+    {
+        var rig = CharacterRig.Create().StartLevel().Land();
+        var pers = rig.Pers;
+        var pickup = rig.Scene.CreateObject("pick-up");
+        pickup.AddComponent<SpriteRenderer>().sprite = new SpriteCatalog().PickupDrop;
+        var drop = pickup.AddComponent<DropScr>();
+        drop.addHp = 0.1f;
+        pickup.position = rig.Centre + new System.Numerics.Vector3(500f, 0f, 0f);
+
+        drop.CheackCollision(pers);
+        Assert.Equal(0, pers.pickupCount);
+        pickup.position = rig.Centre;
+        drop.CheackCollision(pers);
+        drop.CheackCollision(pers);
+        Assert.Equal(1, pers.pickupCount);
+    }
+
     [Theory]
     [InlineData(12f, true)]
     [InlineData(19.9f, true)]

@@ -94,9 +94,10 @@ public static class HellBackdrop
         {
             float h = rnd.Range(40f, 130f) * near, b = rnd.Range(9f, 18f) * near, lean = rnd.Range(-14f, 14f);
             var spike = new Polygon(new Vector2(x - b, y + 6f), new Vector2(x + lean, y - h), new Vector2(x + b, y + 6f));
-            c.Fill(spike.Grow(1.5f), Shade(Glow, 0.8f * near));
-            c.Fill(spike, Gradient.Of(ObsidianEdge, Obsidian).Linear(new Vector2(x - b, 0), new Vector2(x + b, 0)));
-            c.Fill(new Capsule(new Vector2(x + lean, y - h), new Vector2(x - b * 0.6f, y - h * 0.2f), 0.9f), WithAlpha(Hot, 0.5f * near));
+            // far off in the smoke: softer and dimmer than anything in the shaft, so no one takes it for a trap
+            c.Fill(spike.Grow(1.5f), WithAlpha(Shade(Glow, 0.6f * near), 0.7f));
+            c.Fill(spike, p => WithAlpha(Mix(Mix(ObsidianEdge, Obsidian, Clamp01((p.X - x + b) / (2f * b))), Smoke, 0.35f), 0.8f));
+            c.Fill(new Capsule(new Vector2(x + lean, y - h), new Vector2(x - b * 0.6f, y - h * 0.2f), 0.9f), WithAlpha(Hot, 0.25f * near));
         }
         c.Fill(new Stroke(rock, 12f * near, 12f * near), Gradient.Of(ObsidianEdge, Obsidian).Linear(new Vector2(0, y - 12f), new Vector2(0, y + 12f)));
     }

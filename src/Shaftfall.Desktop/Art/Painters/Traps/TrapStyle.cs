@@ -50,12 +50,12 @@ public sealed class TrapStyle
             Spike = Hex("#d8dce2"), SpikeTip = Hex("#ffffff"), Accent = Hex("#ffcc1a"), Glow = Hex("#ff3a2a"), Stripes = true,
             Texture = p => SmoothStep(0.55f, 0.8f, Noise.Fbm(p.X / 9f, p.Y / 9f, 3, 1201)), Stain = new Vector4(0.55f, 0.25f, 0.1f, 0.75f),
         },
-        // forest: dark thorned wood bound in stone, pale thorns with red tips
+        // forest: mossy stone bound with thorned vines, pale thorns with red tips; pale against the dark bark
         new()
         {
-            Ink = Hex("#140a04"), Light = Hex("#a0683a"), Mid = Hex("#6a3f1e"), Dark = Hex("#3a200c"),
+            Ink = Hex("#10140a"), Light = Hex("#c4c0ae"), Mid = Hex("#858170"), Dark = Hex("#46443a"),
             Spike = Hex("#f0e2c0"), SpikeTip = Hex("#ff3a2a"), Accent = Hex("#ff5a2a"), Glow = Hex("#ff7a2a"),
-            Texture = p => MathF.Sin(p.Y * 0.9f + Noise.Fbm(p.X / 30f, p.Y / 6f, 3, 1202) * 5f) * 0.5f + 0.5f, Stain = new Vector4(0.2f, 0.1f, 0.03f, 0.5f),
+            Texture = p => SmoothStep(0.5f, 0.75f, Noise.Fbm(p.X / 10f, p.Y / 8f, 3, 1202)), Stain = new Vector4(0.3f, 0.5f, 0.18f, 0.65f),
         },
         // sewer: corroded iron pipes and grates, dripping with glowing acid
         new()
