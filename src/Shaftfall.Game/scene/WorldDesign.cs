@@ -76,8 +76,9 @@ public static class WorldDesign
     public const int BackgroundObjects = 6;
     /// <summary>Walls are 640 high (obstacle walls 1000): four cover the screen, with margins and transitions, ten.</summary>
     public const int WallObjects = 10;
-    /// <summary>At the closest spacing about three traps are on screen; sixteen leave room for long and slow ones.</summary>
-    public const int TrapObjects = 16;
+    /// <summary>At the closest spacing about three traps are on screen; twenty-four leave room for long and slow
+    /// ones and for a crowded shaft of twenty.</summary>
+    public const int TrapObjects = 24;
     /// <summary>At most one or two pick-ups are on screen at the closest spacing.</summary>
     public const int DropObjects = 8;
     /// <summary>Parts of a multi-part trap (two for the clapping halves, four for the swinging pairs, five for a closing line).</summary>
