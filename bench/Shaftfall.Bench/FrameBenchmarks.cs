@@ -6,7 +6,9 @@ namespace Shaftfall.Bench;
 /// <summary>
 /// One frame of the whole game, headless: in the main menu, and falling through level 100 (a 66-CU level
 /// that lasts about four thousand frames). Each iteration of the run starts from a fresh, warmed-up fall,
-/// so every measured frame is one of play; the goal is 0 bytes allocated per frame.
+/// so every measured frame is one of play: the help prompts count as seen (they would hold the world), and
+/// the drop, which nobody steers, takes no damage, so the traps go on coming and striking it. The goal is
+/// 0 bytes allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks
@@ -26,10 +28,15 @@ public class FrameBenchmarks
     public void FreshRun()
     {
         _run = GameSession.Create(new GameOptions());
-        GD.levelProgress = 100;
         _run.Step();
+        for (int i = 0; i < GD.useHelp.Count; i++) GD.useHelp[i] = 1;
+        _run.Game.levelController.SetProgress(100);
         _run.Game.RestartGame();
         _run.Step();
+        var drop = _run.Game.persScr;
+        drop.persMaxAreaTrapDamagePercent = 2f;     // no hit is lethal (a hit's area is at most 1)
+        drop.curPersParam.trapHpDamage = drop.curPersParam.flyTrapHpDamage = 1f;
+        drop.curPersParam.hpLoss = drop.curPersParam.hpFricLoss = 0f;
         _run.Game.TapToStart();
         for (int i = 0; i < 300; i++) _run.Step();
     }

@@ -15,7 +15,7 @@ public partial class TrapScr
     public static readonly int[] PassedAchievements = Achievements.Range(Achievements.RunBarriersFirst, Achievements.AllBarriersLast);
 
     // Part lists handed to the side tests, kept so the tests make no lists.
-    private List<GameObject>? _self;
+    private readonly List<GameObject> _self = new(1);
     private readonly List<GameObject> _leftPair = new(2), _rightPair = new(2);
 
     /// <summary>Refills the part lists of the swinging pairs after the spawner has set the parts.</summary>
@@ -84,7 +84,7 @@ public partial class TrapScr
 
     private List<GameObject> Self()
     {
-        if (_self == null) { _self = new List<GameObject>(1); _self.Add(gameObject); }
+        if (_self.Count == 0) _self.Add(gameObject);
         return _self;
     }
 
