@@ -24,8 +24,8 @@ public static class ExtraTexts
         // The help prompts, by prompt type: brake, dive, steer by dragging, steer by tilting.
         new[] { "Drag up or press Up to brake", "Веди вверх или нажми Вверх, чтобы тормозить" },
         new[] { "Drag down or press Down to dive", "Веди вниз или нажми Вниз, чтобы нырнуть" },
-        new[] { "Drag sideways or press Left / Right to steer", "Веди в сторону или жми Влево / Вправо, чтобы рулить" },
-        new[] { "Tilt, or press Left / Right, to steer", "Наклоняй или жми Влево / Вправо, чтобы рулить" },
+        new[] { "Drag sideways or press Left/Right to steer", "Веди в сторону или жми Влево/Вправо, чтобы рулить" },
+        new[] { "Tilt, or press Left/Right, to steer", "Наклоняй или жми Влево/Вправо, чтобы рулить" },
         new[] { "Sound off (M)", "Звук выключен (M)" },
         new[] { "Sound on (M)", "Звук включён (M)" },
     };

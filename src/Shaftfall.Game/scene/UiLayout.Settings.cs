@@ -53,10 +53,10 @@ public static partial class UiLayout
     private static GameObject BuildHelpPrompt(UiKit kit, GameObject canvas, GameControll game, float bottom)
     {
         var prompt = kit.Panel(canvas, "HelpPrompt", 0, bottom + 560, 960, 440, UiKit.Ink, 56);
-        game.helpText = kit.Label(prompt, "Text", "", 0, 140, 900, 130, 54, color: Color.White);
-        var arrow = kit.Image(prompt, "Arrow", "ui_help_arrow", 0, -70, 150, 150, UiKit.Gold);
-        var phone = kit.Image(prompt, "Phone", "ui_icon_tilt", 0, -70, 190, 190);
-        var hand = kit.Image(prompt, "Hand", "ui_tap_hand", 40, -110, 120, 150);
+        game.helpText = kit.Label(prompt, "Text", "", 0, 130, 920, 140, 54, color: Color.White);
+        var arrow = kit.Image(prompt, "Arrow", "ui_help_arrow", -170, -60, 140, 140, UiKit.Gold);
+        var phone = kit.Image(prompt, "Phone", "ui_icon_tilt", 0, -60, 200, 200);
+        var hand = kit.Image(prompt, "Hand", "ui_tap_hand", 60, -90, 120, 150);
         HelpPromptStates.Add(prompt.AddComponent<StateAnimator>(), hand, arrow, phone);
         return prompt;
     }
