@@ -60,10 +60,12 @@ public static class TestPrefs
 
     /// <summary>
     /// Makes <paramref name="dataDir"/> and writes its prefs.json: <paramref name="prefs"/> (or the state above),
-    /// with the help flags added unless <paramref name="helpLearnt"/> is false or the prefs set them.
+    /// with the help flags added unless <paramref name="helpLearnt"/> is false or the prefs set them. Without
+    /// prefs and with <paramref name="helpLearnt"/> false nothing is written: a new player's first start.
     /// </summary>
     public static void Write(string dataDir, string? prefs = null, bool helpLearnt = true)
     {
+        if (prefs == null && !helpLearnt) return;   // a new player's empty data folder
         Directory.CreateDirectory(dataDir);
         var values = System.Text.Json.Nodes.JsonNode.Parse(prefs ?? HelpLearnt)!.AsObject();
         if (helpLearnt)

@@ -87,7 +87,7 @@ public partial class GameControll
         if (defeat?.DefeatText != null && defeat.DefeatText.text.Length > 0) defeat.DefeatText.text = GD.someTexts[13];
         if (levelController != null && curLocation != "menu") ChangeLevelTextInUI();
         prop?.ReloadProp();
-        ProgressBarUI?.GetComponent<ProgressBarController>()?.SetNextLocText();
+        ProgressBarUI?.GetComponent<ProgressBarController>()?.RelabelForLanguage();
     }
 
     private void FillRateLabels()

@@ -106,6 +106,22 @@ public class ProgressBarController : Component
         _prevLevel = LevelInLocation;
     }
 
+    /// <summary>
+    /// After a language switch: the label is written again, and a name it kept (past the last location) is
+    /// put into the new language.
+    /// </summary>
+    public void RelabelForLanguage()
+    {
+        if (!_started || NextLocText == null) return;
+        var names = GD.textData[4];
+        for (int lang = 0; lang < names.Length; lang++)
+        {
+            int at = Array.IndexOf(names[lang], NextLocText.text);
+            if (at >= 0) { NextLocText.text = names[GD.curLang][at]; break; }
+        }
+        SetNextLocText();
+    }
+
     /// <summary>The label names the next location; past the last one it keeps its text.</summary>
     public void SetNextLocText()
     {

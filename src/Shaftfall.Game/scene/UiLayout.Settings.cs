@@ -64,8 +64,8 @@ public static partial class UiLayout
     /// <summary>The tap-to-start prompt's second line: what starts the fall on a desktop.</summary>
     private static void BuildTapHint(UiKit kit, GameObject tapToStart, GameControll game, float bottom)
     {
-        kit.Panel(tapToStart, "HintPlate", 0, bottom + 420, 620, 76, UiKit.Ink, 38);
-        game.tapHint = kit.Label(tapToStart, "Hint", "", 0, bottom + 420, 600, 70, 44, color: UiKit.Soft);
+        kit.Panel(tapToStart, "HintPlate", 0, bottom + 428, 620, 72, UiKit.Ink, 36);
+        game.tapHint = kit.Label(tapToStart, "Hint", "", 0, bottom + 428, 600, 66, 44, color: UiKit.Soft);
     }
 
     /// <summary>The short note that the M key shows; over every screen.</summary>

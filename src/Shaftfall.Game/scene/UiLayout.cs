@@ -105,7 +105,7 @@ public static partial class UiLayout
         ui[Ui.TapToStart] = kit.Button(canvasObj, "TapToStart", "ui_modal_shade", 0, 0, game.TapToStart, CanvasWidth, H);
         ui[Ui.TapToStart].GetComponent<UIImage>()!.color = Color.Clear;
         kit.Label(ui[Ui.TapToStart], "Text", "TAP TO START", 0, bottom + 520, 1000, 140, 86, color: Color.White);
-        kit.Image(ui[Ui.TapToStart], "Hand", "ui_tap_hand", 0, bottom + 330);
+        kit.Image(ui[Ui.TapToStart], "Hand", "ui_tap_hand", 0, bottom + 285);
         BuildTapHint(kit, ui[Ui.TapToStart], game, bottom);
         ui[Ui.PauseButton] = kit.IconButton(canvasObj, "PauseGame(true)", "ui_icon_pause", right - 90, top - 85, () => game.PauseGame(true), 140);
 

@@ -22,9 +22,11 @@ public static class WorldDesign
     /// <summary>Counting progress needs exactly the CU of the level bounds.</summary>
     public const int CULength = 1000;
 
-    /// <summary>The tap-to-start label breathes once a second, from faint to full and back.</summary>
+    /// <summary>The tap-to-start label breathes once a second, from soft to full and back, legible throughout.</summary>
+    public const float TapToStartFaintest = 0.65f;
+
     public static AnimationCurve TapToStartAnim() => new(
-        new AnimationCurve.Key(0f, 0.25f), new AnimationCurve.Key(0.5f, 1f), new AnimationCurve.Key(1f, 0.25f));
+        new AnimationCurve.Key(0f, TapToStartFaintest), new AnimationCurve.Key(0.5f, 1f), new AnimationCurve.Key(1f, TapToStartFaintest));
 
     /// <summary>
     /// Trap spacing in world units, by level index: (first, last, base distance, smallest distance). Each row

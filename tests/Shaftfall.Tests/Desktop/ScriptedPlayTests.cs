@@ -90,4 +90,43 @@ public class ScriptedPlayTests
         using var state = JsonDocument.Parse(File.ReadAllBytes(statePath));
         Assert.Equal("game", state.RootElement.GetProperty("curLocation").GetString());
     }
+
+    private static JsonElement Saved(TempDir dir) => JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir.Path, "data", "prefs.json"))).RootElement.Clone();
+
+    private static IEnumerable<string> Labels(JsonElement state) => state.GetProperty("visibleLabels").EnumerateArray().Select(l => l.GetProperty("text").GetString()!);
+
+    [Theory]
+    [InlineData("270 drag 270 600 400 600 6\n")]
+    [InlineData("270 key right down\n273 key right up\n")]
+    public void A_new_players_first_fall_stops_for_the_steering_prompt_and_its_answer_is_saved(string answer)
+    {
+        using var dir = new TempDir();
+        const string start = "10 press RestartGame\n20 press TapToStart\n";
+        var held = Play(dir, start, 260, helpLearnt: false);   // held for as long as the player waits
+        Assert.True(held.GetProperty("helpPause").GetBoolean());
+        Assert.Equal(2, held.GetProperty("curHelp").GetInt32());
+        Assert.Contains(Ui.HelpPrompt, Active(held));
+        Assert.DoesNotContain(Ui.PauseButton, Active(held));
+        Assert.Equal("anim_2", held.GetProperty("helpState").GetString());
+
+        using var next = new TempDir();
+        var answered = Play(next, start + answer, 450, helpLearnt: false);
+        Assert.Equal(1, Saved(next).GetProperty("useHelp_0").GetInt32());
+        Assert.Equal(0, answered.GetProperty("curHelp").GetInt32());   // the braking prompt follows
+        Assert.True(answered.GetProperty("helpPause").GetBoolean());
+    }
+
+    [Fact]
+    public void Settings_changed_on_the_settings_screen_are_saved_and_the_menu_speaks_Russian()
+    {
+        using var dir = new TempDir();
+        var state = Play(dir, "10 press ShowProporties(false)\n20 press ChangeLang\n30 press SndBut\n40 press ChangeControl\n50 press ShowMainMenuButton\n", 70);
+        Assert.Equal("menu", state.GetProperty("curLocation").GetString());
+        var saved = Saved(dir);
+        Assert.Equal((1, 1, 1, 0), (saved.GetProperty("curLang").GetInt32(), saved.GetProperty("sndOff").GetInt32(),
+            saved.GetProperty("musOff").GetInt32(), saved.GetProperty("accelOff").GetInt32()));
+        Assert.Equal(1, state.GetProperty("curLang").GetInt64());
+        Assert.Contains("Ур.1", Labels(state));
+        Assert.Contains("Лес", Labels(state));
+    }
 }

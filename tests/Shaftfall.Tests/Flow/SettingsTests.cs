@@ -1,0 +1,229 @@
+using Shaftfall.Engine;
+using Shaftfall.Game;
+using Xunit;
+
+namespace Shaftfall.Tests.Flow;
+
+/// <summary>The settings screen and what its buttons change; the language switch; the rate window and the links.</summary>
+public class SettingsTests
+{
+    private static GameSession InSettings()
+    {
+        var s = TestGame.Start();
+        s.Frames(2);
+        s.Press("ShowProporties(false)");
+        Assert.Equal("prop", s.Game.curLocation);
+        return s;
+    }
+
+    private static PropScr Panel(GameSession s) => s.Game.prop!;
+    private static Sprite? Icon(GameSession s, int item) => Panel(s).objProp[item]!.GetComponent<UIImage>()!.sprite;
+
+    [Fact]
+    public void Opening_the_settings_shows_the_panel_with_its_title_and_the_opening_sound()
+    {
+        var s = TestGame.Start();
+        s.Frames(2);
+        var clip = s.Game.audioScr.soundsData[Sounds.SettingsOpen].clip;
+        s.Press("ShowProporties(false)");
+        Assert.Equal(GameControll.SettingsSet.Order(), Enumerable.Range(0, Ui.Count).Where(i => s.Game.uiObjects[i].activeSelf));
+        Assert.True(s.Game.pause);
+        Assert.Same(clip, s.Scene.Audio.LastOneShot);
+        Assert.Equal("Settings", Panel(s).objProp[PropScr.Title]!.GetComponent<UIText>()!.text);
+    }
+
+    [Fact]
+    public void The_sound_button_switches_sound_and_music_together_and_its_icon()
+    {
+        var s = InSettings();
+        var audio = s.Game.audioScr;
+        Assert.Same(Panel(s).objSprites[PropScr.SoundOnIcon], Icon(s, PropScr.SoundImage));
+        long shotsBefore = s.Scene.Audio.OneShotCount;
+
+        s.Press("SndBut");
+        Assert.Equal((1, 1), (GD.sndOff, GD.musOff));
+        Assert.False(audio.mSource.isPlaying);
+        Assert.Equal(0f, audio.sSource.volume);
+        Assert.Same(Panel(s).objSprites[PropScr.SoundOffIcon], Icon(s, PropScr.SoundImage));
+        Assert.Equal(shotsBefore, s.Scene.Audio.OneShotCount);   // no click with sound off
+
+        s.Press("SndBut");
+        Assert.Equal((0, 0), (GD.sndOff, GD.musOff));
+        Assert.True(audio.mSource.isPlaying);
+        Assert.Same(audio.soundsData[Sounds.Button].clip, s.Scene.Audio.LastOneShot);
+    }
+
+    [Fact]
+    public void The_language_switches_every_visible_text_at_once_and_back()
+    {
+        var s = InSettings();
+        s.Press("ChangeLang");
+        Assert.Equal(1, GD.curLang);
+        Assert.Equal("Настройки", Panel(s).objProp[PropScr.Title]!.GetComponent<UIText>()!.text);
+        Assert.Same(Panel(s).objSprites[PropScr.RussianIcon], Icon(s, PropScr.LanguageImage));
+        var ui = s.Game.uiObjects;
+        Assert.Equal("Ур.1", ui[Ui.MenuLevel].GetComponentInChildren<UIText>()!.text);
+        Assert.Equal("НАЖМИ ЧТОБЫ НАЧАТЬ", ui[Ui.TapToStart].GetChild(0).GetComponent<UIText>()!.text);
+        Assert.Equal("Щёлкни или нажми пробел", s.Game.tapHint!.text);
+        Assert.Equal("Лес", s.Game.ProgressBarUI!.GetComponent<ProgressBarController>()!.NextLocText!.text);
+
+        s.Press("ChangeLang");
+        Assert.Equal(0, GD.curLang);
+        Assert.Equal("Settings", Panel(s).objProp[PropScr.Title]!.GetComponent<UIText>()!.text);
+        Assert.Equal("TAP TO START", ui[Ui.TapToStart].GetChild(0).GetComponent<UIText>()!.text);
+    }
+
+    [Fact]
+    public void A_level_end_title_shown_before_follows_a_later_language_switch()
+    {
+        var s = TestGame.Start();
+        s.Frames(2);
+        s.Game.RestartGame();
+        s.Step();
+        s.Game.EndGame(false);
+        var title = s.Game.DefeatUI!.GetComponent<LevelDefeatUI>()!.defeatText!;
+        Assert.Equal("DEFEAT", title.text);
+        s.Game.ShowMainMenu(false);
+        s.Game.ChangeLang();
+        Assert.Equal("ПОРАЖЕНИЕ", title.text);
+    }
+
+    [Fact]
+    public void Switching_the_control_mode_changes_its_icon_and_offers_every_prompt_again()
+    {
+        var s = InSettings();
+        Assert.Same(Panel(s).objSprites[PropScr.SwipeIcon], Icon(s, PropScr.ControlImage));
+        s.Press("ChangeControl");
+        Assert.Equal(0, GD.accelOff);
+        Assert.Same(Panel(s).objSprites[PropScr.TiltIcon], Icon(s, PropScr.ControlImage));
+        Assert.Equal(new long[] { 0, 0, 0 }, GD.useHelp);
+        s.Press("ChangeControl");
+        Assert.Equal(1, GD.accelOff);
+        Assert.Same(Panel(s).objSprites[PropScr.SwipeIcon], Icon(s, PropScr.ControlImage));
+    }
+
+    [Fact]
+    public void Settings_reach_the_saved_game_when_the_menu_is_shown_again()
+    {
+        using var dir = new TempDir();
+        var s = TestGame.Start(dir.Path);
+        s.Frames(2);
+        s.Press("ShowProporties(false)");
+        s.Press("ChangeLang");
+        s.Press("SndBut");
+        s.Press("ChangeControl");
+        s.Press("ShowMainMenuButton");
+        Assert.Equal("menu", s.Game.curLocation);
+        var store = s.Scene.Store;
+        Assert.Equal((1, 1, 1, 0), (store.GetInt("curLang"), store.GetInt("sndOff"), store.GetInt("musOff"), store.GetInt("accelOff")));
+        Assert.Equal(0, store.GetInt("useHelp_0"));
+    }
+
+    [Fact]
+    public void Arrows_move_the_focus_over_the_settings_Enter_presses_and_Esc_goes_back()
+    {
+        var s = InSettings();
+        var focus = s.Scene.Find("SettingsFocus")!.GetComponent<KeyFocus>()!;
+        Assert.Equal("SndBut", focus.Current);
+        Assert.True(focus.gameObject.GetComponent<UIImage>()!.enabled);
+        s.TapKey(Key.Down);
+        Assert.Equal("ChangeLang", focus.Current);
+        s.TapKey(Key.Enter);
+        Assert.Equal(1, GD.curLang);
+        s.TapKey(Key.Up);
+        s.TapKey(Key.Up);
+        Assert.Equal("ShowMainMenuButton", focus.Current);   // round the top to the way back
+        s.TapKey(Key.Escape);
+        Assert.Equal("menu", s.Game.curLocation);
+        Assert.False(focus.gameObject.GetComponent<UIImage>()!.enabled);
+    }
+
+    [Fact]
+    public void The_rate_window_opens_the_store_page_and_closes_only_from_its_own_button()
+    {
+        var s = TestGame.Start();
+        s.Frames(2);
+        s.Press("ShowRateWind");
+        var ui = s.Game.uiObjects;
+        Assert.True(ui[Ui.RateWindow].activeSelf && ui[Ui.ModalShade].activeSelf);
+        Assert.Equal("Do you want to rate our game?", ui[Ui.RateWindow].GetChild(3).GetComponent<UIText>()!.text);
+
+        s.Game.YesRateGame(false);
+        Assert.Equal(new[] { GameLinks.StorePage }, s.Scene.Screen.openedUrls);
+        Assert.True(ui[Ui.RateWindow].activeSelf);
+        s.Press("YesRateGame(true)");
+        Assert.Equal(2, s.Scene.Screen.openedUrls.Count);
+        Assert.False(ui[Ui.RateWindow].activeSelf || ui[Ui.ModalShade].activeSelf);
+
+        s.Press("ShowRateWind");
+        s.TapKey(Key.Escape);
+        Assert.False(ui[Ui.RateWindow].activeSelf);
+        Assert.Equal("menu", s.Game.curLocation);
+    }
+
+    [Fact]
+    public void A_social_page_without_an_address_has_no_button_and_opens_nothing()
+    {
+        var s = TestGame.Start();
+        s.Frames(2);
+        Assert.Equal(GameLinks.IsOpenable(GameLinks.VkPage), s.Game.vkButton!.activeInHierarchy);
+        Assert.Equal(GameLinks.IsOpenable(GameLinks.FbPage), s.Game.fbButton!.activeInHierarchy);
+        s.Game.OpenVK();
+        s.Game.OpenFB();
+        int openable = (GameLinks.IsOpenable(GameLinks.VkPage) ? 1 : 0) + (GameLinks.IsOpenable(GameLinks.FbPage) ? 1 : 0);
+        Assert.Equal(openable, s.Scene.Screen.openedUrls.Count);
+    }
+
+    [Theory]
+    [InlineData(GameLinks.StorePage, true)]
+    [InlineData("", false)]
+    [InlineData("https://elsewhere.example/rate", false)]   // not one of the game's addresses
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("file:///etc/passwd", false)]
+    public void Only_the_games_own_http_addresses_can_be_opened(string url, bool openable)
+        => Assert.Equal(openable, GameLinks.IsOpenable(url));
+
+    [Fact]
+    public void Closing_the_game_sends_the_levels_won_this_session()
+    {
+        var s = TestGame.Start();
+        s.Frames(2);
+        s.Quit();
+        Assert.Contains("analytics: End Game Levels Completed 0", s.Scene.Log.Lines);
+    }
+
+    [Fact]
+    public void The_mute_key_shows_a_note_and_unmuting_in_a_run_brings_the_location_loop_back()
+    {
+        var s = TestGame.Start();
+        s.Frames(2);
+        s.Game.RestartGame();
+        s.Step();
+        var loop = s.Game.audioScr.lSource;
+        Assert.True(loop.isPlaying);
+        var note = s.Scene.Find("ScreenNote")!.GetComponent<ScreenNote>()!;
+
+        s.TapKey(Key.Mute);
+        Assert.True(note.Showing);
+        Assert.Equal("Sound off (M)", note.Text);
+        loop.Stop();   // a location change while muted starts no loop
+        s.TapKey(Key.Mute);
+        Assert.Equal("Sound on (M)", note.Text);
+        Assert.True(loop.isPlaying);
+        s.Frames(120);
+        Assert.False(note.Showing);
+    }
+
+    [Fact]
+    public void The_tap_prompt_says_what_to_press_and_stays_legible_through_its_pulse()
+    {
+        var s = TestGame.Start();
+        s.Frames(2);
+        s.Game.RestartGame();
+        Assert.Equal("Click or press Space", s.Game.tapHint!.text);
+        var label = s.Game.uiObjects[Ui.TapToStart].GetChild(0).GetComponent<UIText>()!;
+        float faintest = 1f;
+        for (int i = 0; i < 60; i++) { s.Step(); faintest = MathF.Min(faintest, label.color.a); }
+        Assert.True(faintest >= 0.6f, $"the prompt fades to {faintest}");
+    }
+}
