@@ -81,7 +81,7 @@ public class SettingsTests
         s.Game.RestartGame();
         s.Step();
         s.Game.EndGame(false);
-        var title = s.Game.DefeatUI!.GetComponent<LevelDefeatUI>()!.defeatText!;
+        var title = s.Game.DefeatUI!.GetComponent<LevelDefeatUI>()!.DefeatText!;
         Assert.Equal("DEFEAT", title.text);
         s.Game.ShowMainMenu(false);
         s.Game.ChangeLang();
