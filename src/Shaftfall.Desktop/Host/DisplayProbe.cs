@@ -34,7 +34,7 @@ public static unsafe class DisplayProbe
             nint connection;
             try { connection = open((byte*)name); }
             finally { Marshal.FreeCoTaskMem(name); }
-            if (connection == 0) return $"cannot open the X display {display}: no X server answers there";
+            if (connection == 0) return $"cannot open the X display {display}: no X server answers there, or it refuses the connection";
             try { return GlxProblem(connection, display); }
             finally { close(connection); }
         }

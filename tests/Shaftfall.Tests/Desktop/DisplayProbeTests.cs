@@ -20,7 +20,7 @@ public class DisplayProbeTests
 
     public static TheoryData<string?, string?, string> Unusable => new()
     {
-        { ":57913", null, "cannot open the X display :57913: no X server answers there" },
+        { ":57913", null, "cannot open the X display :57913: no X server answers there, or it refuses the connection" },
         { null, "shaftfall-no-compositor", "WAYLAND_DISPLAY is shaftfall-no-compositor but no Wayland compositor is there, and DISPLAY is not set" },
         { null, null, "no display: neither DISPLAY nor WAYLAND_DISPLAY is set" },
     };
