@@ -25,6 +25,20 @@ public sealed class WorldPass
     private readonly HitFeel _feel = new();
     private Item[] _items = new Item[256];
     private int _count;
+
+    /// <summary>A glow layer waiting to be added over its sprite's sorting order.</summary>
+    private struct Glow
+    {
+        public ArtBook.Picture picture;
+        public Rectangle dest;
+        public Vector2 origin;
+        public float rotation;
+        public Raylib_cs.Color tint;
+        public bool flipX, flipY;
+    }
+
+    private Glow[] _glows = new Glow[64];
+    private int _glowCount;
     private float _time;
 
     public WorldPass(ArtBook art, Sprite particle)
@@ -48,6 +62,8 @@ public sealed class WorldPass
         var view = new View(cam, w, h, _feel.Shake);
         for (int i = 0; i < _count; i++)
         {
+            // the glows of a sorting order are added together once the order is drawn: one switch of blending each
+            if (_glowCount > 0 && _items[i].order != _items[i - 1].order) DrawGlows(painter);
             switch (_items[i].component)
             {
                 case SpriteRenderer sr: DrawSprite(sr, view, painter); break;
@@ -55,6 +71,7 @@ public sealed class WorldPass
                 case ParticleEffect particles: DrawParticles(particles, view, painter); break;
             }
         }
+        DrawGlows(painter);
         if (_feel.TryCharacterCentre(out var centre))
         {
             bool haveDroplet = _art.TryGet(_particle, out var droplet);
@@ -139,12 +156,30 @@ public sealed class WorldPass
             ArtBook.Draw(painter, picture, dest, origin, rotation, tint, flipX, flipY);
             if (_art.TryGetGlow(sprite, out var glow))
             {
-                painter.BeginLight();
-                ArtBook.Draw(painter, glow, dest, origin, rotation, Painter.ToRaylib(sr.color, GlowPulse(go)), flipX, flipY);
-                painter.EndLight();
+                if (_glowCount == _glows.Length) Array.Resize(ref _glows, _glows.Length * 2);
+                _glows[_glowCount++] = new Glow
+                {
+                    picture = glow, dest = dest, origin = origin, rotation = rotation, flipX = flipX, flipY = flipY,
+                    tint = Painter.ToRaylib(sr.color, GlowPulse(go)),
+                };
             }
         }
         else painter.Rect(dest, origin, rotation, Painter.Placeholder(sprite, tint));
+    }
+
+    private void DrawGlows(Painter painter)
+    {
+        if (_glowCount == 0) return;
+        painter.BeginLight();
+        for (int i = 0; i < _glowCount; i++)
+        {
+            ref readonly var g = ref _glows[i];
+            ArtBook.Draw(painter, g.picture, g.dest, g.origin, g.rotation, g.tint, g.flipX, g.flipY);
+        }
+        painter.EndLight();
+        // the pictures hold the pages: let go of them with the frame
+        Array.Clear(_glows, 0, _glowCount);
+        _glowCount = 0;
     }
 
     /// <summary>

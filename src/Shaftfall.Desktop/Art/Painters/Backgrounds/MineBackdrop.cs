@@ -26,7 +26,8 @@ public static class MineBackdrop
             float tone = (id & 0xFF) / 255f;
             var col = Mix(Rock, RockLight, tone * 0.5f + n * 0.3f);
             // each boulder is rounder toward its middle: lighter there, dark at the cracks
-            col = Shade(col, 0.45f + 0.7f * SmoothStep(0f, 0.35f, f2 - f1) - 0.3f * f1);
+            // soft cracks: the traps' dark outlines must stay the strongest lines in the picture
+            col = Shade(col, 0.6f + 0.45f * SmoothStep(0f, 0.35f, f2 - f1) - 0.25f * f1);
             float fog = Noise.FbmTiled(p.X, p.Y, 300f, 350f, P, 2, 903);
             col = Mix(col, RockDark, (0.55f - 0.35f * mid) * (0.7f + 0.3f * fog));
             col += new Vector4(0.3f, 0.15f, 0.04f, 0f) * mid * mid * fog * 0.5f;
