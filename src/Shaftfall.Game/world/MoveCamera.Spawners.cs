@@ -132,7 +132,6 @@ public partial class MoveCamera
         ts.persScr = persScr;
         ts.hittedRotationDir = 0f;
         ts.hittedRottionSpeed = hittedRotationSpeed;
-        ts.hittedRotationTarget = null;
         ts.persFlyed = false;
         ts.trapFlyRotateSpeed = trapFlyRotateSpeed;
         ts.knockFlightSpeed = trapKnockFlightSpeed;

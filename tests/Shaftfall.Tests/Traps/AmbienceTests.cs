@@ -20,5 +20,16 @@ public class AmbienceTests
         var audio = s.Game.audioScr;
         Assert.Same(audio.soundsData[Sounds.AmbienceBase + location].clip, audio.lSource.clip);
         Assert.True(audio.lSource.isPlaying);
+
+        // a defeat stops the loop; going on from it, or to the next level, starts the location's own again
+        s.Game.EndGame(false);
+        Assert.False(audio.lSource.isPlaying);
+        s.Game.Continue();
+        Assert.Same(audio.soundsData[Sounds.AmbienceBase + location].clip, audio.lSource.clip);
+        Assert.True(audio.lSource.isPlaying);
+        s.Game.EndGame(true);
+        s.Game.NextLevel();
+        Assert.Same(audio.soundsData[Sounds.AmbienceBase + location].clip, audio.lSource.clip);
+        Assert.True(audio.lSource.isPlaying);
     }
 }
