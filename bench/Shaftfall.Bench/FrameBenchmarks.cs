@@ -4,11 +4,11 @@ using Shaftfall.Game;
 namespace Shaftfall.Bench;
 
 /// <summary>
-/// One frame of the whole game, headless: in the main menu, and falling through level 100 (a 66-CU level
-/// that lasts about four thousand frames). Each iteration of the run starts from a fresh, warmed-up fall,
-/// so every measured frame is one of play: the help prompts count as seen (they would hold the world), and
-/// the drop, which nobody steers, takes no damage, so the traps go on coming and striking it. The goal is
-/// 0 bytes allocated per frame.
+/// One frame of the whole game, headless: in the main menu, in the shop with the carousel sliding from end to
+/// end, and falling through level 100 (a 66-CU level that lasts about four thousand frames). Each iteration of
+/// the run starts from a fresh, warmed-up fall, so every measured frame is one of play: the help prompts count as
+/// seen (they would hold the world), and the drop, which nobody steers, takes no damage, so the traps go on coming
+/// and striking it. The goal is 0 bytes allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks
@@ -16,12 +16,17 @@ public class FrameBenchmarks
     private const int FramesPerIteration = 2400;
     private GameSession _menu = null!;
     private GameSession _run = null!;
+    private GameSession _shop = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         _menu = GameSession.Create(new GameOptions());
         for (int i = 0; i < 600; i++) _menu.Step();
+        _shop = GameSession.Create(new GameOptions());
+        _shop.Step();
+        _shop.Game.ShowShop();
+        for (int i = 0; i < 600; i++) ShopFrame();
     }
 
     [IterationSetup(Target = nameof(RunFrame))]
@@ -46,4 +51,13 @@ public class FrameBenchmarks
 
     [Benchmark, InvocationCount(FramesPerIteration)]
     public void RunFrame() => _run.Step();
+
+    /// <summary>Whenever the row comes to rest it is sent to the other end, so every card rescales every frame.</summary>
+    [Benchmark, InvocationCount(FramesPerIteration)]
+    public void ShopFrame()
+    {
+        var shop = _shop.Game.shopScr;
+        if (shop.curShopItem == shop.targetShopItem) shop.StepCards(shop.targetShopItem == 0 ? shop.numItems : -shop.numItems);
+        _shop.Step();
+    }
 }
