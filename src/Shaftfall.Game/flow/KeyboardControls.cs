@@ -22,6 +22,9 @@ public class KeyboardControls : Component
     public KeyFocus[] focuses = Array.Empty<KeyFocus>();
     public ScreenNote? note;
     private bool _keyTilting;
+    /// <summary>A held arrow in the shop steps again after a pause, then at a steady rate (seconds).</summary>
+    public float shopRepeatDelay = 0.4f, shopRepeatEvery = 0.15f;
+    private float _shopHeldFor;
 
     public override void Update()
     {
@@ -102,17 +105,31 @@ public class KeyboardControls : Component
         }
     }
 
-    /// <summary>Left/Right, the d-pad and each notch of the wheel step the carousel one card; not while a message is shown.</summary>
+    /// <summary>
+    /// Left/Right, the d-pad and each notch of the wheel step the carousel one card (a held arrow repeats); not
+    /// while a message is shown.
+    /// </summary>
     private void ShopSteps(KeyInput keys)
     {
         if (game.uiObjects[Ui.MessageWindow].activeSelf) return;
         var shop = game.shopScr;
         if (keys.WasPressed(Key.Left)) shop.StepCards(-1);
         if (keys.WasPressed(Key.Right)) shop.StepCards(1);
+        int held = (keys.IsDown(Key.Right) ? 1 : 0) - (keys.IsDown(Key.Left) ? 1 : 0);
+        if (held == 0 || keys.WasPressed(Key.Left) || keys.WasPressed(Key.Right)) _shopHeldFor = 0f;
+        else
+        {
+            float before = _shopHeldFor;
+            _shopHeldFor += scene.Time.unscaledDeltaTime;
+            // One more step each time the held time passes the delay plus a whole number of repeat periods.
+            if (_shopHeldFor >= shopRepeatDelay && RepeatCount(before) != RepeatCount(_shopHeldFor)) shop.StepCards(held);
+        }
         // Turning the wheel towards the player moves on to the next card.
         int notches = (int)MathF.Round(scene.Input.mouseScrollDelta);
         if (notches != 0) shop.StepCards(-notches);
     }
+
+    private int RepeatCount(float heldFor) => heldFor < shopRepeatDelay ? -1 : (int)((heldFor - shopRepeatDelay) / shopRepeatEvery);
 
     /// <summary>Presses a button as a click would, but only while it is shown and can be pressed.</summary>
     private static void ClickIfUsable(GameObject? button)

@@ -69,7 +69,11 @@ public class ShopTests
         for (int k = 0; k < 10; k++)
             if (k != 3) Assert.True(Card(s, k).gameObject.localScale.X < 1f);
 
-        for (int i = 0; i < 8; i++) Tap(s, Key.Right);      // past the end: stays on the last card
+        s.Scene.Keys.Set(Key.Right, true);                  // held: steps again after 0.4 s, then every 0.15 s
+        s.Frames(60);
+        Assert.Equal(8, shop.targetShopItem);               // the press and four repeats
+        s.Frames(120);                                      // past the end: stays on the last card
+        s.Scene.Keys.Set(Key.Right, false);
         Settle(s);
         Assert.Equal(9, shop.targetShopItem);
         Assert.Equal(1f, P(s), 4);
