@@ -18,7 +18,7 @@ public class KeyFocus : Component
     /// <summary>A window that covers the screen while it is shown (the rate window over the menu).</summary>
     public GameObject? blocker;
     public GameObject[] roots = Array.Empty<GameObject>();
-    /// <summary>How much larger than its button the ring is drawn.</summary>
+    /// <summary>How much larger than its button's smaller side the ring is drawn.</summary>
     public float ringMargin = 1.22f;
 
     private readonly List<UIButton> _buttons = new();
@@ -62,10 +62,9 @@ public class KeyFocus : Component
         image.enabled = show;
         if (!show) return;
         var rt = _current!.gameObject.GetComponent<RectTransform>()!;
-        var size = rt.size * ringMargin;
-        var own = _ring.GetComponent<RectTransform>()!;
-        float side = MathF.Max(size.X, size.Y);
-        own.size = new Vector2(side, side);
+        // The same margin all round: a circle round a round button, an oval round a wide one.
+        float pad = MathF.Min(rt.size.X, rt.size.Y) * (ringMargin - 1f);
+        _ring.GetComponent<RectTransform>()!.size = new Vector2(rt.size.X + pad, rt.size.Y + pad);
         // The centre of the button's rectangle whatever its pivot.
         var (x, y, w, h) = rt.ScreenRect();
         _ring.position = new Vector3(x + w * 0.5f, y + h * 0.5f, _ring.position.Z);
