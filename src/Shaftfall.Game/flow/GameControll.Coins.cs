@@ -179,16 +179,15 @@ public partial class GameControll
 
     /// <summary>
     /// Quitting on the victory screen (or in the shop visited from it, or during the count-up) pays what is
-    /// still owed before the game is saved: the win is already saved, so its coins must be too.
+    /// still owed before the game is saved: the win is already saved, so its coins must be too. Quitting
+    /// is the last step of a game, so nothing pays it again.
     /// </summary>
     private void PayPendingAward()
     {
         bool victoryShown = curLocation == "end" && WinUI != null && WinUI.activeSelf;
         bool shopAfterVictory = curLocation == "shop" && leaveDestination == "Win";
         if (addMoneyWait <= 0 || !(canApplyCoins || victoryShown || shopAfterVictory)) return;
-        int owed = addMoneyWait;
-        addMoneyWait = addMoneyCoin = 0;
-        canApplyCoins = false;
-        ChangeGold(owed);
+        // The award fields are left as they were: the game ends here, and the snapshot shows what was owed.
+        ChangeGold(addMoneyWait);
     }
 }

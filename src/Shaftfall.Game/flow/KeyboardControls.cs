@@ -10,6 +10,8 @@ namespace Shaftfall.Game;
 /// with swipe control, and by tilting a simulated accelerometer (easing back to level when released) with
 /// tilt control. On the menu, the settings and the rate window the arrows move a focus ring over the
 /// buttons and Enter presses the one in it. The help prompts take the keys as answers as they take gestures.
+/// On a level-end screen Enter takes the main button (next level, continue) and Esc the menu button, each
+/// only while it is shown and can be pressed.
 /// </summary>
 public class KeyboardControls : Component
 {

@@ -20,8 +20,6 @@ public class LevelDefeatUI : Component
     public UIText? countdownText;
     public float countdown = WinLevelUI.CountdownSeconds;
     public GameControll? gameControll;
-    /// <summary>Whether the countdown's end shows the shop button (the layout hides it while there is no shop to open).</summary>
-    public bool shopButShown = true;
     private bool _titled;
     private readonly NumberText _numbers = new();
 
@@ -47,7 +45,7 @@ public class LevelDefeatUI : Component
     public void ShowAfterShop() => countdown = 0f;
 
     public override void Update() => LevelEndButtons.Step(ref countdown, scene.Time.deltaTime, Countdown, countdownText,
-        Glow && shopButShown, ShopBut, ButGlow, _numbers, replayBut, menuBut, shopButShown ? ShopBut : null);
+        Glow, ShopBut, ButGlow, _numbers, replayBut, menuBut, ShopBut);
 
     public void GlowEffect(bool on) => LevelEndButtons.Glow(on, ref Glow, ShopBut);
 

@@ -21,8 +21,6 @@ public class WinLevelUI : Component
     public GameControll? gameControll;
     public UIText? countdownText;
     public float countdown = CountdownSeconds;
-    /// <summary>Whether the countdown's end shows the shop button (the layout hides it while there is no shop to open).</summary>
-    public bool shopButShown = true;
     private bool _titled;
     private readonly NumberText _numbers = new();
 
@@ -68,7 +66,7 @@ public class WinLevelUI : Component
     }
 
     public override void Update() => LevelEndButtons.Step(ref countdown, scene.Time.deltaTime, Countdown, countdownText,
-        Glow && shopButShown, ShopBut, ButGlow, _numbers, MenuBut, ContinueBut, shopButShown ? ShopBut : null);
+        Glow, ShopBut, ButGlow, _numbers, MenuBut, ContinueBut, ShopBut);
 
     /// <summary>The shop button's wiggle and the glow behind it follow whether a new character is affordable.</summary>
     public void GlowEffect(bool on) => LevelEndButtons.Glow(on, ref Glow, ShopBut);

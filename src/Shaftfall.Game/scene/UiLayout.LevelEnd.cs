@@ -23,7 +23,7 @@ public static partial class UiLayout
 
         // Menu, next level and shop in one row.
         float[] xs = Row(SmallButton, BigButton, SmallButton);
-        screen.ButGlow = ShopGlow(kit, win, xs[^1], rowY);
+        screen.ButGlow = ShopGlow(kit, win, xs[2], rowY);
         screen.MenuBut = kit.IconButton(win, "GoldAnimWait(Menu)", "ui_icon_home", xs[0], rowY, () => game.GoldAnimWait("Menu"));
         screen.ContinueBut = kit.Button(win, "GoldAnimWait(NextLevel)", "ui_button_play", xs[1], rowY, () => game.GoldAnimWait("NextLevel"), BigButton, BigButton);
         kit.Image(screen.ContinueBut, "Icon", "ui_icon_play", 10, 0, 130, 130);
@@ -45,7 +45,7 @@ public static partial class UiLayout
         kit.Image(cont, "Icon", "ui_icon_play", 10, 0, 130, 130);
         screen.Countdown = CountdownLabel(kit, defeat, rowY);
         float[] xs = Row(SmallButton, SmallButton, SmallButton);
-        screen.ButGlow = ShopGlow(kit, defeat, xs[^1], rowY);
+        screen.ButGlow = ShopGlow(kit, defeat, xs[2], rowY);
         screen.menuBut = kit.IconButton(defeat, "ShowMainMenuButton", "ui_icon_home", xs[0], rowY, game.ShowMainMenuButton);
         screen.replayBut = kit.IconButton(defeat, "RestartGame", "ui_icon_replay", xs[1], rowY, game.RestartGame);
         screen.ShopBut = ShopButton(kit, defeat, "ShowShop", xs[2], rowY, screen.ShowShop);
@@ -114,9 +114,9 @@ public static partial class UiLayout
     /// <summary>The flying coin: a coin face that spins as it flies (its own state animator turns it edge-on and back).</summary>
     private static GameObject BuildCoinTemplate(UiKit kit, GameObject canvas)
     {
-        var coin = kit.Rect(canvas, "FlyingCoin", 0, 0, 110, 110);
+        var coin = kit.Rect(canvas, "FlyingCoin", 0, 0, 130, 130);
         coin.AddComponent<Coin>();
-        var face = kit.Image(coin, "Face", "ui_coin", 0, 0, 110, 110);
+        var face = kit.Image(coin, "Face", "ui_coin", 0, 0, 130, 130);
         var anim = face.AddComponent<StateAnimator>();
         anim.AddState(new AnimatorState("spin", 0.55f, true,
             new AnimatorTrack(AnimatedProperty.ScaleX, new AnimationCurve(

@@ -24,7 +24,7 @@ public static class UiPainter
         ["ui_button_play"] = c => Plate(c, new Circle(Mid(c), c.UnitWidth * 0.44f), Hex("#ffe27a"), Orange, Hex("#b8480c")),
         ["ui_button_wide"] = c => Plate(c, RoundRect.FromEdges(16f, 10f, c.UnitWidth - 16f, c.UnitHeight - 32f, (c.UnitHeight - 42f) * 0.5f), Hex("#8fe6ff"), SkyDeep, Hex("#163f78")),
         ["ui_button_round"] = c => Plate(c, new Circle(Mid(c) - new Vector2(0, 4f), c.UnitWidth * 0.42f), Hex("#8fe6ff"), SkyDeep, Hex("#163f78")),
-        ["ui_button_gold"] = c => Plate(c, RoundRect.FromEdges(30f, 20f, c.UnitWidth - 30f, c.UnitHeight - 36f, (c.UnitHeight - 56f) * 0.5f), Hex("#fff0a0"), Orange, Hex("#a8480c")),
+        ["ui_button_gold"] = GoldPill,
         ["ui_glow"] = Glow,
         ["ui_icon_pause"] = c => Icon(c, UiIcons.Pause(c.UnitWidth)),
         ["ui_icon_play"] = c => Icon(c, UiIcons.Play(c.UnitWidth)),
@@ -221,5 +221,19 @@ public static class UiPainter
             c.Fill(ray, p => new Vector4(1f, 0.9f, 0.45f, 0.55f * (1f - Clamp01(Vector2.Distance(p, mid) / (s * 0.48f)))), BlendMode.Over, s * 0.02f);
         }
         c.Fill(new Circle(mid, s * 0.3f), p => new Vector4(1f, 0.93f, 0.6f, 0.6f * (1f - Clamp01(Vector2.Distance(p, mid) / (s * 0.3f)))), BlendMode.Over, s * 0.05f);
+    }
+
+    /// <summary>A gold pill for the award offers: a dark rim, a warm body, a lit lower edge and a gloss, with a tight shadow.</summary>
+    private static void GoldPill(PixelCanvas c)
+    {
+        float w = c.UnitWidth, h = c.UnitHeight, r = (h - 40f) * 0.5f;
+        var pill = RoundRect.FromEdges(14f, 10f, w - 14f, h - 30f, r);
+        c.Fill(pill.Moved(new Vector2(0, 10f)), new Vector4(0.05f, 0.02f, 0.05f, 0.45f), soft: 8f);
+        c.Fill(pill.Moved(new Vector2(0, 7f)), Hex("#7a3206"));
+        c.Fill(pill, Hex("#a8480c"));
+        var body = pill.Grow(-6f);
+        c.Fill(body, Gradient.Of(Hex("#fff0a0"), Gold, Orange).Linear(new Vector2(0, 16f), new Vector2(0, h - 36f)));
+        c.Fill(body & new Ellipse(new Vector2(w * 0.5f, 18f), w * 0.46f, (h - 40f) * 0.42f), new Vector4(1, 1, 1, 0.45f), BlendMode.Atop, 6f);
+        c.Fill(body.Outline(2f), new Vector4(1, 1, 1, 0.4f), BlendMode.Atop);
     }
 }
