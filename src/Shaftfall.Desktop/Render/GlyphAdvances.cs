@@ -24,6 +24,8 @@ public sealed class GlyphAdvances
         _pixelFont = pixelFont;
     }
 
+    public bool Has(int codepoint, bool bold) => (bold ? _bold : _regular).ContainsKey(codepoint);
+
     /// <summary>The size a label of <paramref name="size"/> pixels is drawn at: a pixel font keeps whole font pixels.</summary>
     public float DrawSize(float size) => _pixelFont ? MathF.Max(1f, MathF.Round(size / _regularBase)) * _regularBase : size;
 

@@ -56,7 +56,7 @@ public sealed class TextLayout
         return true;
     }
 
-    /// <summary>The plain text as codepoints, each with its run, size and advance.</summary>
+    /// <summary>The plain text as codepoints, each with its run, size and advance; a Russian letter the face lacks is spelt in Latin.</summary>
     private void Decode(UIText label, float scale, GlyphAdvances glyphs)
     {
         string plain = label.plainText;
@@ -76,13 +76,28 @@ public sealed class TextLayout
                 int cp = rune.Value;
                 if (cp == '\r') continue;
                 if (cp == '\t') cp = ' ';
-                _cps[_count] = cp;
-                _runOf[_count] = r;
-                _size[_count] = size;
-                _adv[_count] = cp == '\n' ? 0 : glyphs.Width(cp, run.bold, size);
-                _count++;
+                bool capitals = (i < plain.Length && char.IsUpper(plain[i])) || (i - used > 0 && char.IsUpper(plain[i - used - 1]));
+                if (!glyphs.Has(cp, run.bold) && Transliteration.Latin(cp, capitals) is string latin)
+                    foreach (char c in latin) Add(c, r, size, glyphs.Width(c, run.bold, size));
+                else
+                    Add(cp, r, size, cp == '\n' ? 0 : glyphs.Width(cp, run.bold, size));
             }
         }
+    }
+
+    private void Add(int cp, int run, float size, float advance)
+    {
+        if (_count == _cps.Length)
+        {
+            // Only a spelling in Latin makes the text longer than the label's own letters.
+            int more = Math.Max(8, _count * 2);
+            Array.Resize(ref _cps, more); Array.Resize(ref _runOf, more); Array.Resize(ref _adv, more); Array.Resize(ref _size, more);
+        }
+        _cps[_count] = cp;
+        _runOf[_count] = run;
+        _size[_count] = size;
+        _adv[_count] = advance;
+        _count++;
     }
 
     /// <summary>Greedy wrapping at spaces; a word longer than the line breaks between letters.</summary>

@@ -71,4 +71,22 @@ public class FontSearchTests
         float glyph = drawn, gap = segments[1].X - segments[0].X - glyph;
         Assert.Equal(pixelFont ? drawn / 10 : 0, gap, 3);
     }
+
+    [Theory]
+    [InlineData(true, "Новая игра. Щит, Ёж и Юла", "Novaya igra. Shchit, Yozh i Yula")]
+    [InlineData(true, "НАЖМИ, ЧТОБЫ НАЧАТЬ", "NAZHMI, CHTOBY NACHAT'")]
+    [InlineData(false, "Новая игра", "Новая игра")]
+    [InlineData(true, "Level 7", "Level 7")]
+    public void A_face_without_Russian_letters_spells_them_in_Latin(bool latinOnly, string text, string shown)
+    {
+        var widths = Enumerable.Range(32, 95).Concat(latinOnly ? [] : Enumerable.Range(0x400, 256)).ToDictionary(c => c, _ => 10f);
+        var label = new Scene().CreateObject("label").AddComponent<UIText>();
+        label.fontSize = 10;
+        label.text = text;
+        var layout = new TextLayout();
+        layout.Update(label, 10000, 1f, new GlyphAdvances(widths, 10, widths, 10, pixelFont: latinOnly));
+
+        var segment = Assert.Single(layout.Segments.ToArray());
+        Assert.Equal(shown, string.Concat(layout.Codepoints.AsSpan(segment.Start, segment.Count).ToArray().Select(char.ConvertFromUtf32)));
+    }
 }
