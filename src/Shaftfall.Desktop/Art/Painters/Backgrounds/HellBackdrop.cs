@@ -73,7 +73,8 @@ public static class HellBackdrop
                 float l = x0 + jag, r = x0 + w - jag * 0.6f;
                 if (p.X < l || p.X > r) return Vector4.Zero;
                 float fx = (p.X - l) / MathF.Max(1f, r - l);
-                float facet = Noise.CellsTiled(p.X + s, p.Y, 24f, 60f, P, seed + 1).f1;
+                // glassy facets: bands that break at the jag's turns
+                float facet = Fract(jag * 0.15f + p.Y * (6f / P));
                 var col = Mix(Obsidian, ObsidianEdge, SmoothStep(0.3f, 0f, fx) * 0.8f + facet * 0.2f);
                 // the glow from below catches the spires' left edges
                 if (fx < 0.08f) col = Mix(col, Glow, 0.45f * (1f - fx / 0.08f));
