@@ -5,12 +5,14 @@ namespace Shaftfall.Tests.Traps;
 /// <summary>
 /// A plain steering player for the balance checks: every frame it predicts where each trap ahead will be when
 /// the drop reaches it (by running the trap's own rules forward on a copy of its numbers) and steers to the
-/// nearest x that is clear of all of them. It does not brake or dive, so it shows what steering alone can do.
+/// nearest x that is clear of them, heading for a pick-up when its line is clear. It does not brake or dive, so
+/// it shows what steering alone can do.
 /// </summary>
 public sealed class SteeringPilot
 {
     private const float Step = 1f / 60f, Margin = 14f, LookAheadSeconds = 0.75f;
-    private readonly List<(float lo, float hi)> _blocked = new();
+    private readonly List<(float lo, float hi, float t)> _blocked = new();
+    private float _t;
 
     public void Steer(GameSession s)
     {
@@ -32,6 +34,7 @@ public sealed class SteeringPilot
                     var b = ts.activeChilds[pair * 2 + 1];
                     float dyv = c.Y - a.position.Y;
                     if (dyv < -3f * r || dyv > look + ts.verticalLength) continue;
+                    _t = MathF.Max(0f, (dyv - r) / v);
                     Block(MathF.Min(a.position.X, b.position.X) - ts.spriteLength / 2f, MathF.Max(a.position.X, b.position.X) + ts.spriteLength / 2f);
                 }
                 continue;
@@ -39,31 +42,53 @@ public sealed class SteeringPilot
             float dy = c.Y - trap.position.Y;
             if (dy < -3f * r || dy > look) continue;
             float t = MathF.Max(0f, (dy - r) / v);
+            _t = t;
             Predict(ts, t);
         }
 
         float left = -(GD.scW * 0.5f - pers.currentMaxPosX.X), right = GD.scW * 0.5f - pers.currentMaxPosX.Y;
-        float x = pers.gameObject.position.X, best = float.NaN, reach = r + Margin;
-        if (Clear(x, reach)) best = x;
-        foreach (var (lo, hi) in _blocked)
+        float x = pers.gameObject.position.X, reach = r + Margin;
+        // the traps in the order the drop meets them: clear of the first matters most, then of the next
+        _times.Clear();
+        foreach (var b in _blocked) if (!_times.Contains(b.t)) _times.Add(b.t);
+        _times.Sort();
+        float best = float.NaN;
+        for (int depth = _times.Count; depth >= 1 && float.IsNaN(best); depth--)
         {
-            foreach (float cand in new[] { lo - reach, hi + reach })
+            float horizon = _times[depth - 1];
+            if (Clear(x, reach, horizon)) { best = x; break; }
+            foreach (var (lo, hi, _) in _blocked)
             {
-                if (cand < left || cand > right || !Clear(cand, reach)) continue;
-                if (float.IsNaN(best) || MathF.Abs(cand - x) < MathF.Abs(best - x)) best = cand;
+                foreach (float cand in new[] { lo - reach, hi + reach })
+                {
+                    if (cand < left || cand > right || !Clear(cand, reach, horizon)) continue;
+                    if (float.IsNaN(best) || MathF.Abs(cand - x) < MathF.Abs(best - x)) best = cand;
+                }
             }
+        }
+        // a pick-up ahead on a clear line is worth the detour
+        float all = _times.Count > 0 ? _times[^1] : 0f;
+        foreach (var drop in mc.activeDrop)
+        {
+            float dy = c.Y - drop.position.Y, px = Math.Clamp(drop.position.X, left, right);
+            if (dy < 0f || dy > look || !Clear(px, reach, all)) continue;
+            best = px;
+            break;
         }
         if (!float.IsNaN(best)) pers.targetPositionX = Math.Clamp(best, left, right);
     }
 
-    private bool Clear(float x, float reach)
+    private readonly List<float> _times = new();
+
+    /// <summary>Clear of every part the drop meets up to <paramref name="horizon"/> seconds from now.</summary>
+    private bool Clear(float x, float reach, float horizon)
     {
-        foreach (var (lo, hi) in _blocked)
-            if (x + reach > lo && x - reach < hi) return false;
+        foreach (var (lo, hi, t) in _blocked)
+            if (t <= horizon && x + reach > lo && x - reach < hi) return false;
         return true;
     }
 
-    private void Block(float lo, float hi) => _blocked.Add((lo, hi));
+    private void Block(float lo, float hi) => _blocked.Add((lo, hi, _t));
 
     /// <summary>Where the trap's parts will be <paramref name="t"/> seconds from now, by its own motion rules.</summary>
     private void Predict(TrapScr ts, float t)
