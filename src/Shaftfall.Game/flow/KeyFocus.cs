@@ -24,6 +24,7 @@ public class KeyFocus : Component
     private readonly List<UIButton> _buttons = new();
     private UIButton? _current;
     private GameObject? _ring;
+    private bool _wasLive;
 
     public override void Awake() => _ring = gameObject;
 
@@ -36,6 +37,7 @@ public class KeyFocus : Component
     /// <summary>Moves the focus by <paramref name="step"/> buttons, round the ends.</summary>
     public void Move(int step)
     {
+        Refresh();
         Collect();
         if (_buttons.Count == 0) { _current = null; return; }
         int at = _current == null ? -1 : _buttons.IndexOf(_current);
@@ -46,6 +48,7 @@ public class KeyFocus : Component
     /// <summary>Presses the focused button (the first one when the focus has not moved yet).</summary>
     public void Press()
     {
+        Refresh();
         if (_current == null || !_current.isActiveAndEnabled) Move(0);
         if (_current != null && _current.interactable) _current.Click();
     }
@@ -56,7 +59,7 @@ public class KeyFocus : Component
         if (_ring == null) return;
         var image = _ring.GetComponent<UIImage>();
         if (image == null) return;
-        bool live = IsLive;
+        bool live = Refresh();
         if (live && (_current == null || !_current.isActiveAndEnabled)) Move(0);
         bool show = live && _current != null;
         image.enabled = show;
@@ -68,6 +71,15 @@ public class KeyFocus : Component
         // The centre of the button's rectangle whatever its pivot.
         var (x, y, w, h) = rt.ScreenRect();
         _ring.position = new Vector3(x + w * 0.5f, y + h * 0.5f, _ring.position.Z);
+    }
+
+    /// <summary>Each visit of the screen starts with the focus on its first button (the menu's play button).</summary>
+    private bool Refresh()
+    {
+        bool live = IsLive;
+        if (live && !_wasLive) _current = null;
+        _wasLive = live;
+        return live;
     }
 
     private void Collect()

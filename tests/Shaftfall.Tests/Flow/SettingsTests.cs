@@ -226,4 +226,20 @@ public class SettingsTests
         for (int i = 0; i < 60; i++) { s.Step(); faintest = MathF.Min(faintest, label.color.a); }
         Assert.True(faintest >= 0.6f, $"the prompt fades to {faintest}");
     }
+
+    [Fact]
+    public void The_settings_can_be_reached_by_keys_and_back_on_the_menu_Enter_plays()
+    {
+        var s = TestGame.Start();
+        s.Frames(2);
+        var focus = s.Scene.Find("MenuFocus")!.GetComponent<KeyFocus>()!;
+        Assert.Equal("RestartGame", focus.Current);
+        for (int i = 0; i < 10 && focus.Current != "ShowProporties(false)"; i++) s.TapKey(Key.Right);
+        s.TapKey(Key.Enter);
+        Assert.Equal("prop", s.Game.curLocation);
+        s.TapKey(Key.Escape);
+        Assert.Equal("menu", s.Game.curLocation);
+        s.TapKey(Key.Enter);
+        Assert.Equal("game", s.Game.curLocation);
+    }
 }
