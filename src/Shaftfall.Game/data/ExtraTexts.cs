@@ -9,6 +9,7 @@ public enum ExtraText
     SwipeControl, TiltControl,
     HelpBrake, HelpDive, HelpSteer, HelpTilt,
     MutedNote, UnmutedNote,
+    ShopTitle,
 }
 
 public static class ExtraTexts
@@ -28,6 +29,7 @@ public static class ExtraTexts
         new[] { "Tilt, or press Left/Right, to steer", "Наклоняй или жми Влево/Вправо, чтобы рулить" },
         new[] { "Sound off (M)", "Звук выключен (M)" },
         new[] { "Sound on (M)", "Звук включён (M)" },
+        new[] { "SHOP", "МАГАЗИН" },
     };
 
     /// <summary>The text in the current language (English for a language the table does not have).</summary>

@@ -57,6 +57,8 @@ public static partial class UiLayout
         shop.lArrow.GetChild(0).localScale = new Vector3(-1f, 1f, 1f);
         shop.rArrow = kit.IconButton(shopObj, "MoveRight", "ui_icon_play", arrowX, cardY, shop.MoveRight, 130);
 
+        // The title shares the top row with the gold counter.
+        shop.title = kit.Label(shopObj, "Title", "", -CanvasWidth / 2f + 290f, top - 90f, 500, 120, 80, TextAlign.Left, UiKit.Gold);
         var back = kit.Button(shopObj, "LeaveShop", "ui_button_wide", 0, bottom + 150, game.LeaveShop, 460, 140);
         kit.Label(back, "Label", "", 0, 0, 420, 120, 64);
         shop.backBut = back;

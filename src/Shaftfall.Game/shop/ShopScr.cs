@@ -20,6 +20,8 @@ public class ShopScr : Component
     public List<Sprite> persPics = new();
     public List<Sprite> bonusPics = new();
     public GameObject? leftGlow, rightGlow;
+    /// <summary>The screen's title, in the current language.</summary>
+    public UIText? title;
 
     // ---- working state ----
     public UIScrollView shopScrollRect = null!;
@@ -249,6 +251,7 @@ public class ShopScr : Component
         for (int k = 0; k < numItems; k++) itemCont.GetChild(k).GetComponent<ItemScr>()!.ChangeData(k, this);
         var label = backBut != null && backBut.childCount > 0 ? backBut.GetChild(0).GetComponent<UIText>() : null;
         if (label != null) label.text = GD.someTexts[3];
+        if (title != null) title.text = ExtraTexts.Get(ExtraText.ShopTitle);
     }
 }
 

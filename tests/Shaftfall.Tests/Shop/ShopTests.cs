@@ -243,6 +243,7 @@ public class ShopTests
         Assert.Equal("Активен", Label(Part(Card(s, 0), ItemScr.InUsePart), 0));
         Assert.Equal("Контроль скорости", Part(Card(s, 3), ItemScr.SkillNamePart).GetComponent<UIText>()!.text);
         Assert.Equal("НАЗАД", Label(Shop(s).backBut!, 0));
+        Assert.Equal("МАГАЗИН", Shop(s).title!.text);
         s.Game.LeaveShop();
         GD.curLang = 0;
         s.Game.ChangeLangTexts();
