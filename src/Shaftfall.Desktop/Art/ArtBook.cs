@@ -51,6 +51,8 @@ public sealed class ArtBook : IDisposable
     public long BlockedMs { get; private set; }
     public int LoadedGroups { get { int n = 0; foreach (var g in _groups.Values) if (g.Textures != null) n++; return n; } }
     public int GroupCount => _groups.Count;
+    /// <summary>Bytes of the pages on the GPU now (mip levels included).</summary>
+    public long TextureBytes { get; private set; }
 
     private ArtBook(IEnumerable<ArtJob> jobs, float worldPixelsPerUnit, float uiPixelsPerUnit, string? cacheFolder, DebugLog log)
     {
@@ -86,6 +88,17 @@ public sealed class ArtBook : IDisposable
         foreach (var g in book._groups.Values)
             if (g.Id is SpriteArt.UiGroup or SpriteArt.DropGroup) g.Preparing = Task.Run(() => book.Prepare(g));
         return book;
+    }
+
+    /// <summary>
+    /// True when the first frame may have to paint: the UI, the drops or some location has no current cache file
+    /// (the first launch, a new build, another window size).
+    /// </summary>
+    public bool MayPaintFirstFrame()
+    {
+        foreach (var g in _groups.Values)
+            if ((g.IsLocation || g.Id is SpriteArt.UiGroup or SpriteArt.DropGroup) && !MarkIfStored(g)) return true;
+        return false;
     }
 
     /// <summary>
@@ -135,7 +148,7 @@ public sealed class ArtBook : IDisposable
 
     private bool MarkIfStored(Group g)
     {
-        if (g.CachePath != null && ArtCache.LooksCurrent(g.CachePath, g.Key)) g.Stored = true;
+        if (!g.Stored && g.CachePath != null && ArtCache.LooksCurrent(g.CachePath, g.Key)) g.Stored = true;
         return g.Stored;
     }
 
@@ -168,6 +181,7 @@ public sealed class ArtBook : IDisposable
         for (int i = 0; i < textures.Length; i++)
         {
             textures[i] = Upload(atlas.Pages[i]);
+            TextureBytes += PageBytes(atlas.Pages[i]);
             atlas.Pages[i].Release();
         }
         g.Atlas = atlas;
@@ -190,6 +204,7 @@ public sealed class ArtBook : IDisposable
     private void Release(Group g, bool quietly = false)
     {
         foreach (var t in g.Textures!) Raylib.UnloadTexture(t);
+        foreach (var page in g.Atlas!.Pages) TextureBytes -= PageBytes(page);
         g.Textures = null;
         g.Atlas = null;
         if (!quietly) _log.Log($"art: group {g.Id} let go");
@@ -198,6 +213,13 @@ public sealed class ArtBook : IDisposable
     private void FlushReports()
     {
         while (_reports.TryDequeue(out var line)) _log.Log(line);
+    }
+
+    private static long PageBytes(AtlasPage page)
+    {
+        long n = 0;
+        foreach (var (w, h) in page.Mipmapped ? MipChain.Sizes(page.Width, page.Height) : new() { (page.Width, page.Height) }) n += (long)w * h * 4;
+        return n;
     }
 
     private static unsafe Texture2D Upload(AtlasPage page)

@@ -71,7 +71,7 @@ public static class WindowHost
         }
     }
 
-    /// <summary>While the art is painted (a second or a few), the window shows the game's colours and name, not a void.</summary>
+    /// <summary>While the art is painted (a second or a few), the window shows the game's colours and name, not a void; art from the cache needs no such screen.</summary>
     private static void ShowLoading()
     {
         for (int i = 0; i < 2; i++)   // both buffers, so the first swap already shows it
@@ -96,8 +96,11 @@ public static class WindowHost
         var log = scene.Log;
         SetTargetFPS(Math.Max(30, scene.Screen.targetFrameRate));
 
-        ShowLoading();
-        phases.Mark("loading screen");
+        if (art.MayPaintFirstFrame())
+        {
+            ShowLoading();
+            phases.Mark("loading screen");
+        }
         using var fonts = UiFonts.Load(faces, log);
         phases.Mark("fonts");
         using var audio = RaylibAudioOut.TryOpen(log);
@@ -170,7 +173,11 @@ public static class WindowHost
             int code = options.ScreenshotPath != null ? SaveScreenshot(target, options.ScreenshotPath) : ExitCodes.Ok;
             int finished = run.Finish();
             if (options.BenchStartup)
+            {
+                phases.Aside($"art on the GPU at exit: {art.LoadedGroups} of {art.GroupCount} groups, {art.TextureBytes / (1024.0 * 1024.0):0.0} MiB");
+                phases.Aside($"GC heap at exit: {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):0.0} MiB committed, {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MiB in use");
                 foreach (var line in phases.Lines(firstFrameMs)) Console.Out.WriteLine(line);
+            }
             if (options.EchoLog)
             {
                 var stats = renderer.Painter.Stats;

@@ -145,6 +145,13 @@ public sealed class UiFonts : IDisposable
                 return null;
             }
             var chain = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height, 2, out int levels);
+            // Each glyph's own picture is only for drawing text into images, which the game never does: the atlas
+            // holds them all, so they are let go (a megabyte or more per face).
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
             return new Rasterised { Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Width = atlas.Width, Height = atlas.Height, Levels = levels, Atlas = chain };
         }
         finally { UnloadImage(atlas); }

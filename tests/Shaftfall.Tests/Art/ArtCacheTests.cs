@@ -130,3 +130,33 @@ public class ArtCacheTests
         Assert.Contains(reports, r => r.Contains("cannot write"));
     }
 }
+
+public class MipChainTests
+{
+    /// <summary>Each level halves the one above (rounding down, never below 1) down to 1 × 1, packed one after another.</summary>
+    [Theory]
+    [InlineData(4, 4, new[] { 4, 4, 2, 2, 1, 1 })]
+    [InlineData(8, 2, new[] { 8, 2, 4, 1, 2, 1, 1, 1 })]
+    [InlineData(5, 3, new[] { 5, 3, 2, 1, 1, 1 })]
+    public void The_chain_holds_every_level_down_to_one_pixel(int width, int height, int[] sizes)
+    {
+        var level0 = new byte[width * height * 2];
+        for (int i = 0; i < level0.Length; i++) level0[i] = (byte)(i * 29 % 251);
+        var chain = MipChain.Build(level0, width, height, 2, out int levels);
+        Assert.Equal(sizes.Length / 2, levels);
+        int total = 0;
+        for (int l = 0; l < levels; l++) total += sizes[2 * l] * sizes[2 * l + 1] * 2;
+        Assert.Equal(total, chain.Length);
+        Assert.True(chain.AsSpan(0, level0.Length).SequenceEqual(level0));
+    }
+
+    [Fact]
+    public void A_smaller_level_is_the_rounded_average_of_the_pixels_it_covers()
+    {
+        // 2 × 2 RGBA: a clear, a red, a green and a half-clear white pixel
+        byte[] level0 = { 0, 0, 0, 0, 255, 0, 0, 255, 0, 255, 0, 255, 255, 255, 255, 128 };
+        var chain = MipChain.Build(level0, 2, 2, 4, out int levels);
+        Assert.Equal(2, levels);
+        Assert.Equal(new byte[] { 128, 128, 64, 160 }, chain[16..]);
+    }
+}
