@@ -1,7 +1,7 @@
 using Shaftfall.Engine;
 using Xunit;
 
-namespace Shaftfall.Tests.Audio;
+namespace Shaftfall.Tests.Sound;
 
 public class LazyClipTests
 {
