@@ -9,7 +9,7 @@ namespace Shaftfall.Desktop;
 /// How a strike and a death look, drawn over the world by the window alone (the game only counts its strikes,
 /// see <see cref="PersControll.hitCount"/>): at a strike the drop flashes, squashes, splashes droplets away from
 /// the side it was struck on and the view shakes; at a death a bigger burst, a red flash and a darkening that
-/// stays; at a catch a cool ring and sparkles. Its own small random source and a fixed pool of droplets: the game is untouched and nothing is
+/// stays; at a catch a cool ring and sparkles; at a lethal hit survived (the trap knocked away) a golden flare. Its own small random source and a fixed pool of droplets: the game is untouched and nothing is
 /// allocated per frame.
 /// </summary>
 public sealed class HitFeel
@@ -26,9 +26,10 @@ public sealed class HitFeel
 
     private readonly Droplet[] _droplets = new Droplet[64];
     private PersControll? _pers;
-    private int _seenHits, _seenPickups;
+    private int _seenHits, _seenPickups, _seenShield = -1;
     private bool _seenDeath;
-    private float _sinceHit = float.PositiveInfinity, _sinceDeath = float.PositiveInfinity, _sincePickup = float.PositiveInfinity;
+    private float _sinceHit = float.PositiveInfinity, _sinceDeath = float.PositiveInfinity, _sincePickup = float.PositiveInfinity,
+        _sinceShield = float.PositiveInfinity;
     private double _lastTime;
     private uint _random = 0x9E3779B9u;
     private int _side;
@@ -60,6 +61,14 @@ public sealed class HitFeel
             _sincePickup = 0f;
             Sparkles(10);
         }
+        // a lethal hit the drop could survive uses one up: the trap is knocked away and the drop's shield flares
+        int shield = pers.curPersParam.trapCantKill;
+        if (_seenShield >= 0 && shield < _seenShield)
+        {
+            _sinceShield = 0f;
+            Sparkles(12);
+        }
+        _seenShield = shield;
         if (pers.persDeath && !_seenDeath)
         {
             _sinceDeath = 0f;
@@ -71,6 +80,7 @@ public sealed class HitFeel
         _sinceHit += dt;
         _sinceDeath += dt;
         _sincePickup += dt;
+        _sinceShield += dt;
 
         for (int i = 0; i < _droplets.Length; i++)
         {
@@ -84,7 +94,8 @@ public sealed class HitFeel
             d.at += d.velocity * dt;
         }
 
-        float shake = Math.Max(Fade(_sinceHit, ShakeSeconds), 1.6f * Fade(_sinceDeath, ShakeSeconds * 1.5f));
+        float shake = MathF.Max(MathF.Max(Fade(_sinceHit, ShakeSeconds), 0.7f * Fade(_sinceShield, ShakeSeconds)),
+            1.6f * Fade(_sinceDeath, ShakeSeconds * 1.5f));
         Shake = shake <= 0f ? Vector2.Zero
             : new Vector2(MathF.Sin((float)now * 91f), MathF.Cos((float)now * 73f)) * (ShakePixels * shake);
     }
@@ -113,6 +124,14 @@ public sealed class HitFeel
             float r = (40f + 90f * (1f - flash)) * pixelsPerUnit;
             painter.Glow(dropWindow, r, new Raylib_cs.Color(255, 250, 235, (int)(200 * flash)));
             painter.Ring(dropWindow, r * 1.1f, r * 1.1f + 14f * pixelsPerUnit * flash, new Raylib_cs.Color(255, 255, 255, (int)(240 * flash)));
+        }
+        float shielded = Fade(_sinceShield, PickupSeconds);
+        if (shielded > 0f)
+        {
+            // a golden shell flares round the drop as the trap bounces off it
+            float r = (70f + 60f * (1f - shielded)) * pixelsPerUnit;
+            painter.Glow(dropWindow, r, new Raylib_cs.Color(255, 210, 90, (int)(170 * shielded)));
+            painter.Ring(dropWindow, r * 0.8f, r * 0.8f + 12f * pixelsPerUnit, new Raylib_cs.Color(255, 225, 120, (int)(255 * shielded)));
         }
         float caught = Fade(_sincePickup, PickupSeconds);
         if (caught > 0f)
