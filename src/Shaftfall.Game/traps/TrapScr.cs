@@ -102,8 +102,8 @@ public partial class TrapScr : Component
         {
             case FlyTraps: MoveFly(dt); break;
             case FlyTrapsRandom: MoveFlyRandom(dt); break;
-            case MoveTraps: MoveSideways(dt, false); break;
-            case MoveTrapsRandom: MoveSideways(dt, true); break;
+            case MoveTraps: if (!Knocked(gameObject)) MoveSideways(dt, false); break;
+            case MoveTrapsRandom: if (!Knocked(gameObject)) MoveSideways(dt, true); break;
             case DoubleMove: MoveDouble(dt); break;
             case VerticalTrap: MoveVertical(dt); break;
             case CloseLineTrap: MoveCloseLine(dt); break;
@@ -119,6 +119,9 @@ public partial class TrapScr : Component
         Knock(dt);
         HitTests();
     }
+
+    /// <summary>A part knocked away flies off on its own; the trap's motion leaves it be.</summary>
+    private bool Knocked(GameObject part) => hittedRotationDir != 0f && hittedRotationTarget == part;
 
     private void MoveSideways(float dt, bool randomSpeed)
     {
@@ -212,49 +215,48 @@ public partial class TrapScr : Component
         var p0 = activeChilds[0];
         var p1 = activeChilds[1];
         float y0 = gameObject.position.Y, half = spriteLength / 2f;
+        // the halves move as mirror images; a knocked half is read from the other one
+        float left = Knocked(p0) ? -p1.position.X : p0.position.X;
+        float x0;
         if (moveDir != 0)
         {
-            float x0 = p0.position.X + doubleHitTrapSpeed * dt, x1 = p1.position.X - doubleHitTrapSpeed * dt;
+            x0 = left + doubleHitTrapSpeed * dt;
             if (x0 >= -half)
             {
                 if (!firstDoubleHit)
                 {
                     firstDoubleHit = true;
                     x0 = -half - DoubleBounceHalfGap;
-                    x1 = half + DoubleBounceHalfGap;
                 }
                 else
                 {
                     moveDir = 0;
                     doubleCurTimer = doubleTimer;
                     x0 = -half;
-                    x1 = half;
                 }
-                Place(p0, x0, y0);
-                Place(p1, x1, y0);
-            }
-            else
-            {
-                p0.SetPositionX(x0);
-                p1.SetPositionX(x1);
+                PlaceHalves(p0, p1, x0, y0);
+                return;
             }
         }
         else
         {
-            float x0 = p0.position.X - doubleMoveTrapSpeed * dt, x1 = p1.position.X + doubleMoveTrapSpeed * dt;
+            x0 = left - doubleMoveTrapSpeed * dt;
             if (x0 <= moveBordersLR.X)
             {
                 moveDir = 1;
                 firstDoubleHit = false;
-                Place(p0, moveBordersLR.X, y0);
-                Place(p1, -moveBordersLR.X, y0);
-            }
-            else
-            {
-                p0.SetPositionX(x0);
-                p1.SetPositionX(x1);
+                PlaceHalves(p0, p1, moveBordersLR.X, y0);
+                return;
             }
         }
+        if (!Knocked(p0)) p0.SetPositionX(x0);
+        if (!Knocked(p1)) p1.SetPositionX(-x0);
+    }
+
+    private void PlaceHalves(GameObject p0, GameObject p1, float x0, float y0)
+    {
+        if (!Knocked(p0)) Place(p0, x0, y0);
+        if (!Knocked(p1)) Place(p1, -x0, y0);
     }
 
     private static void Place(GameObject part, float x, float y)
@@ -285,6 +287,17 @@ public partial class TrapScr : Component
         if (closeLineStartWaitTimer > 0f) { closeLineStartWaitTimer -= dt; return; }
         if (closeCurWaitTimer > 0f) { closeCurWaitTimer -= dt; return; }
         var part = activeChilds[closeCurPlatform];
+        // a part knocked away has left the line: the next one comes
+        bool arrived = Knocked(part) || SlideLinePart(part, dt);
+        if (!arrived) return;
+        closeCurWaitTimer = closeLineWaitTimer;
+        closeCurPlatform += 1;
+        if (closeCurPlatform > activeChilds.Count - 1) closeCreateLine = false;
+    }
+
+    /// <summary>Slides the moving part of the line towards its place; true once it is there.</summary>
+    private bool SlideLinePart(GameObject part, float dt)
+    {
         float x = part.position.X;
         bool arrived;
         if (moveDir != 0)
@@ -302,10 +315,7 @@ public partial class TrapScr : Component
             if (arrived) x = stop;
         }
         part.SetPositionX(x);
-        if (!arrived) return;
-        closeCurWaitTimer = closeLineWaitTimer;
-        closeCurPlatform += 1;
-        if (closeCurPlatform > activeChilds.Count - 1) closeCreateLine = false;
+        return arrived;
     }
 
     // ---- the trap's sound ----

@@ -124,6 +124,33 @@ public class TrapHitTests
         Assert.True(t.Pers.persDeath);
     }
 
+    [Fact]
+    public void A_knocked_half_flies_off_while_the_other_goes_on_clapping()
+    {
+        var t = TrapWorld.Start();
+        t.Pers.curPersParam.trapCantKill = 1;
+        var ts = t.Spawn(TrapScr.DoubleMove);
+        float L = ts.spriteLength, y0 = ts.gameObject.position.Y;
+        ts.moveDir = 1;
+        ts.activeChilds[0].SetPositionX(-L / 2f - R - 6f);
+        ts.activeChilds[1].SetPositionX(L / 2f + R + 6f);
+        t.DropAt(0f, ts.trapCornersY);
+        t.Frame();
+        Assert.False(t.Pers.persDeath);
+        var knocked = ts.hittedRotationTarget!;
+        var other = knocked == ts.activeChilds[0] ? ts.activeChilds[1] : ts.activeChilds[0];
+        t.DropAt(0f, y0 + 5000f);
+        var xs = new HashSet<float>();
+        for (int f = 0; f < 120; f++)
+        {
+            t.Frame();
+            Assert.True(knocked.position.Y > y0 + f * 5f);
+            Assert.Equal(y0, other.position.Y, 3);
+            xs.Add(other.position.X);
+        }
+        Assert.True(xs.Count > 30, "the other half stood still");
+    }
+
     [Theory]
     [InlineData(1, PersControll.AnimHoleRight)]
     [InlineData(0, PersControll.AnimHoleLeft)]
