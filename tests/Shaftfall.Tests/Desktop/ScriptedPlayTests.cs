@@ -129,4 +129,25 @@ public class ScriptedPlayTests
         Assert.Contains("Ур.1", Labels(state));
         Assert.Contains("Лес", Labels(state));
     }
+
+    /// <summary>Win level 1, double, triple, go on: the gold is three times the first award, in the snapshot and on disk.</summary>
+    [Fact]
+    public void Doubling_then_tripling_the_award_of_level_one_pays_three_times_it()
+    {
+        const string win = "10 press RestartGame\n20 press TapToStart\n";
+        using var before = new TempDir();
+        var onScreen = Play(before, win, 900);
+        Assert.Equal("victory", onScreen.GetProperty("levelEndScreen").GetString());
+        Assert.True(onScreen.GetProperty("doubleCoinShown").GetBoolean());
+        long first = onScreen.GetProperty("addMoneyCoin").GetInt64();
+        Assert.True(first > 0);
+
+        using var dir = new TempDir();
+        var state = Play(dir, win + "900 press DoubleCoins\n930 press TripleCoins\n1200 press GoldAnimWait(NextLevel)\n", 1600);
+        Assert.Equal("game", state.GetProperty("curLocation").GetString());
+        Assert.Equal(3 * first, state.GetProperty("goldSumm").GetInt64());
+        Assert.Equal(0, state.GetProperty("coinsInFlight").GetInt32());
+        using var saved = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir.Path, "data", "prefs.json")));
+        Assert.Equal(3 * first, saved.RootElement.GetProperty("goldSumm").GetInt64());
+    }
 }
