@@ -37,7 +37,7 @@ public static partial class UiLayout
         var defeat = kit.Rect(canvas, "DefeatUI", 0, 0, CanvasWidth, 2 * top);
         var screen = defeat.AddComponent<LevelDefeatUI>();
         screen.DefeatText = kit.Label(defeat, "Title", "", 0, top - 330, 1000, 200, 150, color: DefeatRed);
-        screen.ProgressText = kit.Label(defeat, "Progress", "", 0, top - 480, 600, 100, 80);
+        screen.ProgressText = kit.Label(defeat, "Progress", "", 0, top - 445, 600, 100, 80);
 
         // Continue is there at once; menu, replay and shop follow the countdown in the row below it.
         float contY = bottom + 640, rowY = bottom + 220;
