@@ -15,7 +15,7 @@ namespace Shaftfall.Engine;
 /// <para>
 /// <see cref="onValueChanged"/> is raised synchronously whenever the position changes, whoever moved it
 /// (a drag, the view's own glide or spring, or a caller setting <see cref="horizontalNormalizedPosition"/>);
-/// <see cref="onBeginDrag"/> and <see cref="onEndDrag"/> bracket each drag. The view glides and springs on
+/// <see cref="onBeginDrag"/> and <see cref="onEndDrag"/> bracket each drag (a drag also ends when the view is hidden). The view glides and springs on
 /// unscaled time, so a paused game still scrolls as the finger expects.
 /// </para>
 /// </summary>
@@ -141,10 +141,17 @@ public sealed class UIScrollView : Component
         onEndDrag?.Invoke();
     }
 
-    /// <summary>A drag lost without a release (the view was hidden mid-drag): no end-of-drag notification.</summary>
+    /// <summary>The finger lets go of a view that is no longer shown (it was hidden mid-drag and has ended the drag itself).</summary>
     internal void AbandonDrag()
     {
         dragging = false;
+        velocity = 0f;
+    }
+
+    /// <summary>Hidden mid-drag, the view ends the drag at once, so its listeners never wait for a release that will not come.</summary>
+    public override void OnDisable()
+    {
+        if (dragging) EndDrag();
         velocity = 0f;
     }
 

@@ -112,15 +112,16 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void A_view_hidden_mid_drag_lets_go_without_an_end_of_drag()
+    public void A_view_hidden_mid_drag_ends_the_drag_at_once_and_the_release_adds_nothing()
     {
         var f = new Fixture();
         f.Drag(350, 250, 4, lift: false);
         Assert.True(f.View.dragging);
         f.View.gameObject.SetActive(false);
+        Assert.False(f.View.dragging);
+        Assert.Equal(1, f.Ends);
         f.Scene.Input.SetFinger(0, false, new Vector2(250, 100));
         f.Scene.Step(1f / 60f);
-        Assert.False(f.View.dragging);
-        Assert.Equal(0, f.Ends);
+        Assert.Equal(1, f.Ends);
     }
 }

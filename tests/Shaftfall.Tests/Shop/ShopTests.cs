@@ -355,4 +355,23 @@ public class ShopTests
         Assert.Equal("end", d.Game.curLocation);
         Assert.True(d.Game.DefeatUI!.activeSelf);
     }
+
+    [Fact]
+    public void Leaving_mid_drag_the_row_still_settles_on_a_card_when_the_shop_opens_again()
+    {
+        var s = InShop();
+        var input = s.Scene.Input;
+        var start = new Vector2(GD.sW * 0.7f, GD.sH * 0.5f);
+        input.SetFinger(0, true, start);
+        s.Step();
+        for (int i = 1; i <= 8; i++) { input.SetFinger(0, true, start - new Vector2(i * 20f, 0)); s.Step(); }
+        Tap(s, Key.Escape);                                 // the finger is still down
+        input.SetFinger(0, false, start - new Vector2(160f, 0));
+        s.Step();
+        Assert.Equal("menu", s.Game.curLocation);
+        s.Game.ShowShop();
+        Settle(s);
+        Assert.Equal(1, Shop(s).targetShopItem);
+        Assert.Equal(1f / 9f, P(s), 4);
+    }
 }
