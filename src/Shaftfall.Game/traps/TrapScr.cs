@@ -73,6 +73,9 @@ public partial class TrapScr : Component
     /// <summary>How the knocked part flies off: sideways away from the drop (x) and up (y), units a second.</summary>
     public Vector2 knockFlightSpeed;
 
+    /// <summary>The controller's <c>curLocation</c> during a run.</summary>
+    private const string RunScreen = "game";
+
     /// <summary>The kind makes its sound while it is on screen.</summary>
     public bool soundOn;
     private float _soundVolume;
@@ -338,15 +341,16 @@ public partial class TrapScr : Component
 
     /// <summary>
     /// The whirr follows the sound setting and the pause: it falls silent while the game stands still (paused,
-    /// a help prompt, a death or the level's end) and goes on where it was afterwards.
+    /// a help prompt, a death, the level's end, any screen but the run) and goes on where it was afterwards.
     /// </summary>
     public override void Update()
     {
         var a = aTrap;
         if (a == null || !soundOn) return;
         a.volume = GD.sndOff != 0 ? 0f : _soundVolume;
-        bool still = scene.Time.timeScale == 0f || (game != null && game.helpPause)
-            || (persScr != null && persScr.persDeath) || (game?.levelController != null && game.levelController.LevelWon);
+        bool still = scene.Time.timeScale == 0f || (persScr != null && persScr.persDeath)
+            || (game != null && (game.helpPause || game.curLocation != RunScreen
+                || (game.levelController != null && game.levelController.LevelWon)));
         if (still) a.Pause();
         else if (a.isPaused) a.UnPause();
     }

@@ -35,6 +35,12 @@ public class TrapSoundTests
         t.Frame();
         Assert.True(a.isPlaying);
         Assert.Equal(t.Audio.soundsData[Sounds.TrapWhirr].volume, a.volume);
+        t.W.Game.curLocation = "menu";   // left for the menu from the pause screen
+        t.Frame();
+        Assert.True(a.isPaused);
+        t.W.Game.curLocation = "game";
+        t.Frame();
+        Assert.True(a.isPlaying);
 
         // scrolled off the top: back to the free list, silent
         bar.gameObject.Translate(0, 100000f);
