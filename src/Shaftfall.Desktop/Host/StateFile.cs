@@ -94,6 +94,7 @@ public static partial class StateFile
             w.WriteNumber("PointerAmount", current.PointerAmount);
             w.WriteNumber("BarLength", current.BarLength);
             w.WriteNumber("MoveDist", current.MoveDist);
+            w.WriteBoolean("glow", current.GlowEffect != null && current.GlowEffect.activeInHierarchy);
         }
         w.WriteEndObject();
     }

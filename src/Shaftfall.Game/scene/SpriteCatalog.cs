@@ -85,7 +85,7 @@ public sealed partial class SpriteCatalog
         Add("ui_focus_ring", 200, 200);
         // the progress screen; a location's picture is its backdrop and walls seen in a round window
         Add("ui_progress_track", 900, 40);
-        Add("ui_progress_glow", 960, 110);
+        Add("ui_progress_glow", 1000, 190);
         Add("ui_progress_mark", 14, 30);
         Add("ui_progress_pointer", 130, 170);
         Add("ui_progress_goal", 120, 120);

@@ -42,7 +42,8 @@ public static partial class UiLayout
             pb.CurLocation = k;
             pb.MaxPointersAmount = ProgressMaxMarks;
             pb.PointerAmount = ProgressMaxMarks;
-            var glow = kit.Image(bar, "Glow", "ui_progress_glow", 0, 0, L + 60, 110, LocationColours[k]);
+            var c = LocationColours[k];
+            var glow = kit.Image(bar, "Glow", "ui_progress_glow", 0, 0, L + 100, 190, new Color(0.5f + c.r * 0.5f, 0.5f + c.g * 0.5f, 0.5f + c.b * 0.5f, 0.9f));
             glow.SetActive(false);
             pb.GlowEffect = glow;
             kit.Image(bar, "Track", "ui_progress_track", 0, 0, L, 40, LocationColours[k]);

@@ -67,7 +67,8 @@ public static class ProgressArt
     private static void Glow(PixelCanvas c)
     {
         float w = c.UnitWidth, h = c.UnitHeight;
-        c.Fill(RoundRect.FromEdges(h * 0.5f, h * 0.3f, w - h * 0.5f, h * 0.7f, h * 0.2f), new Vector4(1, 1, 1, 0.7f), soft: h * 0.3f);
+        c.Fill(RoundRect.FromEdges(h * 0.25f, h * 0.22f, w - h * 0.25f, h * 0.78f, h * 0.28f), new Vector4(1, 1, 1, 0.5f), soft: h * 0.2f);
+        c.Fill(RoundRect.FromEdges(h * 0.35f, h * 0.32f, w - h * 0.35f, h * 0.68f, h * 0.18f), new Vector4(1, 1, 1, 1f), soft: h * 0.06f);
     }
 
     private static void Mark(PixelCanvas c)
