@@ -57,6 +57,7 @@ public static class TrapFamilies
         Veins(t, body);
         float cy = (box.MinY + box.MaxY) * 0.5f;
         Band(t, body, cy - 5f, cy + 5f, box.MinX + 18f, box.MaxX - 18f);
+        Decor(t, location, body, box);
         foreach (float x in new[] { box.MinX + 10f, box.MaxX - 10f })
         {
             var roller = new Vector2(x, cy);
@@ -83,6 +84,7 @@ public static class TrapFamilies
         Veins(t, body);
         float cy = (box.MinY + box.MaxY) * 0.5f;
         Band(t, body, cy - 6f, cy + 6f, box.MinX + (wallLeft ? 26f : 10f), box.MaxX - 10f);
+        Decor(t, location, body, box);
         Bolt(t, new Vector2(box.MaxX - 9f, box.MinY + 7f), 2.4f);
         Bolt(t, new Vector2(box.MaxX - 9f, box.MaxY - 7f), 2.4f);
         if (wallLeft)
@@ -113,6 +115,7 @@ public static class TrapFamilies
         Veins(t, body);
         float cy = (box.MinY + box.MaxY) * 0.5f;
         Band(t, body, box.MinY + 8f, box.MinY + 16f, 4f, box.MaxX - 6f);
+        Decor(t, location, body, box);
         Lamp(t, new Vector2(box.MaxX - 18f, cy + 8f), 4f);
         Bolt(t, new Vector2(10f, cy + 8f), 2.4f);
     }
@@ -147,6 +150,7 @@ public static class TrapFamilies
         Body(t, body, box);
         Veins(t, body);
         Band(t, body, box.MaxY - 14f, box.MaxY - 6f, box.MinX, box.MaxX);
+        Decor(t, location, body, box);
         Lamp(t, new Vector2(w * 0.5f, (box.MinY + box.MaxY) * 0.5f - 4f), 5f);
         foreach (var (x, y) in new[] { (box.MinX + 6f, box.MinY + 6f), (box.MaxX - 6f, box.MinY + 6f) })
             Bolt(t, new Vector2(x, y), 2f);

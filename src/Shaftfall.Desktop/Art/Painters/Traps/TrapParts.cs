@@ -101,4 +101,54 @@ public static class TrapParts
     {
         if (t.Style.GlowingTexture) t.LightPattern(body, t.Style.Texture, t.Style.Glow);
     }
+
+    /// <summary>
+    /// A location's own touch on a body: vines round the forest's stone, grates and acid drips on the sewer's
+    /// iron, glowing eye sockets in the darkness's bone.
+    /// </summary>
+    public static void Decor(TrapCanvas t, int location, Shape body, Box2 box)
+    {
+        float w = box.MaxX - box.MinX, h = box.MaxY - box.MinY;
+        switch (location)
+        {
+            case 1:
+                for (float x0 = box.MinX + w * 0.2f; x0 < box.MaxX; x0 += MathF.Max(40f, w * 0.45f))
+                {
+                    var vine = Stroke.Bezier(new Vector2(x0, box.MinY - 2f), new Vector2(x0 + 14f, box.MinY + h * 0.4f),
+                        new Vector2(x0 - 4f, box.MinY + h * 0.7f), new Vector2(x0 + 12f, box.MaxY + 2f), 2.2f, 1.6f, 12);
+                    t.Body(vine, Hex("#2c5a1c"), BlendMode.Atop);
+                    for (int k = 0; k < 3; k++)
+                    {
+                        var at = new Vector2(x0 + 4f + k * 3f, box.MinY + h * (0.25f + 0.25f * k));
+                        t.Body(new Ellipse(at, 4.5f, 2.2f, 0.6f + k), Hex("#5a9a34"), BlendMode.Atop);
+                    }
+                }
+                break;
+            case 2:
+                for (float x = box.MinX + 10f; x < box.MinX + w * 0.28f; x += 8f)
+                {
+                    var slot = RoundRect.FromEdges(x, box.MinY + h * 0.22f, x + 3.5f, box.MaxY - h * 0.22f, 1.7f);
+                    t.Body(slot, Hex("#0c120a"), BlendMode.Atop);
+                    t.Light(RoundRect.FromEdges(x + 1f, box.MinY + h * 0.3f, x + 2.5f, box.MaxY - h * 0.3f, 0.7f), WithAlpha(t.Style.Glow, 0.7f), 3f);
+                }
+                var rnd = new ArtRandom((int)(w * 7f + h));
+                for (int i = 0; i < 3; i++)
+                {
+                    float x = rnd.Range(box.MinX + w * 0.35f, box.MaxX - 8f), len = rnd.Range(3f, 6f);
+                    var top = new Vector2(x, box.MaxY - 1f);
+                    t.Light(new Capsule(top, top + new Vector2(0f, len), 1.6f, 1f), t.Style.Glow, 4f);
+                }
+                break;
+            case 5:
+                // a skull's stare, on the side away from the lamp
+                var eyes = new Vector2(box.MinX + MathF.Max(16f, w * 0.3f), box.MinY + h * 0.4f);
+                foreach (float dx in new[] { -7f, 7f })
+                {
+                    var socket = new Ellipse(eyes + new Vector2(dx, 0f), 5.5f, 4.5f, dx * 0.03f);
+                    t.Body(socket, Hex("#1a1020"), BlendMode.Atop);
+                    t.Light(new Circle(eyes + new Vector2(dx, 0.6f), 1.9f), t.Style.Glow, 6f);
+                }
+                break;
+        }
+    }
 }
