@@ -46,6 +46,8 @@ public sealed class GameRun : IDisposable
             ScreenHeight = options.Height,
             LogSink = log.Write,
             WarningSink = log.Warn,
+            // The player's own date and time, shown on the leaderboard and written with each analytics line.
+            Clock = () => DateTime.UtcNow,
         });
         return new GameRun(options, script, log, signals, session);
     }

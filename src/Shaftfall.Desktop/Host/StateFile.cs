@@ -42,6 +42,7 @@ public static partial class StateFile
             WriteOpenedUrls(w, scene);
             WriteVisibleLabels(w, game);
             WriteLevelEnd(w, game);
+            WriteServices(w, game);
             w.WriteStartArray("activeUiObjects");
             for (int i = 0; i < game.uiObjects.Length; i++)
                 if (game.uiObjects[i].activeSelf) w.WriteNumberValue(i);

@@ -12,4 +12,7 @@ public class FileOpener
 
     /// <summary>Creates a new file; fails when anything at all is at the path, so it never opens (and waits on) a pipe.</summary>
     public virtual Stream CreateNew(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+
+    /// <summary>Opens a file to add to its end, creating it when it is not there.</summary>
+    public virtual Stream Append(string path) => new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
 }

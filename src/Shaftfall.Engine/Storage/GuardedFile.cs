@@ -159,8 +159,11 @@ public sealed class GuardedFile
         _log.Warn(problem + "; it is left as it is and progress is kept in memory only, not saved");
     }
 
-    /// <summary>Moves the refused file aside whole. When even that fails the file is locked, so it is never written over.</summary>
-    private bool MoveAside(string why)
+    /// <summary>
+    /// Moves the file aside whole (a refused file, or one its owner will not open, such as a pipe). When even
+    /// that fails the file is locked, so it is never written over.
+    /// </summary>
+    public bool MoveAside(string why)
     {
         string aside = AsideName(Path);
         try

@@ -4,11 +4,12 @@ namespace Shaftfall.Engine;
 /// Delayed calls and timed routines. Both wait game time: nothing advances while the time scale is 0.
 /// A routine is an iterator that yields the seconds to wait before it goes on (0: the next frame).
 /// A call or routine may start, cancel or cancel all others while it runs: cancelling only marks, and the
-/// step alone takes entries out of its lists.
+/// step alone takes entries out of its lists. <see cref="InvokeNextFrame"/> waits frames instead: an answer
+/// that arrives "later", as a remote service's would, comes in the next frame even while time stands still.
 /// </summary>
 public sealed class Scheduler
 {
-    private sealed class Delayed { public Action action = null!; public double due; public int id; public bool dead; }
+    private sealed class Delayed { public Action action = null!; public double due; public long frame; public int id; public bool dead; }
     private sealed class Routine { public IEnumerator<float> body = null!; public double wake; public int id; public bool dead; }
 
     private readonly FrameTime _time;
@@ -26,9 +27,19 @@ public sealed class Scheduler
     public int Invoke(Action action, float seconds)
     {
         var d = _freeDelayed.Count > 0 ? _freeDelayed.Pop() : new Delayed();
-        d.action = action; d.due = _time.time + Math.Max(0f, seconds); d.id = _nextId++; d.dead = false;
+        d.action = action; d.due = _time.time + Math.Max(0f, seconds); d.frame = 0; d.id = _nextId++; d.dead = false;
         _delayed.Add(d);
         return d.id;
+    }
+
+    /// <summary>Calls <paramref name="action"/> in the next frame's step, whatever the time scale.</summary>
+    public int InvokeNextFrame(Action action)
+    {
+        int id = Invoke(action, 0f);
+        var d = _delayed[^1];
+        d.due = double.NegativeInfinity;
+        d.frame = _time.frameCount + 1;
+        return id;
     }
 
     /// <summary>Starts a routine; its body runs up to its first yield in the next scheduler step.</summary>
@@ -61,7 +72,7 @@ public sealed class Scheduler
         for (int i = 0; i < _delayed.Count; i++)
         {
             var d = _delayed[i];
-            if (!d.dead && (d.due > now || d.id >= firstNew)) continue;
+            if (!d.dead && (d.due > now || d.id >= firstNew || d.frame > _time.frameCount)) continue;
             _delayed.RemoveAt(i--);
             var action = d.action;
             bool run = !d.dead;

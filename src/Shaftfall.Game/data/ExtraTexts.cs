@@ -10,6 +10,8 @@ public enum ExtraText
     HelpBrake, HelpDive, HelpSteer, HelpTilt,
     MutedNote, UnmutedNote,
     ShopTitle,
+    AchievementsTitle, LeaderboardTitle, NoScores, AchievementDone, ScoreLevel, AchievementUnlocked,
+    AnalyticsOn, AnalyticsOff, AchievementsSummary,
 }
 
 public static class ExtraTexts
@@ -30,6 +32,16 @@ public static class ExtraTexts
         new[] { "Sound off (M)", "Звук выключен (M)" },
         new[] { "Sound on (M)", "Звук включён (M)" },
         new[] { "SHOP", "МАГАЗИН" },
+        // The game services' views, the achievement toast and the analytics switch.
+        new[] { "Achievements", "Достижения" },
+        new[] { "Best levels", "Лучшие уровни" },
+        new[] { "No scores yet: win a level", "Пока пусто: пройди уровень" },
+        new[] { "Done", "Есть" },
+        new[] { "Level ", "Уровень " },
+        new[] { "Achievement unlocked", "Новое достижение" },
+        new[] { "Local analytics on", "Своя статистика вкл." },
+        new[] { "Local analytics off", "Своя статистика выкл." },
+        new[] { " of ", " из " },
     };
 
     /// <summary>The text in the current language (English for a language the table does not have).</summary>

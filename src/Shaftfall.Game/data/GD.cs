@@ -41,6 +41,8 @@ public static partial class GD
 
     // ---- settings and progress (persistent) ----
     public static long goldSumm, pointsRec, curPers, curLang, sndOff, musOff, accelOff, levelProgress;
+    /// <summary>1 when the local analytics log is switched off: no event is recorded anywhere.</summary>
+    public static long analyticsOff;
 
     static GD() => ResetToInitial();
 
@@ -91,6 +93,7 @@ public static partial class GD
         useHelp = Zeros(3);
 
         goldSumm = 0; pointsRec = 0; curPers = 0; curLang = 0; sndOff = 0; musOff = 0; accelOff = 1; levelProgress = 1;
+        analyticsOff = 0;
     }
 
     private static string[] Blank(int n) { var a = new string[n]; Array.Fill(a, ""); return a; }

@@ -21,7 +21,7 @@ public partial class GameControll
         {
             if (!sentFBEvent)
             {
-                Analytics.Send(scene, "LEVEL_COMPLETED " + (level + 1).ToString("D3", System.Globalization.CultureInfo.InvariantCulture), levelTries);
+                FacebookAnalitycs.CompleteLevelEvent(scene, FacebookAnalitycs.LevelCompletedTitle(level), levelTries);
                 sentFBEvent = true;
             }
             levelTries = 0;
@@ -45,7 +45,7 @@ public partial class GameControll
         else
         {
             // A return from the shop shows the same defeat again: no second event, no second try.
-            if (!leftShop) Analytics.Send(scene, "Level Defeat", level);
+            if (!leftShop) FacebookAnalitycs.LogEvent(scene, "Level Defeat", level);
             ChangeUI(LevelEndSet, true);
             uiObjects[Ui.Award].SetActive(false);
             DefeatUI?.SetActive(true);

@@ -88,6 +88,7 @@ public partial class GameControll
         if (levelController != null && curLocation != "menu") ChangeLevelTextInUI();
         prop?.ReloadProp();
         ProgressBarUI?.GetComponent<ProgressBarController>()?.RelabelForLanguage();
+        RelabelServices();
     }
 
     private void FillRateLabels()
@@ -184,6 +185,6 @@ public partial class GameControll
     /// <summary>The session's levels won go to analytics when the game is closed.</summary>
     private void SendEndGameEvent()
     {
-        if (levelController != null) Analytics.Send(scene, "End Game", "Levels Completed", levelController.SessionProgress);
+        if (levelController != null) FacebookAnalitycs.LogEvent(scene, "End Game", "Levels Completed", levelController.SessionProgress);
     }
 }

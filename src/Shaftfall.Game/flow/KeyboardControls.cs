@@ -32,6 +32,8 @@ public class KeyboardControls : Component
     {
         var keys = scene.Keys;
         if (keys.WasPressed(Key.Mute)) ToggleMute();
+        // A game-services view over the menu takes the keys itself.
+        if (game.curLocation == ServicesView.Location) return;
         if (game.curLocation == "shop") ShopSteps(keys);
         var focus = LiveFocus();
         if (focus != null)

@@ -14,6 +14,9 @@ public class PropScr : Component
     public Sprite?[] objSprites = new Sprite?[10];
     /// <summary>Captions beside the sound, language and control-mode buttons.</summary>
     public UIText? soundCaption, languageCaption, controlCaption, backCaption;
+    /// <summary>The analytics switch: its caption, and the check shown while the local analytics log is on.</summary>
+    public UIText? analyticsCaption;
+    public GameObject? analyticsCheck;
 
     public const int Title = 1, SoundImage = 2, LanguageImage = 3, ControlImage = 5;
     public const int EnglishIcon = 2, RussianIcon = 3, SoundOnIcon = 4, SoundOffIcon = 5, TiltIcon = 8, SwipeIcon = 9;
@@ -29,6 +32,8 @@ public class PropScr : Component
         if (languageCaption != null) languageCaption.text = ExtraTexts.Get(ExtraText.LanguageName);
         if (backCaption != null) backCaption.text = GD.someTexts[3];
         if (controlCaption != null) controlCaption.text = ExtraTexts.Get(GD.accelOff == 1 ? ExtraText.SwipeControl : ExtraText.TiltControl);
+        if (analyticsCaption != null) analyticsCaption.text = ExtraTexts.Get(GD.analyticsOff == 0 ? ExtraText.AnalyticsOn : ExtraText.AnalyticsOff);
+        analyticsCheck?.SetActive(GD.analyticsOff == 0);
     }
 
     private void SetIcon(int item, int sprite)

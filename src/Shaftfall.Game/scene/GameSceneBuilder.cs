@@ -4,7 +4,7 @@ namespace Shaftfall.Game;
 
 /// <summary>
 /// Assembles the game scene: the main camera with the controller, the camera driver, the level model,
-/// the saved state, the game services and the sound player; the world; the character; the UI.
+/// the saved state, the game services (the local provider and the analytics) and the sound player; the world; the character; the UI.
 /// The order of the camera's components is the order of their creation steps: the screen metrics first,
 /// then the level model (it copies the level list), then the camera driver (it reads both).
 /// </summary>
@@ -26,6 +26,8 @@ public static class GameSceneBuilder
         var game = camObj.AddComponent<GameControll>();
         camObj.AddComponent<SaveGameScr>();
         camObj.AddComponent<NPScr>();
+        camObj.AddComponent<LocalGameServices>();
+        camObj.AddComponent<FaceBookScript>();
         var audio = camObj.AddComponent<Audio>();
         audio.Setup(sounds);
         camObj.AddComponent<FPSDisplay>();

@@ -13,6 +13,12 @@ public sealed class GameOptions
     public Action<string>? LogSink;
     /// <summary>Lines the player should see as well (progress that cannot be saved, a save moved aside).</summary>
     public Action<string>? WarningSink;
+    /// <summary>
+    /// The date and time of the player's world, which dates the leaderboard's scores, the achievements'
+    /// completions and the analytics lines; null: <see cref="GameSession.FixedEpoch"/> moved on by the game's
+    /// own clock, so a run repeats exactly.
+    /// </summary>
+    public Func<DateTime>? Clock;
 }
 
 /// <summary>
@@ -23,6 +29,7 @@ public sealed class GameSession
 {
     public const float FixedStep = 1f / 60f;
     public const string PrefsFile = "prefs.json";
+    public static readonly DateTime FixedEpoch = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
 
     public Scene Scene { get; }
     public GameControll Game { get; }
@@ -41,6 +48,10 @@ public sealed class GameSession
         scene.Screen.height = options.ScreenHeight;
         GD.ResetToInitial();
         var game = GameSceneBuilder.Build(scene);
+        var clock = options.Clock ?? (() => FixedEpoch.AddSeconds(scene.Time.unscaledTime));
+        game.gameObject.GetComponent<LocalGameServices>()?.Setup(options.DataDir, clock, () => scene.Time.unscaledTime);
+        var analytics = game.gameObject.GetComponent<FaceBookScript>();
+        if (analytics != null) analytics.service = new LocalAnalytics(options.DataDir, log, clock);
         scene.Load();
         return new GameSession(scene, game);
     }

@@ -134,6 +134,7 @@ public static partial class UiLayout
         ui[Ui.MessageWindow] = BuildMessageWindow(kit, canvasObj);
         ui[Ui.Distance] = kit.Rect(canvasObj, "Distance", 0, top - 560, 600, 90);
         kit.Label(ui[Ui.Distance], "Text", "", 0, 0, 600, 90, 60);
+        BuildServicesViews(kit, canvasObj, game, H);
 
         // Objects with no role of their own; the level end tints 6.
         ui[Ui.Spare4] = kit.Rect(canvasObj, "Spare4", 0, 0, 10, 10);
@@ -143,6 +144,7 @@ public static partial class UiLayout
 
         game.fps = kit.Label(canvasObj, "Fps", "", left + 90, bottom + 40, 160, 50, 30, TextAlign.Left);
         game.fps.gameObject.SetActive(false);
+        BuildAchievementToast(kit, canvasObj, game, top);
 
         WireShop(game, ui);
 

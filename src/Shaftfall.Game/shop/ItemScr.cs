@@ -145,7 +145,7 @@ public class ItemScr : Component
         glow?.SetActive(false);
         game.save.SaveGame();
         // The character's own name, the same in every language, so the reports of all players add up.
-        Analytics.Send(scene, PurchaseEvent, GD.textData[0][0][c], price);
+        FacebookAnalitycs.LogEvent(scene, PurchaseEvent, GD.textData[0][0][c], price);
     }
 
     /// <summary>Takes the card's (owned) character into use; the in-use mark moves here from the previous card.</summary>

@@ -316,7 +316,7 @@ public partial class MoveCamera : Component
         if (changeF[currentFon].X != -1)
         {
             addFonSprite(pullBF, activeBF, backFonCont!, true);
-            Analytics.Send(scene, "New Location", currentFon + 1);
+            FacebookAnalitycs.LogEvent(scene, "New Location", currentFon + 1);
         }
         else addFonSprite(pullBF, activeBF, backFonCont!, false);
         addFonSprite(pullTF, activeTF, topFonCont!, true);
