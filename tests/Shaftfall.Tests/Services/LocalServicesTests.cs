@@ -1,0 +1,145 @@
+using System.Text.Json;
+using Shaftfall.Game;
+using Shaftfall.Tests.Flow;
+using Xunit;
+
+namespace Shaftfall.Tests.Services;
+
+/// <summary>The local game service and the local analytics log, in a whole headless game with a data folder.</summary>
+public class LocalServicesTests
+{
+    private static LocalGameServices Services(GameSession s) => s.Game.gameObject.GetComponent<LocalGameServices>()!;
+
+    private static string[] AnalyticsLines(string dir)
+    {
+        string path = Path.Combine(dir, LocalAnalytics.FileName);
+        return File.Exists(path) ? File.ReadAllLines(path) : Array.Empty<string>();
+    }
+
+    [Fact]
+    public void The_player_is_signed_in_to_the_local_profile_a_frame_after_start()
+    {
+        var s = TestGame.Start();
+        s.Step();
+        Assert.False(s.Game.nps._isAuthenticated);        // the answer comes later, as a remote one would
+        s.Step();
+        Assert.True(s.Game.nps._isAuthenticated);
+        Assert.Contains("Authentificated _success True", s.Scene.Log.Lines);
+    }
+
+    [Fact]
+    public void Reports_are_answered_in_the_next_frame_even_while_time_stands_still()
+    {
+        var s = TestGame.Start();
+        s.Frames(2);
+        s.Scene.Time.timeScale = 0f;
+        s.Game.nps.SendScore(GameControll.LeaderboardId, 7);
+        Assert.Null(Services(s).Record.Best(GameControll.LeaderboardId));
+        s.Step();
+        Assert.Equal(7, Services(s).Record.Best(GameControll.LeaderboardId));
+        Assert.Equal(0, s.Game.nps.PendingCount);
+    }
+
+    [Fact]
+    public void A_won_level_writes_its_score_and_its_completion_line_and_quitting_writes_End_Game()
+    {
+        using var dir = new TempDir();
+        TestPrefs.Write(dir.Path);
+        var s = LevelEndPlay.ToVictory(dir.Path);
+        s.Frames(3);
+        using (var doc = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir.Path, LocalGameServices.FileName))))
+        {
+            var board = doc.RootElement.GetProperty("leaderboards").GetProperty(GameControll.LeaderboardId);
+            Assert.Equal(0, board[0].GetProperty("score").GetInt64());     // the index of level 1
+            Assert.Equal("2026-01-01T12:", board[0].GetProperty("date").GetString()![..14]);
+        }
+        s.Quit();
+        var lines = AnalyticsLines(dir.Path).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        var won = Assert.Single(lines, e => e.GetProperty("event").GetString() == "LEVEL_COMPLETED 001");
+        Assert.Equal("Amount of tries", won.GetProperty("keys")[0].GetString());
+        Assert.Equal(0, won.GetProperty("values")[0].GetInt64());
+        var end = lines[^1];
+        Assert.Equal("End Game", end.GetProperty("event").GetString());
+        Assert.Equal(new[] { "Levels Completed", "1" }, end.GetProperty("values").EnumerateArray().Select(v => v.ToString()).ToArray());
+    }
+
+    [Fact]
+    public void With_analytics_switched_off_in_the_settings_no_file_is_written()
+    {
+        using var dir = new TempDir();
+        TestPrefs.Write(dir.Path);
+        var s = TestGame.Start(dir.Path);
+        s.Frames(2);
+        s.Press("ShowProporties(false)");
+        s.Press("ToggleAnalytics");
+        Assert.Equal(1, GD.analyticsOff);
+        s.Press("ShowMainMenuButton");
+        s.Press("RestartGame");
+        s.Frames(10);
+        s.Quit();
+        Assert.False(File.Exists(Path.Combine(dir.Path, LocalAnalytics.FileName)));
+        Assert.DoesNotContain(s.Scene.Log.Lines, l => l.StartsWith("analytics: ", StringComparison.Ordinal));
+
+        // The switch is saved: the next start records nothing either.
+        var again = TestGame.Start(dir.Path);
+        again.Frames(2);
+        again.Quit();
+        Assert.Equal(1, GD.analyticsOff);
+        Assert.False(File.Exists(Path.Combine(dir.Path, LocalAnalytics.FileName)));
+    }
+
+    [Fact]
+    public void Falling_through_the_city_completes_its_achievement_for_good()
+    {
+        using var dir = new TempDir();
+        TestPrefs.Write(dir.Path, "{\"DrennickSaveData00\": 1, \"accelOff\": 1, \"levelProgress\": 10, \"persCosts_0\": -1}");
+        var s = TestGame.Start(dir.Path);
+        s.Frames(2);
+        s.Press("RestartGame");
+        s.Game.persScr.cantDie = true;
+        s.Press("TapToStart");
+        for (int i = 0; i < 6000 && !Services(s).Record.IsCompleted("achievement_city"); i++) s.Step();
+        Assert.True(Services(s).Record.IsCompleted("achievement_city"));
+        Assert.Equal(1, GD.achieveComplete[Achievements.LocationBase]);
+        s.Quit();
+
+        var again = TestGame.Start(dir.Path);
+        again.Step();
+        Assert.True(Services(again).Record.IsCompleted("achievement_city"));
+        Assert.Equal(1, GD.achieveComplete[Achievements.LocationBase]);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("{\"achievements\": {\"achievement_sky\": {\"percent\": 250}}}")]
+    [InlineData("[1, 2]")]
+    public void A_damaged_services_file_is_moved_aside_and_the_game_goes_on(string content)
+    {
+        using var dir = new TempDir();
+        TestPrefs.Write(dir.Path);
+        File.WriteAllText(Path.Combine(dir.Path, LocalGameServices.FileName), content);
+        var s = TestGame.Start(dir.Path);
+        s.Frames(2);
+        Assert.Single(Directory.GetFiles(dir.Path, LocalGameServices.FileName + ".bad-*"));
+        s.Game.nps.SendScore(GameControll.LeaderboardId, 3);
+        s.Step();
+        var fresh = ServicesRecord.TryRead(File.ReadAllBytes(Path.Combine(dir.Path, LocalGameServices.FileName)), out _);
+        Assert.Equal(3, fresh!.Best(GameControll.LeaderboardId));
+    }
+
+    [Fact]
+    public void The_leaderboard_keeps_the_best_scores_best_first_each_with_the_date_it_was_first_reached()
+    {
+        var record = new ServicesRecord();
+        var day = GameSession.FixedEpoch;
+        for (int i = 0; i < 14; i++) record.AddScore("b", i, day.AddDays(i));
+        record.AddScore("b", 13, day.AddDays(30));
+        var scores = record.Scores("b");
+        Assert.Equal(ServicesRecord.MaxScores, scores.Count);
+        Assert.Equal(13, scores[0].Score);
+        Assert.Equal(day.AddDays(13), scores[0].Date);
+        Assert.Equal(4, scores[^1].Score);
+        var back = ServicesRecord.TryRead(record.ToJson("p"), out _)!;
+        Assert.Equal(scores, back.Scores("b"));
+    }
+}
