@@ -140,6 +140,34 @@ public class WindowTests
         }
     }
 
+    /// <summary>Leaving the victory screen, the ten coins are drawn bursting out of the award panel.</summary>
+    [DisplayFact]
+    public unsafe void A_screenshot_mid_payout_shows_the_coins_bursting_from_the_award()
+    {
+        using var dir = new TempDir();
+        string shot = Path.Combine(dir.Path, "payout.png"), state = Path.Combine(dir.Path, "state.json"), script = Path.Combine(dir.Path, "win.txt");
+        File.WriteAllText(script, "5 press RestartGame\n10 press TapToStart\n780 press DoubleCoins\n820 press TripleCoins\n1000 press GoldAnimWait(NextLevel)\n");
+        TestPrefs.Write(Path.Combine(dir.Path, "data"));
+        Assert.Equal(0, RunExecutable("--frames", "1030", "--seed", "3", "--script", script, "--screenshot", shot, "--state", state, "--data-dir", Path.Combine(dir.Path, "data")));
+        using (var json = JsonDocument.Parse(File.ReadAllBytes(state)))
+            Assert.Equal(10, json.RootElement.GetProperty("coinsInFlight").GetInt32());
+        var image = Raylib.LoadImageFromMemory(".png", File.ReadAllBytes(shot));
+        var colours = Raylib.LoadImageColors(image);
+        try
+        {
+            int w = image.Width, h = image.Height;
+            // Below the award panel, where the offers stood, only the burst's coins are gold.
+            int gold = Count(colours, w, h, w / 2 - 130, h * 650 / 960, 260, 60, c => c.R > 200 && c.G > 140 && c.B < 110);
+            _output.WriteLine($"gold pixels below the award: {gold} of 15600");
+            Assert.True(gold > 600, $"no coins burst from the award: {gold} gold pixels");
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(colours);
+            Raylib.UnloadImage(image);
+        }
+    }
+
     /// <summary>
     /// The menu and a fall look the same whether the art was painted (a cold cache) or loaded from the cache (warm),
     /// and the cache goes to the folder it is given.
