@@ -29,6 +29,19 @@ public static class Program
             script = parsed;
         }
 
+        ReplayFile? replay = null;
+        if (options.ReplayPath != null)
+        {
+            string text;
+            try { text = File.ReadAllText(options.ReplayPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Fail(ExitCodes.BadUsage, $"cannot read the replay {options.ReplayPath}: {e.Message}");
+            }
+            replay = ReplayFile.Parse(text, out error);
+            if (replay == null) return Fail(ExitCodes.BadUsage, $"replay {options.ReplayPath}: {error}");
+        }
+
         if (!options.Headless && DisplayProbe.Problem() is string problem)
             return Fail(ExitCodes.CannotRun, problem + DisplayProbe.Suggestion);
 
@@ -42,7 +55,7 @@ public static class Program
 
         try
         {
-            return options.Headless ? HeadlessHost.Run(options, script, dataDir) : WindowHost.Run(options, script, dataDir);
+            return options.Headless ? HeadlessHost.Run(options, script, dataDir, replay) : WindowHost.Run(options, script, dataDir, replay);
         }
         catch (Exception e)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Shaftfall.Game;
 
 namespace Shaftfall.Desktop;
 
@@ -17,6 +18,10 @@ public sealed record LaunchOptions
     public bool EchoLog { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
+    /// <summary>The autopilot flies the runs at this skill.</summary>
+    public AutopilotSkill? Autopilot { get; init; }
+    public string? RecordPath { get; init; }
+    public string? ReplayPath { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 }
@@ -33,13 +38,19 @@ public static class CommandLine
           --data-dir DIR      saved state (prefs.json) and log (shaftfall.log); default: the per-user data folder
           --cache-dir DIR     painted art is cached here; default: $SHAFTFALL_CACHE_DIR or the per-user cache folder
           --bench-startup     print the phases of the launch and the peak memory as it ends
-          --headless          no window, no sound; fixed 1/60 s steps as fast as possible (needs --frames or --script)
+          --headless          no window, no sound; fixed 1/60 s steps as fast as possible (needs --frames, --script,
+                              --autopilot or --replay)
           --frames N          stop after N frames; the game quits as when the window closes
           --seed N            seed of the game's random source (default: 1 headless, a fresh one in a window)
           --script FILE       timed input, one 'FRAME COMMAND ARGS' a line:
                                 FRAME press NAME | touch down|move|up X Y | drag X1 Y1 X2 Y2 FRAMES
                                 FRAME key left|right|up|down|escape|enter|mute down|up | tilt X
                               frames count from 0; X Y in pixels from the top-left corner
+          --autopilot [SKILL] the autopilot plays: clumsy, novice, average, skilled or expert (default expert);
+                              headless without --frames it plays one run of the level reached, then quits
+          --record FILE       record the run (seed, saved state, input and state hash of every frame)
+          --replay FILE       play a recorded run back and check it reaches the same state, frame by frame
+                              (a window's runs are always recorded into the data folder as last-run.replay)
           --screenshot FILE   with a window: PNG of the last frame
           --state FILE        JSON snapshot of the game at exit
           --width W           width of the game's screen in pixels (default 540)
@@ -47,7 +58,7 @@ public static class CommandLine
           --log               echo the debug log to standard error
           --help, --version   this text; the version
         Exit codes: 0 done, 1 could not run (no usable display), 2 bad command line or script, 3 a scripted press found
-            no button, 4 the game stopped on an error; 128 + n after SIGHUP (129), SIGINT (130) or SIGTERM (143), on
+            no button, 4 the game stopped on an error, 5 a replay parted from its recording; 128 + n after SIGHUP (129), SIGINT (130) or SIGTERM (143), on
             which the game quits as when its window is closed.
         """;
 
@@ -67,6 +78,18 @@ public static class CommandLine
                 case "--version": o = o with { Version = true }; break;
                 case "--data-dir": if (Text(args, ref i, out var d, ref error)) o = o with { DataDir = d }; break;
                 case "--cache-dir": if (Text(args, ref i, out var cd, ref error)) o = o with { CacheDir = cd }; break;
+                case "--autopilot":
+                    var skill = AutopilotSkill.Expert;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith('-'))
+                    {
+                        var named = AutopilotSkill.Find(args[++i]);
+                        if (named == null) { error = $"--autopilot takes a skill ({AutopilotSkill.Names}), not '{args[i]}'"; break; }
+                        skill = named;
+                    }
+                    o = o with { Autopilot = skill };
+                    break;
+                case "--record": if (Text(args, ref i, out var rec, ref error)) o = o with { RecordPath = rec }; break;
+                case "--replay": if (Text(args, ref i, out var rep, ref error)) o = o with { ReplayPath = rep }; break;
                 case "--bench-startup": o = o with { BenchStartup = true }; break;
                 case "--script": if (Text(args, ref i, out var s, ref error)) o = o with { ScriptPath = s }; break;
                 case "--screenshot": if (Text(args, ref i, out var p, ref error)) o = o with { ScreenshotPath = p }; break;
@@ -84,8 +107,10 @@ public static class CommandLine
         if (o.Help || o.Version) return o;
         if (o.Headless && o.ScreenshotPath != null)
             error = "--screenshot needs a window; drop --headless";
-        else if (o.Headless && o.Frames == null && o.ScriptPath == null)
-            error = "--headless needs --frames N or a --script to know when to stop";
+        else if (o.ReplayPath != null && (o.ScriptPath != null || o.Autopilot != null || o.Frames != null || o.Seed != null || o.RecordPath != null))
+            error = "--replay plays its recorded input, seed and frames; drop --script, --autopilot, --frames, --seed and --record";
+        else if (o.Headless && o.Frames == null && o.ScriptPath == null && o.Autopilot == null && o.ReplayPath == null)
+            error = "--headless needs --frames N or a --script (or --autopilot, --replay) to know when to stop";
         return error == null ? o : null;
     }
 

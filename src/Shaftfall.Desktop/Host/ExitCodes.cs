@@ -12,5 +12,7 @@ public static class ExitCodes
     public const int ScriptFailed = 3;
     /// <summary>The game stopped on an unexpected error (written to the log and standard error).</summary>
     public const int Crashed = 4;
+    /// <summary>A replay reached another state than the one recorded (the frame is named on standard error).</summary>
+    public const int ReplayParted = 5;
     // A quit signal ends the run with 128 + its number: see QuitSignals.ExitCode.
 }

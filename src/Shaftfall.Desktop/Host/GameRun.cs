@@ -14,16 +14,22 @@ public sealed class GameRun : IDisposable
     private readonly ScriptPlayer _script;
     private readonly long? _stopAt;
     private readonly QuitSignals _signals;
-    private bool _finished;
+    private readonly Autopilot? _pilot;
+    private readonly ReplayRecorder? _recorder;
+    private readonly ReplayChecker? _replay;
+    private readonly string _dataDir;
+    private bool _finished, _oneRunOver;
 
     public GameSession Session { get; }
     /// <summary>Frames stepped so far; the next frame's number.</summary>
     public long Frame { get; private set; }
     public IReadOnlyList<string> MissingButtons => _script.MissingButtons;
 
-    private GameRun(LaunchOptions options, Script script, LogFile log, QuitSignals signals, GameSession session)
+    private GameRun(LaunchOptions options, Script script, LogFile log, QuitSignals signals, GameSession session,
+        string dataDir, int seed, ReplayFile? replay)
     {
         _options = options;
+        _dataDir = dataDir;
         _log = log;
         _signals = signals;
         _script = new ScriptPlayer(script);
@@ -31,36 +37,72 @@ public sealed class GameRun : IDisposable
         // Headless, a script without --frames runs until its last command has played out (at least one frame,
         // so that the game has started before it quits).
         _stopAt = options.Frames ?? (options.Headless ? Math.Max(1, script.Length) : null);
+        if (replay != null)
+        {
+            _replay = new ReplayChecker(replay, session);
+            _stopAt = replay.Frames.Count;
+        }
+        else
+        {
+            if (options.Autopilot != null) _pilot = new Autopilot(session, options.Autopilot, seed);
+            // headless, the autopilot without a frame count plays one run and stops
+            if (options.Autopilot != null && options.Headless && options.Frames == null && options.ScriptPath == null) _stopAt = null;
+            // the window's runs are always recorded, so that the last one can be replayed
+            if (options.RecordPath != null || !options.Headless) _recorder = new ReplayRecorder(session, seed);
+        }
     }
 
-    public static GameRun Start(LaunchOptions options, Script script, string dataDir, int seed)
+    /// <summary>True while a recorded run is played back: the window then feeds it no input of its own.</summary>
+    public bool Replaying => _replay != null;
+
+    public static GameRun Start(LaunchOptions options, Script script, string dataDir, int seed, ReplayFile? replay = null)
     {
+        if (replay != null) seed = replay.Seed;
         var log = new LogFile(dataDir, options.EchoLog);
         var signals = new QuitSignals();
         log.Write($"---- Shaftfall {Program.VersionText} {DateTime.Now:yyyy-MM-dd HH:mm:ss} seed {seed}{(options.Headless ? " headless" : "")} ----");
         var session = GameSession.Create(new GameOptions
         {
             Seed = seed,
-            DataDir = dataDir,
-            ScreenWidth = options.Width,
-            ScreenHeight = options.Height,
+            // a replay starts from the saved state it recorded, in memory: the player's own is never touched
+            DataDir = replay == null ? dataDir : null,
+            InitialState = replay?.State,
+            ScreenWidth = replay?.Width ?? options.Width,
+            ScreenHeight = replay?.Height ?? options.Height,
             LogSink = log.Write,
             WarningSink = log.Warn,
             // The player's own date and time, shown on the leaderboard and written with each analytics line.
             Clock = () => DateTime.UtcNow,
         });
-        return new GameRun(options, script, log, signals, session);
+        return new GameRun(options, script, log, signals, session, dataDir, seed, replay);
     }
 
     /// <summary>True once the frames asked for have been stepped, or a quit signal has come.</summary>
-    public bool Done => (_stopAt is long n && Frame >= n) || _signals.Received != 0;
+    public bool Done => (_stopAt is long n && Frame >= n) || _signals.Received != 0 || _oneRunOver || (_replay?.PartedAt >= 0);
 
-    /// <summary>One fixed step of the game, after the script's input for this frame.</summary>
+    /// <summary>One fixed step of the game, after this frame's input: the autopilot's, the script's or the replay's.</summary>
     public void StepFrame()
     {
-        _script.Apply(Frame, Session.Scene);
+        if (_replay != null) _replay.BeforeStep(Frame);
+        else
+        {
+            _pilot?.Act();
+            _script.Apply(Frame, Session.Scene);
+            _recorder?.BeforeStep();
+        }
         Session.Step();
+        _recorder?.AfterStep();
+        _replay?.AfterStep(Frame);
         Frame++;
+        if (_pilot != null && _stopAt == null && _options.Headless && Session.Game.curLocation == "end") _oneRunOver = true;
+    }
+
+    /// <summary>The window's focus changed: the game hears of it (and the recording keeps it), unless a replay plays.</summary>
+    public void FocusChanged(bool focused)
+    {
+        if (_replay != null) return;
+        Session.Game.OnFocusChanged(focused);
+        _recorder?.NoteFocus(focused);
     }
 
     /// <summary>The quit step (the game saves), then the state snapshot; the exit code of the run.</summary>
@@ -72,6 +114,8 @@ public sealed class GameRun : IDisposable
         if (signal != 0) Session.Scene.Log.Log($"desktop: {QuitSignals.Name(signal)} received; quitting as when the window closes");
         Session.Quit();
         int code = signal != 0 ? QuitSignals.ExitCode(signal) : MissingButtons.Count > 0 ? ExitCodes.ScriptFailed : ExitCodes.Ok;
+        if (_replay != null) code = ReplayVerdict(code);
+        if (_recorder != null) code = SaveRecording(code);
         if (_options.StatePath != null)
         {
             try { File.WriteAllBytes(_options.StatePath, StateFile.Build(Session, Frame, MissingButtons)); }
@@ -79,6 +123,45 @@ public sealed class GameRun : IDisposable
             {
                 ErrorOutput.Say($"cannot write the state file {_options.StatePath}: {e.Message}");
                 code = ExitCodes.CannotRun;
+            }
+        }
+        return code;
+    }
+
+    /// <summary>Says whether the replay reached the recorded state; a replay that parted ends with its own exit code.</summary>
+    private int ReplayVerdict(int code)
+    {
+        var r = _replay!;
+        string name = _options.ReplayPath ?? "";
+        if (r.PartedAt >= 0)
+        {
+            ErrorOutput.Say($"replay {name} parts from its recording at frame {r.PartedAt}: state {ReplayFile.Hex(r.PartedHash)}, recorded {ReplayFile.Hex(r.RecordedHash)}");
+            return ExitCodes.ReplayParted;
+        }
+        if (Frame < r.FrameCount) return code;   // stopped early (the window closed): what was played matched
+        if (r.LastHash != r.EndHash)
+        {
+            ErrorOutput.Say($"replay {name} parts from its recording at its end (frame {Frame - 1}): state {ReplayFile.Hex(r.LastHash)}, recorded end {ReplayFile.Hex(r.EndHash)}");
+            return ExitCodes.ReplayParted;
+        }
+        Console.Out.WriteLine($"replay {name}: {Frame} frames, end state {ReplayFile.Hex(r.EndHash)} as recorded");
+        return code;
+    }
+
+    /// <summary>Writes the recording: to --record, and a window's also as the data folder's last run.</summary>
+    private int SaveRecording(int code)
+    {
+        string text = _recorder!.Text();
+        var paths = new List<string>(2);
+        if (_options.RecordPath != null) paths.Add(_options.RecordPath);
+        if (!_options.Headless) paths.Add(Path.Combine(_dataDir, ReplayFile.LastRunName));
+        foreach (var path in paths)
+        {
+            try { File.WriteAllText(path, text); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                ErrorOutput.Say($"cannot write the recording {path}: {e.Message}");
+                if (path == _options.RecordPath) code = ExitCodes.CannotRun;
             }
         }
         return code;

@@ -26,7 +26,7 @@ public static class WindowHost
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    public static int Run(LaunchOptions options, Script script, string dataDir)
+    public static int Run(LaunchOptions options, Script script, string dataDir, ReplayFile? replay = null)
     {
         var phases = new StartupPhases();
         // The sounds are synthesised meanwhile on a worker; a clip still being made when first played is waited for.
@@ -39,7 +39,9 @@ public static class WindowHost
         var faces = UiFonts.RasteriseInBackground();
         // The game and the art book need no window: made first, the art for the first frame is read from the
         // cache on workers while the window opens.
-        using var run = GameRun.Start(options, script, dataDir, options.Seed ?? Environment.TickCount);
+        using var run = GameRun.Start(options, script, dataDir, options.Seed ?? Environment.TickCount, replay);
+        // a replay shows the game's screen at the size it was recorded at
+        if (replay != null) options = options with { Width = replay.Width, Height = replay.Height };
         var scene = run.Session.Scene;
         phases.Mark("scene");
         float worldPixelsPerUnit = options.Height / (2f * (scene.MainCamera?.orthographicSize ?? 640f));
@@ -124,7 +126,7 @@ public static class WindowHost
                 WindowKeys(renderer.Overlay);
 
                 if (attention.Update(IsWindowFocused(), IsWindowMinimized()) is bool attended)
-                    run.Session.Game.OnFocusChanged(attended);
+                    run.FocusChanged(attended);
                 if (IsWindowMinimized())
                 {
                     // Nothing to show: the game waits, unstepped, until the window is back.
@@ -135,7 +137,8 @@ public static class WindowHost
                 }
 
                 var screen = new Letterbox(GetScreenWidth(), GetScreenHeight(), width, height);
-                input.Poll(scene, screen);
+                // a replay plays its recorded input only
+                if (!run.Replaying) input.Poll(scene, screen);
                 accumulator += real;
                 int steps = 0;
                 while (accumulator >= GameSession.FixedStep && steps < MaxStepsPerFrame && !run.Done)

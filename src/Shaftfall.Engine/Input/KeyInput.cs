@@ -14,6 +14,9 @@ public sealed class KeyInput
     /// <summary>Host side: the key's raw state, kept until changed.</summary>
     public void Set(Key key, bool down) => _raw[(int)key] = down;
 
+    /// <summary>Host side: the raw state last set, whatever the frame has taken of it.</summary>
+    public bool IsRawDown(Key key) => _raw[(int)key];
+
     public bool IsDown(Key key) => _now[(int)key];
     public bool WasPressed(Key key) => _now[(int)key] && !_before[(int)key];
     public bool WasReleased(Key key) => !_now[(int)key] && _before[(int)key];

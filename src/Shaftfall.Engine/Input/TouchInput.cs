@@ -50,6 +50,12 @@ public sealed class TouchInput
 
     public bool IsFingerDown(int fingerId) => (uint)fingerId < MaxFingers && _rawDown[fingerId];
 
+    /// <summary>Host side: where the finger was last reported (a recorder reads the raw state it is fed).</summary>
+    public Vector2 RawFingerPosition(int fingerId) => (uint)fingerId < MaxFingers ? _rawPos[fingerId] : default;
+
+    /// <summary>Host side: wheel notches reported and not yet taken by a frame.</summary>
+    public float PendingScroll => _rawWheel;
+
     internal void BeginFrame()
     {
         _wheel = _rawWheel;

@@ -10,6 +10,9 @@ public sealed class RandomSource
 
     public RandomSource(int seed) => Reseed(seed);
 
+    /// <summary>The four words of state folded into one number, for a fingerprint of a game's state.</summary>
+    public ulong StateFingerprint => ((ulong)_s0 << 32 | _s1) ^ ((ulong)_s2 << 32 | _s3) * 0x9E3779B97F4A7C15ul;
+
     public void Reseed(int seed)
     {
         // splitmix32 spreads the seed over the four words of state.

@@ -10,6 +10,8 @@ public sealed class GameOptions
     public string? DataDir;
     public int ScreenWidth = 540;
     public int ScreenHeight = 960;
+    /// <summary>Saved values to start from in place of a data folder's (a replay starts from the state it recorded).</summary>
+    public IReadOnlyDictionary<string, int>? InitialState;
     public Action<string>? LogSink;
     /// <summary>Lines the player should see as well (progress that cannot be saved, a save moved aside).</summary>
     public Action<string>? WarningSink;
@@ -43,6 +45,8 @@ public sealed class GameSession
         // The saves are spaced by the game's own clock, so a run stays the same from start to end.
         var store = new KeyValueStore(options.DataDir == null ? null : Path.Combine(options.DataDir, PrefsFile), log,
             () => scene?.Time.unscaledTime ?? 0);
+        if (options.InitialState != null)
+            foreach (var kv in options.InitialState) store.SetInt(kv.Key, kv.Value);
         scene = new Scene(options.Seed, store, log);
         scene.Screen.width = options.ScreenWidth;
         scene.Screen.height = options.ScreenHeight;

@@ -41,6 +41,8 @@ public class CommandLineTests
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--headless", "--headless needs --frames N or a --script")]
     [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--autopilot wizard", "--autopilot takes a skill (clumsy|novice|average|skilled|expert), not 'wizard'")]
+    [InlineData("--replay run.replay --seed 3", "--replay plays its recorded input")]
     public void BadOptionsSayWhatIsWrong(string line, string expected)
     {
         Assert.Null(CommandLine.Parse(line.Split(' '), out var error));

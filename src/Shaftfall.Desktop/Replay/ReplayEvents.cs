@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Shaftfall.Engine;
+using Shaftfall.Game;
+
+namespace Shaftfall.Desktop;
+
+/// <summary>
+/// The input a host feeds a frame, as replay events: what changed in the fingers, keys, tilt and wheel since
+/// the frame before (and the window's focus), written before a frame and fed back before the same frame.
+/// </summary>
+public static class ReplayEvents
+{
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+
+    /// <summary>The raw input a host has set, as the frames see it.</summary>
+    public sealed class Raw
+    {
+        public readonly bool[] Down = new bool[TouchInput.MaxFingers];
+        public readonly Vector2[] At = new Vector2[TouchInput.MaxFingers];
+        public readonly bool[] KeyDown = new bool[Keys.Length];
+        public Vector3 Tilt;
+
+        public void Read(Scene scene)
+        {
+            for (int f = 0; f < TouchInput.MaxFingers; f++)
+            {
+                Down[f] = scene.Input.IsFingerDown(f);
+                At[f] = scene.Input.RawFingerPosition(f);
+            }
+            for (int k = 0; k < Keys.Length; k++) KeyDown[k] = scene.Keys.IsRawDown(Keys[k]);
+            Tilt = scene.Accelerometer.acceleration;
+        }
+    }
+
+    /// <summary>The events that take <paramref name="before"/> to the scene's raw input now ("" when nothing changed).</summary>
+    public static string Diff(Raw before, Raw now, float wheel, StringBuilder sb)
+    {
+        sb.Clear();
+        for (int f = 0; f < TouchInput.MaxFingers; f++)
+            if (before.Down[f] != now.Down[f] || before.At[f] != now.At[f])
+                Add(sb).Append(CultureInfo.InvariantCulture, $"f{f}{(now.Down[f] ? '+' : '-')}{F(now.At[f].X)},{F(now.At[f].Y)}");
+        for (int k = 0; k < Keys.Length; k++)
+            if (before.KeyDown[k] != now.KeyDown[k]) Add(sb).Append("k:").Append(Keys[k]).Append(now.KeyDown[k] ? '+' : '-');
+        if (before.Tilt != now.Tilt) Add(sb).Append(CultureInfo.InvariantCulture, $"t:{F(now.Tilt.X)},{F(now.Tilt.Y)},{F(now.Tilt.Z)}");
+        if (wheel != 0f) Add(sb).Append("w:").Append(F(wheel));
+        return sb.Length == 0 ? "" : sb.ToString();
+    }
+
+    public static string Focus(bool focused) => focused ? "a:+" : "a:-";
+
+    private static StringBuilder Add(StringBuilder sb) => sb.Length == 0 ? sb : sb.Append(' ');
+    private static string F(float v) => v.ToString("R", CultureInfo.InvariantCulture);
+
+    /// <summary>Feeds a frame's events into the scene (and the focus changes into the game), as the host did.</summary>
+    public static void Apply(string events, GameSession session)
+    {
+        if (events.Length == 0) return;
+        var scene = session.Scene;
+        foreach (var token in events.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            switch (token[0])
+            {
+                case 'f':
+                {
+                    int sign = token.IndexOfAny(['+', '-'], 1);
+                    int id = int.Parse(token.AsSpan(1, sign - 1), CultureInfo.InvariantCulture);
+                    var xy = token[(sign + 1)..].Split(',');
+                    scene.Input.SetFinger(id, token[sign] == '+', new Vector2(Num(xy[0]), Num(xy[1])));
+                    break;
+                }
+                case 'k':
+                    scene.Keys.Set(Enum.Parse<Key>(token[2..^1]), token[^1] == '+');
+                    break;
+                case 't':
+                {
+                    var v = token[2..].Split(',');
+                    scene.Accelerometer.acceleration = new Vector3(Num(v[0]), Num(v[1]), Num(v[2]));
+                    break;
+                }
+                case 'w': scene.Input.AddScroll(Num(token[2..])); break;
+                case 'a': session.Game.OnFocusChanged(token[^1] == '+'); break;
+            }
+        }
+    }
+
+    /// <summary>Null when every event of a frame's line is well formed, else what is wrong.</summary>
+    public static string? Check(string events)
+    {
+        if (events.Length == 0) return null;
+        foreach (var token in events.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            bool ok = token[0] switch
+            {
+                'f' => FingerOk(token),
+                'k' => token.Length > 3 && token[1] == ':' && token[^1] is '+' or '-' && Enum.TryParse<Key>(token[2..^1], out var key) && Enum.IsDefined(key) && !char.IsDigit(token[2]),
+                't' => token.StartsWith("t:", StringComparison.Ordinal) && AllNumbers(token[2..], 3),
+                'w' => token.StartsWith("w:", StringComparison.Ordinal) && AllNumbers(token[2..], 1),
+                'a' => token is "a:+" or "a:-",
+                _ => false,
+            };
+            if (!ok) return $"bad input event '{token}'";
+        }
+        return null;
+    }
+
+    private static bool FingerOk(string token)
+    {
+        int sign = token.IndexOfAny(['+', '-'], 1);
+        return sign > 1 && int.TryParse(token.AsSpan(1, sign - 1), NumberStyles.None, CultureInfo.InvariantCulture, out int id)
+            && id < TouchInput.MaxFingers && AllNumbers(token[(sign + 1)..], 2);
+    }
+
+    private static bool AllNumbers(string s, int count)
+    {
+        var parts = s.Split(',');
+        if (parts.Length != count) return false;
+        foreach (var p in parts)
+            if (!float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v)) return false;
+        return true;
+    }
+
+    private static float Num(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+}
