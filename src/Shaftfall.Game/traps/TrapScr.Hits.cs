@@ -36,7 +36,8 @@ public partial class TrapScr
         var e = t.localEulerAngles;
         e.Z += hittedRotationDir * hittedRottionSpeed * dt;
         t.localEulerAngles = e;
-        t.Translate(hittedRotationDir * knockFlightSpeed.X * dt, knockFlightSpeed.Y * dt);
+        var flight = Camera?.trapKnockFlightSpeed ?? default;
+        t.Translate(hittedRotationDir * flight.X * dt, flight.Y * dt);
     }
 
     private void HitTests()
@@ -75,7 +76,7 @@ public partial class TrapScr
             && c.Y < gameObject.position.Y - r)
         {
             persFlyed = true;
-            game?.ChangeAchieveData(PassedAchievements, 1, false, false);
+            Game?.ChangeAchieveData(PassedAchievements, 1, false, false);
         }
     }
 
@@ -217,7 +218,7 @@ public partial class TrapScr
         {
             pers.curPersParam.trapCantKill -= 1;
             hittedRotationDir = fromRight ? -1f : 1f;
-            audioScr?.PlaySnd(fromRight ? Sounds.TrapKnockedRight : Sounds.TrapKnockedLeft, false);
+            AudioScr?.PlaySnd(fromRight ? Sounds.TrapKnockedRight : Sounds.TrapKnockedLeft, false);
             hittedRotationTarget = tr;
             return;
         }

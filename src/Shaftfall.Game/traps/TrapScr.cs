@@ -64,14 +64,16 @@ public partial class TrapScr : Component
     public GameObject? hittedRotationTarget;
     public List<Vector3> initialChildPositions = new(TrapParts);
 
-    // ---- links set by the spawner ----
-    public float trapFlyRotateSpeed;
+    // ---- links: the parts of the main camera this trap talks to, found on first use ----
     public GameControll? game;
     public Audio? audioScr;
+    public MoveCamera? mCam;
     /// <summary>The trap's own sound (the whirr of a moving trap); stopped when the trap is recycled.</summary>
     public AudioSource? aTrap;
-    /// <summary>How the knocked part flies off: sideways away from the drop (x) and up (y), units a second.</summary>
-    public Vector2 knockFlightSpeed;
+
+    private GameControll? Game => game ??= scene.MainCamera?.gameObject.GetComponent<GameControll>();
+    private Audio? AudioScr => audioScr ??= scene.MainCamera?.gameObject.GetComponent<Audio>();
+    private MoveCamera? Camera => mCam ??= scene.MainCamera?.gameObject.GetComponent<MoveCamera>();
 
     /// <summary>The controller's <c>curLocation</c> during a run.</summary>
     private const string RunScreen = "game";
@@ -203,7 +205,8 @@ public partial class TrapScr : Component
         var p = go.position;
         go.position = new Vector3(x, flyStartPosY + flyCurve.Evaluate(flyXCoef), p.Z);
         var e = go.localEulerAngles;
-        e.Z += (left ? trapFlyRotateSpeed : -trapFlyRotateSpeed) * dt;
+        float spin = Camera?.trapFlyRotateSpeed ?? 0f;
+        e.Z += (left ? spin : -spin) * dt;
         go.localEulerAngles = e;
     }
 
@@ -349,8 +352,8 @@ public partial class TrapScr : Component
         if (a == null || !soundOn) return;
         a.volume = GD.sndOff != 0 ? 0f : _soundVolume;
         bool still = scene.Time.timeScale == 0f || (persScr != null && persScr.persDeath)
-            || (game != null && (game.helpPause || game.curLocation != RunScreen
-                || (game.levelController != null && game.levelController.LevelWon)));
+            || (Game is { } g && (g.helpPause || g.curLocation != RunScreen
+                || (g.levelController != null && g.levelController.LevelWon)));
         if (still) a.Pause();
         else if (a.isPaused) a.UnPause();
     }

@@ -133,8 +133,7 @@ public partial class MoveCamera
         ts.hittedRotationDir = 0f;
         ts.hittedRottionSpeed = hittedRotationSpeed;
         ts.persFlyed = false;
-        ts.trapFlyRotateSpeed = trapFlyRotateSpeed;
-        ts.knockFlightSpeed = trapKnockFlightSpeed;
+        ts.mCam = this;
         ts.game = game;
         ts.audioScr = AudioScr;
         obj.SetActive(true);

@@ -177,6 +177,7 @@ public class TrapHitTests
         var block = t.Spawn(TrapScr.StaticTrapsLeft);
         var spinner = t.Spawn(TrapScr.RotatingTrap);
         var fly = t.Spawn(TrapScr.FlyTraps);
+        block.game = null;   // a trap finds the controller on the main camera by itself
         t.DropAt(400f, block.gameObject.position.Y - 3f * R);
         t.Frames(3);
         Assert.True(block.persFlyed);

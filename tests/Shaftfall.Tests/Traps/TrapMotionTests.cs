@@ -117,7 +117,7 @@ public class TrapMotionTests
         t.Frame();
         Assert.Equal(0.5f, ts.flyXCoef, 2);
         Assert.Equal(ts.flyStartPosY + ts.flyCurve.Evaluate(0.5f), ts.gameObject.position.Y, 1);
-        Assert.Equal(z + ts.trapFlyRotateSpeed / 60f, ts.gameObject.localEulerAngles.Z, 2);   // it spins as it flies
+        Assert.Equal(z + t.Mc.trapFlyRotateSpeed / 60f, ts.gameObject.localEulerAngles.Z, 2);   // it spins as it flies
     }
 
     [Fact]
