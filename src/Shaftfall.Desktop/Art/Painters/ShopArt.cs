@@ -131,8 +131,7 @@ public static class ShopArt
         => RoundRect.FromEdges(s * (cx - r), s * (cy - r * 0.28f), s * (cx + r), s * (cy + r * 0.28f), s * r * 0.2f);
 
     private static Shape Shield(float s)
-        => Stroke.Bezier(V(s, 0.5f, 0.2f), V(s, 0.72f, 0.3f), V(s, 0.72f, 0.62f), V(s, 0.5f, 0.8f), s * 0.03f, s * 0.03f).Grow(0f)
-           | new Polygon(V(s, 0.28f, 0.28f), V(s, 0.5f, 0.2f), V(s, 0.72f, 0.28f), V(s, 0.68f, 0.58f), V(s, 0.5f, 0.8f), V(s, 0.32f, 0.58f)).Grow(s * 0.02f);
+        => new Polygon(V(s, 0.28f, 0.28f), V(s, 0.5f, 0.2f), V(s, 0.72f, 0.28f), V(s, 0.68f, 0.58f), V(s, 0.5f, 0.8f), V(s, 0.32f, 0.58f)).Grow(s * 0.02f);
 
     private static Shape SkillGlyph(int persIndex, float s) => persIndex switch
     {
