@@ -17,7 +17,7 @@ public sealed class SceneRenderer
     public SceneRenderer(ArtBook art, UiFonts fonts, SpriteCatalog sprites)
     {
         _fonts = fonts;
-        _world = new WorldPass(art, sprites["particle_drop"]);
+        _world = new WorldPass(art, sprites["particle_drop"], sprites.PickupDrop);
         _ui = new UiPass(art, new TextPainter(fonts));
     }
 

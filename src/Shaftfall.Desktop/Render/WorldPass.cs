@@ -23,6 +23,7 @@ public sealed class WorldPass
     private readonly ArtBook _art;
     private readonly Sprite _particle;
     private readonly HitFeel _feel = new();
+    private readonly string _pickup;
     private Item[] _items = new Item[256];
     private int _count;
 
@@ -41,10 +42,11 @@ public sealed class WorldPass
     private int _glowCount;
     private float _time;
 
-    public WorldPass(ArtBook art, Sprite particle)
+    public WorldPass(ArtBook art, Sprite particle, Sprite pickup)
     {
         _art = art;
         _particle = particle;
+        _pickup = pickup.name;
     }
 
     public void Draw(Scene scene, Painter painter)
@@ -148,6 +150,13 @@ public sealed class WorldPass
         // Screen rotation runs clockwise because y points down.
         float rotation = -go.worldRotationZ;
         var tint = Painter.ToRaylib(sr.color);
+        if (string.Equals(sprite.name, _pickup, StringComparison.Ordinal))
+        {
+            // the pick-up breathes, asking to be caught (drawn only: its catching box is the game's)
+            float breath = 1f + 0.08f * MathF.Sin(_time * 5f + Phase(go));
+            w *= breath;
+            h *= breath;
+        }
         var dest = new Rectangle(centre.X, centre.Y, w, h);
         var origin = new Vector2(w * 0.5f, h * 0.5f);
         if (_art.TryGet(sprite, out var picture))
@@ -188,12 +197,14 @@ public sealed class WorldPass
     /// </summary>
     private float GlowPulse(GameObject go)
     {
-        float phase = (System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(go) & 1023) * 0.0061f;
-        float t = _time + phase;
+        float t = _time + Phase(go);
         float throb = 0.5f + 0.5f * MathF.Sin(t * 4.2f);
         float flicker = 0.5f + 0.5f * MathF.Sin(t * 23f + MathF.Sin(t * 7f) * 2f);
         return 0.3f + 0.55f * throb + 0.15f * flicker;
     }
+
+    /// <summary>A fixed phase per object, so objects that pulse do not pulse together.</summary>
+    private static float Phase(GameObject go) => (System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(go) & 1023) * 0.0061f;
 
     private void DrawSkeleton(SkeletonAnimation skeleton, in View view, Painter painter)
     {

@@ -71,8 +71,9 @@ public static class TrapPainter
         var body = new Teardrop(bottom, r, new Vector2(w * 0.5f, h * 0.1f), w * 0.03f);
         if (glowLayer)
         {
-            c.Fill(body.Grow(3f), new Vector4(0.45f, 0.95f, 1f, 0.9f), soft: 10f);
-            c.Fill(new Circle(bottom, r * 0.5f), new Vector4(1f, 1f, 1f, 0.8f), soft: r * 0.6f);
+            // a halo round the drop, and only a little light over it, so its gloss and plus still show
+            c.Fill(body.Grow(8f) - body.Grow(-1f), new Vector4(0.45f, 0.95f, 1f, 0.9f), soft: 8f);
+            c.Fill(new Circle(bottom, r * 0.5f), new Vector4(0.6f, 0.95f, 1f, 0.3f), soft: r * 0.6f);
             return;
         }
         c.Fill(body.Grow(6f), new Vector4(0.4f, 0.95f, 1f, 0.25f), soft: 8f);
