@@ -160,6 +160,8 @@ public partial class GameControll
             if (g >= addMoneyWait + 1)
             {
                 ChangeGold(addMoneyWait);
+                // The counter lands on its new total with a sparkle of coins.
+                audioScr.PlaySnd(Sounds.PurchaseCoins, false);
                 canApplyCoins = false;
                 addMoneyWait = 0;
                 yield break;

@@ -53,7 +53,7 @@ public static partial class SoundDesign
         new(Sounds.NewRecord, "new record jingle", 0.75f, false, RecordJingle),
         new(Sounds.Victory, "victory fanfare", 0.8f, false, VictoryFanfare),
         new(Sounds.RunStart, "run start", 0.6f, false, RunStartCue),
-        new(Sounds.CoinArrives, "coin arrives", 0.5f, false, CoinArrives),
+        new(Sounds.CoinArrives, "coin arrives", 0.25f, false, CoinArrives),
     };
 
     // The music plays at full volume on its own source, so its loudness is set here: under the effects and the ambience.
