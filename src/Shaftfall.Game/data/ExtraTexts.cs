@@ -11,7 +11,7 @@ public enum ExtraText
     MutedNote, UnmutedNote,
     ShopTitle,
     AchievementsTitle, LeaderboardTitle, NoScores, AchievementDone, ScoreLevel, AchievementUnlocked,
-    AnalyticsOn, AnalyticsOff, AchievementsSummary,
+    AnalyticsOn, AnalyticsOff, AchievementsSummary, LocalProfile,
 }
 
 public static class ExtraTexts
@@ -39,9 +39,10 @@ public static class ExtraTexts
         new[] { "Done", "Есть" },
         new[] { "Level ", "Уровень " },
         new[] { "Achievement unlocked", "Новое достижение" },
-        new[] { "Local analytics on", "Своя статистика вкл." },
-        new[] { "Local analytics off", "Своя статистика выкл." },
+        new[] { "Analytics on", "Статистика вкл." },
+        new[] { "Analytics off", "Статистика выкл." },
         new[] { " of ", " из " },
+        new[] { "Player on this computer", "Игрок на этом компьютере" },
     };
 
     /// <summary>The text in the current language (English for a language the table does not have).</summary>

@@ -7,7 +7,7 @@ namespace Shaftfall.Game;
 // completed achievement over everything.
 public static partial class UiLayout
 {
-    public const float ServicesWindowWidth = 1000f, AchievementRowHeight = 190f, ScoreRowHeight = 130f;
+    public const float ServicesWindowWidth = 1000f, AchievementRowHeight = 176f, ScoreRowHeight = 130f;
 
     /// <summary>Builds both views and the toast and hands them to the local game service.</summary>
     private static void BuildServicesViews(UiKit kit, GameObject canvas, GameControll game, float H)
@@ -71,7 +71,7 @@ public static partial class UiLayout
             {
                 plate = plate.GetComponent<UIImage>()!,
                 rank = kit.Label(rowObj, "Rank", "", -w / 2 + 90, 0, 140, 80, 52, color: UiKit.Gold),
-                level = kit.Label(rowObj, "Level", "", -w / 2 + 200, 0, 360, 80, 52, TextAlign.Left),
+                level = kit.Label(rowObj, "Level", "", -w / 2 + 380, 0, 360, 80, 52, TextAlign.Left),
                 date = kit.Label(rowObj, "Date", "", w / 2 - 200, 0, 360, 70, 38, TextAlign.Right, UiKit.Soft),
             });
             view.rowObjects.Add(rowObj);
@@ -99,6 +99,8 @@ public static partial class UiLayout
         float listTop = top - 230, listBottom = -top + 130;
         viewport = kit.Rect(root, "Viewport", 0, (listTop + listBottom) / 2, ServicesWindowWidth - 60, listTop - listBottom);
         content = kit.Rect(viewport, "Content", 0, 0, ServicesWindowWidth - 60, 10, 0.5f, 1f);
+        var track = kit.Panel(viewport, "ScrollTrack", ServicesWindowWidth / 2 - 26, 0, 10, listTop - listBottom, new Color(1, 1, 1, 0.12f), 5);
+        kit.Panel(track, "Thumb", 0, 0, 10, 100, UiKit.Accent, 5);
         return root;
     }
 
@@ -117,6 +119,8 @@ public static partial class UiLayout
         view.viewport = viewport.GetComponent<RectTransform>()!;
         view.content = content;
         view.rowHeight = rowHeight;
+        view.scrollTrack = viewport.FindChild("ScrollTrack");
+        view.scrollThumb = view.scrollTrack?.FindChild("Thumb");
     }
 
     /// <summary>The toast of a completed achievement, under the HUD bar; drawn over every screen.</summary>

@@ -34,7 +34,7 @@ public class LeaderboardView : ServicesView
     public override void Relabel()
     {
         if (title != null) title.text = ExtraTexts.Get(ExtraText.LeaderboardTitle);
-        if (profile != null) profile.text = _services?.profileName ?? "";
+        if (profile != null) profile.text = ExtraTexts.Get(ExtraText.LocalProfile);
         if (empty != null) empty.text = RowCount == 0 ? ExtraTexts.Get(ExtraText.NoScores) : "";
         var scores = _services?.Record.Scores(_leaderboardId) ?? Array.Empty<ScoreEntry>();
         for (int i = 0; i < RowCount; i++)

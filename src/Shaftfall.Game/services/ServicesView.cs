@@ -21,6 +21,8 @@ public abstract class ServicesView : Component
     public float rowHeight = 180f;
     /// <summary>Rows from the top, row i centred at −(i + 0.5) × <see cref="rowHeight"/> in the content.</summary>
     public readonly List<GameObject> rowObjects = new();
+    /// <summary>The scroll bar's thumb, which moves down its track (as tall as the viewport) as the list scrolls; hidden when all rows fit.</summary>
+    public GameObject? scrollThumb, scrollTrack;
 
     private Action<string>? _closed;
     private string _returnTo = "menu";
@@ -71,6 +73,21 @@ public abstract class ServicesView : Component
             float rowTop = i * rowHeight, rowBottom = rowTop + rowHeight;
             rowObjects[i].SetActive(i < RowCount && rowTop >= top - 0.5f && rowBottom <= bottom + 0.5f);
         }
+        PlaceThumb();
+    }
+
+    private void PlaceThumb()
+    {
+        if (scrollThumb == null || scrollTrack == null) return;
+        float track = viewport.size.Y, all = RowCount * rowHeight;
+        bool show = all > track;
+        scrollTrack.SetActive(show);
+        if (!show) return;
+        float h = MathF.Max(60f, track * track / all);
+        var rt = scrollThumb.GetComponent<RectTransform>()!;
+        rt.size = new Vector2(rt.size.X, h);
+        float y = track * 0.5f - h * 0.5f - (track - h) * (Scroll / MaxScroll);
+        scrollThumb.localPosition = new Vector3(scrollThumb.localPosition.X, y, 0);
     }
 
     public override void Update()
