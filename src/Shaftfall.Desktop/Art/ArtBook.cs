@@ -21,8 +21,10 @@ public sealed class ArtBook : IDisposable
         public readonly List<ArtJob> Jobs = new();
         public ulong Key;
         public string? CachePath;
-        /// <summary>Set once a current cache file of this group is known to exist.</summary>
+        /// <summary>Set once a current cache file of this group is known to exist, or storing one has been tried.</summary>
         public bool Stored;
+        /// <summary>Set once the cache file's header has been looked at.</summary>
+        public bool Looked;
         public Task<PaintedAtlas>? Preparing;
         public PaintedAtlas? Atlas;
         public Texture2D[]? Textures;
@@ -33,7 +35,8 @@ public sealed class ArtBook : IDisposable
     /// <summary>Groups below this number are locations (their number is the location's).</summary>
     private static int LocationCount => Scenery.Count;
 
-    private readonly SortedDictionary<int, Group> _groups = new();
+    // In group order; an array, so that going through it every frame allocates nothing.
+    private readonly Group[] _groups;
     // Keyed by name: the game makes its own sprite handles, equal to the catalogue's by name only.
     private readonly Dictionary<string, Group> _groupOf = new(StringComparer.Ordinal);
     // The glow layer's picture name of each sprite that has one (traps, the pick-up), made once.
@@ -43,14 +46,15 @@ public sealed class ArtBook : IDisposable
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> _reports = new();
     private Task<PaintedAtlas>? _background;
     private int _location = -1;
+    private bool _nextNear, _previousNear;
     private DropRig? _rig;
     private Texture2D _dropTexture;
     private bool _disposed;
 
     /// <summary>Milliseconds the window's thread spent loading or painting art (waits included).</summary>
     public long BlockedMs { get; private set; }
-    public int LoadedGroups { get { int n = 0; foreach (var g in _groups.Values) if (g.Textures != null) n++; return n; } }
-    public int GroupCount => _groups.Count;
+    public int LoadedGroups { get { int n = 0; foreach (var g in _groups) if (g.Textures != null) n++; return n; } }
+    public int GroupCount => _groups.Length;
     /// <summary>Bytes of the pages on the GPU now (mip levels included).</summary>
     public long TextureBytes { get; private set; }
 
@@ -58,13 +62,16 @@ public sealed class ArtBook : IDisposable
     {
         _cache = cacheFolder == null ? null : new ArtCache(cacheFolder, _reports.Enqueue);
         _log = log;
+        var byId = new SortedDictionary<int, Group>();
         foreach (var job in jobs)
         {
-            if (!_groups.TryGetValue(job.Group, out var g)) _groups[job.Group] = g = new Group(job.Group);
+            if (!byId.TryGetValue(job.Group, out var g)) byId[job.Group] = g = new Group(job.Group);
             g.Jobs.Add(job);
             _groupOf[job.Name] = g;
         }
-        foreach (var g in _groups.Values)
+        _groups = new Group[byId.Count];
+        byId.Values.CopyTo(_groups, 0);
+        foreach (var g in _groups)
         {
             g.Key = ArtCache.Key(g.Jobs, ArtCache.CodeVersion);
             g.CachePath = _cache?.PathOf(g.Id, worldPixelsPerUnit, uiPixelsPerUnit);
@@ -85,7 +92,7 @@ public sealed class ArtBook : IDisposable
         var book = new ArtBook(jobs, worldPixelsPerUnit, uiPixelsPerUnit, cacheFolder, log);
         foreach (var g in glows) book._glowOf[g.Name.Substring(TrapPainter.GlowPrefix.Length)] = g.Name;
         // the UI and the drops are in every first frame: their pages are read (or painted) on workers at once
-        foreach (var g in book._groups.Values)
+        foreach (var g in book._groups)
             if (g.Id is SpriteArt.UiGroup or SpriteArt.DropGroup) g.Preparing = Task.Run(() => book.Prepare(g));
         return book;
     }
@@ -96,59 +103,68 @@ public sealed class ArtBook : IDisposable
     /// </summary>
     public bool MayPaintFirstFrame()
     {
-        foreach (var g in _groups.Values)
+        foreach (var g in _groups)
             if ((g.IsLocation || g.Id is SpriteArt.UiGroup or SpriteArt.DropGroup) && !MarkIfStored(g)) return true;
         return false;
     }
 
     /// <summary>
-    /// Called before each frame with the location the camera is in: makes sure the UI, the drops and that location
-    /// are on the GPU (waiting for them if need be), uploads what the worker has finished, lets go of locations
-    /// more than one away, and sets the worker on the next thing to make.
+    /// Called before each frame with the location the camera is in, and whether the camera is near the next one
+    /// (its art is then made ready before its transition comes into view) or still near the previous one (whose
+    /// boundary pictures may still show): makes sure the UI, the drops and the location are on the GPU (waiting
+    /// for them if need be), uploads what the worker has finished, lets go of locations not wanted, and sets the
+    /// worker on the next thing to make.
     /// </summary>
-    public void Focus(int location)
+    public void Focus(int location, bool nextNear = false, bool previousNear = false)
     {
         if (_disposed) return;
+        _nextNear = nextNear;
+        _previousNear = previousNear;
         FlushReports();
         _location = Math.Clamp(location, 0, LocationCount - 1);
-        foreach (var g in _groups.Values)
+        foreach (var g in _groups)
             if (g.Id == SpriteArt.UiGroup || g.Id == SpriteArt.DropGroup || g.Id == _location) EnsureLoaded(g);
         if (_background is { IsCompleted: true }) _background = null;
-        foreach (var g in _groups.Values)
+        foreach (var g in _groups)
         {
             if (g.Preparing is { IsCompleted: true } && g.Textures == null)
             {
                 if (Wanted(g)) EnsureLoaded(g);
-                else { Collect(g); g.Preparing = null; }   // made only to fill the cache
+                else { Collect(g); g.Preparing = null; g.Stored = true; }   // made only to fill the cache
             }
             if (g.Textures != null && !Wanted(g)) Release(g);
         }
         if (_background == null) StartNext();
     }
 
-    /// <summary>Locations next to the camera's and every other group; far locations are not kept on the GPU.</summary>
-    private bool Wanted(Group g) => !g.IsLocation || Math.Abs(g.Id - _location) <= 1;
+    /// <summary>Every group but the locations; of those, the camera's and a neighbour it is near.</summary>
+    private bool Wanted(Group g) => !g.IsLocation || g.Id == _location
+        || (g.Id == _location + 1 && _nextNear) || (g.Id == _location - 1 && _previousNear);
 
     /// <summary>The worker makes one group at a time: the next location first, then the rest wanted, then fills the cache.</summary>
     private void StartNext()
     {
-        Group? next = null;
-        if (_location + 1 < LocationCount && _groups.TryGetValue(_location + 1, out var below) && below.Textures == null && below.Preparing == null) next = below;
-        next ??= First(g => Wanted(g) && g.Textures == null && g.Preparing == null);
-        next ??= First(g => !g.Stored && g.Preparing == null && g.Textures == null && _cache != null && !MarkIfStored(g));
+        Group? next = null, wanted = null, unstored = null;
+        foreach (var g in _groups)
+        {
+            if (g.Textures != null || g.Preparing != null) continue;
+            if (g.Id == _location + 1 && g.IsLocation && _nextNear) next = g;
+            else if (Wanted(g)) wanted ??= g;
+            else if (_cache != null && !MarkIfStored(g)) unstored ??= g;
+        }
+        next ??= wanted ?? unstored;
         if (next == null) return;
         next.Preparing = _background = Task.Run(() => Prepare(next));
     }
 
-    private Group? First(Func<Group, bool> test)
-    {
-        foreach (var g in _groups.Values) if (test(g)) return g;
-        return null;
-    }
-
+    /// <summary>Whether the group's cache file is current; its header is read once, not every frame.</summary>
     private bool MarkIfStored(Group g)
     {
-        if (!g.Stored && g.CachePath != null && ArtCache.LooksCurrent(g.CachePath, g.Key)) g.Stored = true;
+        if (!g.Looked && g.CachePath != null)
+        {
+            g.Looked = true;
+            if (ArtCache.LooksCurrent(g.CachePath, g.Key)) g.Stored = true;
+        }
         return g.Stored;
     }
 
@@ -178,12 +194,14 @@ public sealed class ArtBook : IDisposable
         g.Preparing = null;
         g.Stored = _cache != null;
         var textures = new Texture2D[atlas.Pages.Count];
+        long bytes = 0;
         for (int i = 0; i < textures.Length; i++)
         {
             textures[i] = Upload(atlas.Pages[i]);
-            TextureBytes += PageBytes(atlas.Pages[i]);
+            bytes += PageBytes(atlas.Pages[i]);
             atlas.Pages[i].Release();
         }
+        TextureBytes += bytes;
         g.Atlas = atlas;
         g.Textures = textures;
         if (g.Id == SpriteArt.DropGroup)
@@ -193,6 +211,7 @@ public sealed class ArtBook : IDisposable
         }
         BlockedMs += clock.ElapsedMilliseconds;
         FlushReports();
+        _log.Log($"art: group {g.Id} on the GPU: {textures.Length} pages, {bytes / (1024.0 * 1024.0):0.0} MiB");
     }
 
     private static PaintedAtlas Collect(Group g)
@@ -368,6 +387,6 @@ public sealed class ArtBook : IDisposable
         // A worker still painting is left to finish or be stopped with the process: its file is renamed into
         // place only when whole, and its pages are never uploaded.
         FlushReports();
-        foreach (var g in _groups.Values) if (g.Textures != null) Release(g, quietly: true);
+        foreach (var g in _groups) if (g.Textures != null) Release(g, quietly: true);
     }
 }
