@@ -160,7 +160,7 @@ public sealed class HitFeel
             // a red flash, and then the world stays darkened around the burst drop
             painter.Rect(new Rectangle(0, 0, width, height), Vector2.Zero, 0f, new Raylib_cs.Color(200, 20, 20, (int)(120 * death)));
             float dark = 1f - death;
-            painter.Vignette(dropWindow, width, height, new Raylib_cs.Color(10, 0, 4, (int)(150 * dark)));
+            painter.Vignette(dropWindow, width, height, new Raylib_cs.Color(10, 0, 4, (int)(185 * dark)));
         }
     }
 

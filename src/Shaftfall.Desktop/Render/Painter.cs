@@ -41,15 +41,46 @@ public sealed unsafe class Painter
         DrawRing(centre, inner, outer, 0f, 360f, 48, colour);
     }
 
-    /// <summary>The screen darkened smoothly toward its edges, clear around <paramref name="centre"/>.</summary>
+    /// <summary>
+    /// The screen darkened smoothly toward its edges, clear around <paramref name="centre"/>: one mesh of two rings
+    /// (clear to the colour, then the colour out past the corners), so there is no seam to see.
+    /// </summary>
     public void Vignette(Vector2 centre, int width, int height, Color colour)
     {
         Stats.Count(_shapes);
+        const int Segments = 48;
         float reach = MathF.Sqrt(width * width + height * height);
-        float r = reach * 0.55f;
-        DrawCircleGradient((int)centre.X, (int)centre.Y, r, new Color(colour.R, colour.G, colour.B, (byte)0), colour);
-        // as many sides as raylib gives the gradient circle, so the two meet without a seam
-        DrawRing(centre, r, reach * 1.2f, 0f, 360f, 36, colour);
+        float inner = reach * 0.12f, middle = reach * 0.55f, outer = reach * 1.2f;
+        Rlgl.CheckRenderBatchLimit(Segments * 12);
+        Rlgl.SetTexture(_shapes);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < Segments; i++)
+        {
+            float a0 = i * MathF.Tau / Segments, a1 = (i + 1) * MathF.Tau / Segments;
+            // raylib's winding for its own circles: x from the sine, y from the cosine
+            Band(centre, a0, a1, inner, middle, colour, 0, colour.A);
+            Band(centre, a0, a1, middle, outer, colour, colour.A, colour.A);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Band(Vector2 c, float a0, float a1, float r0, float r1, Color colour, byte alpha0, byte alpha1)
+    {
+        float s0 = MathF.Sin(a0), c0 = MathF.Cos(a0), s1 = MathF.Sin(a1), c1 = MathF.Cos(a1);
+        Corner(c.X + s0 * r0, c.Y + c0 * r0, colour, alpha0);
+        Corner(c.X + s1 * r1, c.Y + c1 * r1, colour, alpha1);
+        Corner(c.X + s0 * r1, c.Y + c0 * r1, colour, alpha1);
+        Corner(c.X + s0 * r0, c.Y + c0 * r0, colour, alpha0);
+        Corner(c.X + s1 * r0, c.Y + c1 * r0, colour, alpha0);
+        Corner(c.X + s1 * r1, c.Y + c1 * r1, colour, alpha1);
+    }
+
+    private static void Corner(float x, float y, Color colour, byte alpha)
+    {
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, alpha);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex2f(x, y);
     }
 
     public void Rect(Rectangle dest, Vector2 origin, float rotation, Color color)
