@@ -111,6 +111,23 @@ public class LevelEndOfferTests
     }
 
     [Fact]
+    public void On_the_defeat_screen_escape_waits_for_the_menu_button_and_enter_continues_at_once()
+    {
+        var s = LevelEndPlay.ToDefeat();
+        s.TapKey(Key.Escape);
+        Assert.Equal("end", s.Game.curLocation);            // the menu button is not there yet
+
+        s.TapKey(Key.Enter);
+        Assert.Equal("game", s.Game.curLocation);
+        Assert.True(s.Game.uiObjects[Ui.TapToStart].activeSelf);
+
+        var again = LevelEndPlay.ToDefeat();
+        again.Frames(LevelEndPlay.CountdownFrames);
+        again.TapKey(Key.Escape);
+        Assert.Equal("menu", again.Game.curLocation);
+    }
+
+    [Fact]
     public void A_return_from_the_shop_shows_the_buttons_at_once_without_the_offers_and_keeps_the_doubled_award()
     {
         var s = LevelEndPlay.ToVictory();
