@@ -5,8 +5,8 @@ namespace Shaftfall.Game;
 
 /// <summary>
 /// The local game service's achievement view: every achievement it knows, with its name, description,
-/// progress bar (the counter kept on this device against its target) and, once the service holds it
-/// complete, a mark and the date.
+/// progress bar (the counter kept on this device against its target) and, once complete, a mark and the
+/// date the service recorded.
 /// </summary>
 public class AchievementsView : ServicesView
 {
@@ -57,6 +57,9 @@ public class AchievementsView : ServicesView
             // What the service holds counts too (a report from an earlier device state).
             counter = Math.Max(counter, (long)Math.Round(rec.percent / 100 * max));
         }
+        // Completed on this device but not (yet) held by the service: a report still on its way, or a
+        // services file that was damaged and set aside. The player did complete it.
+        if (GD.achieveComplete[i] != 0) done = true;
         if (done) counter = max;
         row.name.text = AchievementTexts.Name(i);
         row.description.text = AchievementTexts.Description(i);

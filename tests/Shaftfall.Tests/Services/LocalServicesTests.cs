@@ -71,8 +71,11 @@ public class LocalServicesTests
         var s = TestGame.Start(dir.Path);
         s.Frames(2);
         s.Press("ShowProporties(false)");
+        Assert.Equal("Analytics on", s.Game.prop!.analyticsCaption!.text);
         s.Press("ToggleAnalytics");
         Assert.Equal(1, GD.analyticsOff);
+        Assert.Equal("Analytics off", s.Game.prop.analyticsCaption.text);
+        Assert.False(s.Game.prop.analyticsCheck!.activeSelf);
         s.Press("ShowMainMenuButton");
         s.Press("RestartGame");
         s.Frames(10);
