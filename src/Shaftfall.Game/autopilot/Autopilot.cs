@@ -1,3 +1,4 @@
+using System.Numerics;
 using Shaftfall.Engine;
 
 namespace Shaftfall.Game;
@@ -22,8 +23,11 @@ public sealed class Autopilot
     /// <summary>Frames between presses of a menu key, and between brakes.</summary>
     private const int TapEvery = 12, BrakeEvery = 40;
     private const int MaxParts = 160;
+    /// <summary>What a player learns of the clapping halves by watching: how fast they clap, how long they stay shut, how fast they open.</summary>
+    private const float ClapSpeedGuess = 775f, ShutSecondsGuess = 0.6f, OpenSpeedGuess = 140f;
 
-    private readonly GameSession _s;
+    private readonly Scene _scene;
+    private readonly GameControll _game;
     private readonly RandomSource _slips;
     private readonly float[] _targets = new float[AutopilotSkill.MaxReactionFrames + 1];
     private readonly bool[] _brakes = new bool[AutopilotSkill.MaxReactionFrames + 1];
@@ -36,9 +40,12 @@ public sealed class Autopilot
 
     public AutopilotSkill Skill { get; }
 
-    public Autopilot(GameSession session, AutopilotSkill skill, int seed)
+    public Autopilot(GameSession session, AutopilotSkill skill, int seed) : this(session.Scene, session.Game, skill, seed) { }
+
+    public Autopilot(Scene scene, GameControll game, AutopilotSkill skill, int seed)
     {
-        _s = session;
+        _scene = scene;
+        _game = game;
         Skill = skill;
         _slips = new RandomSource(seed ^ 0x5EED);
     }
@@ -47,8 +54,8 @@ public sealed class Autopilot
     public void Act()
     {
         _frame++;
-        var keys = _s.Scene.Keys;
-        var g = _s.Game;
+        var keys = _scene.Keys;
+        var g = _game;
         bool left = false, right = false, up = false, down = false, enter = false;
         if (g.uiObjects.Length > 0 && g.uiObjects[Ui.RateWindow].activeSelf) enter = Tap();
         else switch (g.curLocation)
@@ -99,7 +106,7 @@ public sealed class Autopilot
 
     private void Fly(ref bool left, ref bool right, ref bool up, ref bool down)
     {
-        var pers = _s.Game.persScr;
+        var pers = _game.persScr;
         if (pers.persCenterObject == null || pers.persDeath || !pers.startFall) return;
         var c = pers.persCenterObject.position;
         if (!float.IsNaN(_lastDropY) && _lastDropY - c.Y > 0f) _fallSpeed = MathF.Max(100f, (_lastDropY - c.Y) / Step);
@@ -139,11 +146,11 @@ public sealed class Autopilot
     /// The stretches of x each part in view will cover while the drop passes its height, from where it is and
     /// how it moved since the frame before; a part that would leave the shaft comes back off the wall.
     /// </summary>
-    private void Observe(System.Numerics.Vector3 c, float r, float shaftLo, float shaftHi)
+    private void Observe(Vector3 c, float r, float shaftLo, float shaftHi)
     {
         _blockedCount = 0;
-        var mc = _s.Game.mCam;
-        var cam = _s.Scene.MainCamera;
+        var mc = _game.mCam;
+        var cam = _scene.MainCamera;
         float viewLo = cam != null ? cam.gameObject.position.Y - cam.orthographicSize : float.NegativeInfinity;
         foreach (var trap in mc.activeTrap)
         {
@@ -154,23 +161,26 @@ public sealed class Autopilot
             {
                 case TrapScr.FlyTraps:
                 case TrapScr.FlyTrapsRandom:
-                    Part(trap, trap.position.Y, ts.flyTrapRadius, ts.flyTrapRadius + r, ts.flyTrapRadius + r, c, shaftLo, shaftHi, viewLo, 0f);
+                    Part(trap, trap.position.Y, ts.flyTrapRadius, ts.flyTrapRadius + r, ts.flyTrapRadius + r, c, shaftLo, shaftHi, viewLo);
                     break;
                 case TrapScr.VerticalTrap:
                     for (int i = 0; i < ts.activeChilds.Count && i < 4; i++)
                     {
                         var part = ts.activeChilds[i];
                         // the pairs swing up and down: they are a danger for a while either side of where they are
-                        Part(part, part.position.Y + ts.verticalHalfHeight, half, r, 2f * r, c, shaftLo, shaftHi, viewLo, 0.5f);
+                        Swinging(part, part.position.Y + ts.verticalHalfHeight, half, r, c, viewLo);
                     }
                     break;
                 case TrapScr.DoubleMove:
+                    for (int i = 0; i < ts.activeChilds.Count && i < 2; i++)
+                        Half(ts.activeChilds[i], ts.trapCornersY, half, r, c, shaftLo, shaftHi, viewLo);
+                    break;
                 case TrapScr.CloseLineTrap:
                     for (int i = 0; i < ts.activeChilds.Count; i++)
-                        Part(ts.activeChilds[i], ts.trapCornersY, half, r, 2f * r, c, shaftLo, shaftHi, viewLo, 0f);
+                        Part(ts.activeChilds[i], ts.trapCornersY, half, r, 2f * r, c, shaftLo, shaftHi, viewLo);
                     break;
                 default:
-                    Part(trap, ts.trapCornersY, half, r, 2f * r, c, shaftLo, shaftHi, viewLo, 0f);
+                    Part(trap, ts.trapCornersY, half, r, 2f * r, c, shaftLo, shaftHi, viewLo);
                     break;
             }
         }
@@ -179,23 +189,88 @@ public sealed class Autopilot
     /// <param name="lineY">The height the drop meets the part at.</param>
     /// <param name="below">How far below the drop's centre the part starts to be in reach.</param>
     /// <param name="above">How far above the drop's centre it stays in reach.</param>
-    private void Part(GameObject part, float lineY, float half, float below, float above, System.Numerics.Vector3 c,
-        float shaftLo, float shaftHi, float viewLo, float linger)
+    private void Part(GameObject part, float lineY, float half, float below, float above, Vector3 c,
+        float shaftLo, float shaftHi, float viewLo)
     {
-        float x = part.position.X, y = part.position.Y;
-        float vx = 0f;
-        if (_seen.TryGetValue(part, out var was) && was.frame == _frame - 1) vx = (x - was.x) / Step;
-        if (_seen.Count < MaxParts || _seen.ContainsKey(part)) _seen[part] = (x, y, _frame);
-        else _seen.Clear();
+        float x = part.position.X, vx = Motion(part).X;
         if (lineY < viewLo) return;   // below the screen: not seen yet
-        float tIn = (c.Y - below - lineY) / _fallSpeed, tOut = (c.Y + above - lineY) / _fallSpeed + linger;
-        if (tOut < 0f || tIn > Skill.LookAheadSeconds || _blockedCount >= _blocked.Length) return;
+        float tIn = (c.Y - below - lineY) / _fallSpeed, tOut = (c.Y + above - lineY) / _fallSpeed;
+        if (tOut < 0f || tIn > Skill.LookAheadSeconds) return;
         tIn = MathF.Max(0f, tIn);
         float a = Bounce(x + vx * tIn, shaftLo + half, shaftHi - half), b = Bounce(x + vx * tOut, shaftLo + half, shaftHi - half);
         float m = Bounce(x + vx * (tIn + tOut) * 0.5f, shaftLo + half, shaftHi - half);
         // the further ahead, the less sure the guess
         float doubt = MathF.Abs(vx) * tIn * 0.15f;
-        _blocked[_blockedCount++] = (MathF.Min(a, MathF.Min(b, m)) - half - doubt, MathF.Max(a, MathF.Max(b, m)) + half + doubt, tIn);
+        Block(MathF.Min(a, MathF.Min(b, m)) - half - doubt, MathF.Max(a, MathF.Max(b, m)) + half + doubt, tIn);
+    }
+
+    /// <summary>How the part moved since the frame before (zero when it was not seen then); remembers where it is now.</summary>
+    private Vector2 Motion(GameObject part)
+    {
+        var p = part.position;
+        var v = Vector2.Zero;
+        if (_seen.TryGetValue(part, out var was) && was.frame == _frame - 1) v = new Vector2(p.X - was.x, p.Y - was.y) / Step;
+        if (_seen.Count < MaxParts || _seen.ContainsKey(part)) _seen[part] = (p.X, p.Y, _frame);
+        else _seen.Clear();
+        return v;
+    }
+
+    private void Block(float lo, float hi, float t)
+    {
+        if (_blockedCount < _blocked.Length) _blocked[_blockedCount++] = (lo, hi, t);
+    }
+
+    /// <summary>
+    /// One of the clapping halves. Their rhythm is soon learnt: they open slowly to the walls, clap in fast, stay
+    /// shut a moment and open again. From how the half moved since the frame before, the autopilot plays that
+    /// rhythm forward over the time the drop passes its height, and keeps clear of all it covers meanwhile.
+    /// </summary>
+    private void Half(GameObject part, float lineY, float half, float r, Vector3 c, float shaftLo, float shaftHi, float viewLo)
+    {
+        float x = part.position.X, vx = Motion(part).X;
+        if (lineY < viewLo) return;
+        float tIn = (c.Y - r - lineY) / _fallSpeed, tOut = (c.Y + 2f * r - lineY) / _fallSpeed;
+        if (tOut < 0f || tIn > Skill.LookAheadSeconds) return;
+        tIn = MathF.Max(0f, tIn);
+        float side = x < 0f ? -1f : 1f, shut = side * half, wall = side < 0f ? shaftLo + half : shaftHi - half;
+        // 0 opening, 1 clapping, 2 shut
+        int phase = MathF.Abs(vx) < 1f ? 2 : vx * side < 0f ? 1 : 0;
+        float open = MathF.Abs(vx) > 1f && phase == 0 ? MathF.Abs(vx) : OpenSpeedGuess, wait = ShutSecondsGuess * 0.5f;
+        float lo = float.MaxValue, hi = float.MinValue, px = x;
+        const float dt = 1f / 30f;
+        for (float t = 0f; t <= tOut + dt * 0.5f; t += dt)
+        {
+            if (t >= tIn - dt) { lo = MathF.Min(lo, px); hi = MathF.Max(hi, px); }
+            switch (phase)
+            {
+                case 0:
+                    px += side * open * dt;
+                    if (side * px >= side * wall) { px = wall; phase = 1; }
+                    break;
+                case 1:
+                    px -= side * ClapSpeedGuess * dt;
+                    if (side * px <= side * shut) { px = shut; phase = 2; wait = ShutSecondsGuess; }
+                    break;
+                default:
+                    wait -= dt;
+                    if (wait <= 0f) phase = 0;
+                    break;
+            }
+        }
+        Block(lo - half, hi + half, tIn);
+    }
+
+    /// <summary>
+    /// A part of the swinging pairs: it moves up and down, so it may meet the drop early (coming up) or stay in
+    /// its way longer (going down); both are allowed for from how fast it was seen to swing.
+    /// </summary>
+    private void Swinging(GameObject part, float lineY, float half, float r, Vector3 c, float viewLo)
+    {
+        float x = part.position.X, vy = MathF.Abs(Motion(part).Y);
+        if (lineY < viewLo) return;
+        float tIn = (c.Y - r - lineY) / (_fallSpeed + vy), tOut = (c.Y + 2f * r - lineY) / MathF.Max(_fallSpeed - vy, _fallSpeed * 0.3f);
+        if (tOut < 0f || tIn > Skill.LookAheadSeconds) return;
+        Block(x - half, x + half, MathF.Max(0f, tIn));
     }
 
     private static float Bounce(float x, float lo, float hi)
@@ -250,10 +325,10 @@ public sealed class Autopilot
     }
 
     /// <summary>With nothing in the way, a pick-up in view ahead is worth a swerve if its x is clear.</summary>
-    private float TowardsPickUp(System.Numerics.Vector3 c, float x, float reach, float lo, float hi, float target)
+    private float TowardsPickUp(Vector3 c, float x, float reach, float lo, float hi, float target)
     {
         float best = target, bestDy = float.MaxValue;
-        foreach (var drop in _s.Game.mCam.activeDrop)
+        foreach (var drop in _game.mCam.activeDrop)
         {
             if (!drop.activeSelf) continue;
             var p = drop.position;

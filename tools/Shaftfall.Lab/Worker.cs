@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Text;
+using Shaftfall.Game;
+
+namespace Shaftfall.Lab;
+
+/// <summary>
+/// A worker process: reads jobs ("SKILL LEVEL RUNS") a line at a time, plays each job's runs and writes one
+/// result line per run, then "done" so the main process sends the next job.
+/// </summary>
+public static class Worker
+{
+    public const string Done = "done";
+
+    public static int Run(TextReader input, TextWriter output)
+    {
+        var sb = new StringBuilder(256);
+        string? line;
+        while ((line = input.ReadLine()) != null)
+        {
+            var job = line.Split(' ');
+            if (job.Length != 3) continue;
+            var skill = AutopilotSkill.Find(job[0])!;
+            int level = int.Parse(job[1], CultureInfo.InvariantCulture), runs = int.Parse(job[2], CultureInfo.InvariantCulture);
+            for (int run = 0; run < runs; run++)
+            {
+                var o = AutopilotRun.Play(level, LabOptions.Seed(level, run), skill);
+                output.WriteLine(RunLine.Write(skill.Name, o, sb));
+            }
+            output.WriteLine(Done);
+            output.Flush();
+        }
+        return 0;
+    }
+}
+
+/// <summary>One run as a CSV line, and back.</summary>
+public static class RunLine
+{
+    /// <summary>The trap kinds' column names, in the order of <see cref="TrapScr.Kinds"/>.</summary>
+    public static readonly string[] KindNames =
+    {
+        "fly", "move", "static_left", "static_right", "static_center", "double", "fly_random", "vertical", "move_random", "close_line", "rotating",
+    };
+
+    public static string Header => "skill,level,seed,won,capacity_left,seconds,frames," + string.Join(',', Array.ConvertAll(KindNames, k => "hits_" + k)) + ",hits_wall";
+
+    public static string Write(string skill, in RunOutcome o, StringBuilder sb)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        sb.Clear();
+        sb.Append(skill).Append(',').Append(o.Level.ToString(inv)).Append(',').Append(o.Seed.ToString(inv)).Append(',')
+            .Append(o.Won ? '1' : '0').Append(',').Append(o.CapacityLeft.ToString("0.##", inv)).Append(',')
+            .Append(o.Seconds.ToString("0.##", inv)).Append(',').Append(o.Frames.ToString(inv));
+        foreach (int h in o.HitsByKind) sb.Append(',').Append(h.ToString(inv));
+        sb.Append(',').Append(o.WallHits.ToString(inv));
+        return sb.ToString();
+    }
+
+    public static (string skill, RunOutcome outcome) Read(string line)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var f = line.Split(',');
+        var hits = new int[KindNames.Length];
+        for (int i = 0; i < hits.Length; i++) hits[i] = int.Parse(f[7 + i], inv);
+        return (f[0], new RunOutcome(int.Parse(f[1], inv), int.Parse(f[2], inv), f[3] == "1", float.Parse(f[4], inv),
+            float.Parse(f[5], inv), int.Parse(f[6], inv), hits, int.Parse(f[7 + hits.Length], inv)));
+    }
+}
