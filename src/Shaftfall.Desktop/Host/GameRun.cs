@@ -37,6 +37,10 @@ public sealed class GameRun : IDisposable
         // Headless, a script without --frames runs until its last command has played out (at least one frame,
         // so that the game has started before it quits).
         _stopAt = options.Frames ?? (options.Headless ? Math.Max(1, script.Length) : null);
+        // the menu left alone starts a demo in the window, unless a script drives it
+        var attract = session.Game.gameObject.GetComponent<AttractMode>();
+        bool demos = replay?.Attract ?? (!options.Headless && options.ScriptPath == null && options.Autopilot == null);
+        if (attract != null) attract.allowed = demos;
         if (replay != null)
         {
             _replay = new ReplayChecker(replay, session);
@@ -48,7 +52,7 @@ public sealed class GameRun : IDisposable
             // headless, the autopilot without a frame count plays one run and stops
             if (options.Autopilot != null && options.Headless && options.Frames == null && options.ScriptPath == null) _stopAt = null;
             // the window's runs are always recorded, so that the last one can be replayed
-            if (options.RecordPath != null || !options.Headless) _recorder = new ReplayRecorder(session, seed);
+            if (options.RecordPath != null || !options.Headless) _recorder = new ReplayRecorder(session, seed, demos);
         }
     }
 

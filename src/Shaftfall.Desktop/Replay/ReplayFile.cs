@@ -11,6 +11,7 @@ namespace Shaftfall.Desktop;
 /// shaftfall-replay 1
 /// seed 12345
 /// screen 540 960
+/// attract 1                     (whether the menu left alone starts a demo, as in the window)
 /// state {"levelProgress":50,...}
 /// frames 3
 /// 9f3c...e1                     (a frame with no new input: its state hash)
@@ -27,6 +28,8 @@ public sealed class ReplayFile
     public int Seed { get; init; }
     public int Width { get; init; }
     public int Height { get; init; }
+    /// <summary>The menu left alone started a demo in the recorded run (the window allows it).</summary>
+    public bool Attract { get; init; }
     public Dictionary<string, int> State { get; init; } = new(StringComparer.Ordinal);
     /// <summary>Per frame: the state hash after it and the input events before it (space-separated, or empty).</summary>
     public List<(ulong hash, string events)> Frames { get; init; } = new();
@@ -38,7 +41,7 @@ public sealed class ReplayFile
     {
         var sb = new StringBuilder(64 + Frames.Count * 20);
         sb.Append(Magic).Append('\n');
-        sb.Append(CultureInfo.InvariantCulture, $"seed {Seed}\nscreen {Width} {Height}\nstate {{");
+        sb.Append(CultureInfo.InvariantCulture, $"seed {Seed}\nscreen {Width} {Height}\nattract {(Attract ? 1 : 0)}\nstate {{");
         bool first = true;
         foreach (var kv in State)
         {
@@ -70,12 +73,13 @@ public sealed class ReplayFile
         var screen = Field(Next(), "screen", out var sizeText) ? sizeText.Split(' ') : Array.Empty<string>();
         if (screen.Length != 2 || !Size(screen[0], out int w) || !Size(screen[1], out int h))
         { error = "line 3: expected 'screen W H'"; return null; }
+        if (!Field(Next(), "attract", out var attractText) || attractText is not ("0" or "1"))
+        { error = "line 4: expected 'attract 0' or 'attract 1'"; return null; }
         var state = new Dictionary<string, int>(StringComparer.Ordinal);
-        if (!Field(Next(), "state", out var json) || !KeyValueStore.TryParse(Encoding.UTF8.GetBytes(json), state, out var stateError))
-        { error = "line 4: expected 'state {JSON object of whole numbers}'"; return null; }
-        _ = stateError;
+        if (!Field(Next(), "state", out var json) || !KeyValueStore.TryParse(Encoding.UTF8.GetBytes(json), state, out _))
+        { error = "line 5: expected 'state {JSON object of whole numbers}'"; return null; }
         if (!Field(Next(), "frames", out var countText) || !int.TryParse(countText, NumberStyles.None, CultureInfo.InvariantCulture, out int count))
-        { error = "line 5: expected 'frames N'"; return null; }
+        { error = "line 6: expected 'frames N'"; return null; }
         var frames = new List<(ulong, string)>(count);
         for (int i = 0; i < count; i++)
         {
@@ -90,7 +94,7 @@ public sealed class ReplayFile
         if (!Field(Next(), "end", out var endText) || endText.Length != 16
             || !ulong.TryParse(endText, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ulong end))
         { error = $"line {n}: expected 'end HASH' after {count} frames"; return null; }
-        return new ReplayFile { Seed = seed, Width = w, Height = h, State = state, Frames = frames, EndHash = end };
+        return new ReplayFile { Seed = seed, Width = w, Height = h, Attract = attractText == "1", State = state, Frames = frames, EndHash = end };
     }
 
     private static bool Field(string line, string name, out string value)

@@ -17,13 +17,13 @@ public sealed class ReplayRecorder
     private readonly List<bool> _focus = new(2);
     private string _pending = "";
 
-    public ReplayRecorder(GameSession session, int seed)
+    public ReplayRecorder(GameSession session, int seed, bool attract)
     {
         _session = session;
         var scene = session.Scene;
         // the saved state the run starts from, as the store has read it and before the game has touched it
         var state = new Dictionary<string, int>(scene.Store.Values, StringComparer.Ordinal);
-        _file = new ReplayFile { Seed = seed, Width = scene.Screen.width, Height = scene.Screen.height, State = state };
+        _file = new ReplayFile { Seed = seed, Width = scene.Screen.width, Height = scene.Screen.height, Attract = attract, State = state };
         _after.Read(scene);
     }
 
@@ -56,7 +56,7 @@ public sealed class ReplayRecorder
 
     public string Text() => new ReplayFile
     {
-        Seed = _file.Seed, Width = _file.Width, Height = _file.Height, State = _file.State, Frames = _file.Frames,
+        Seed = _file.Seed, Width = _file.Width, Height = _file.Height, Attract = _file.Attract, State = _file.State, Frames = _file.Frames,
         EndHash = _file.Frames.Count > 0 ? _file.Frames[^1].hash : StateHash.Of(_session),
     }.Write();
 }

@@ -11,6 +11,8 @@ public class SaveGameScr : Component
 {
     public string cheackKey = "DrennickSaveData00";
     public int uI, numElem;
+    /// <summary>While set (a demo runs) nothing is saved.</summary>
+    public bool held;
 
     private static readonly ListKeys AchieveCompleteKeys = new("achieveComplete_");
     private static readonly ListKeys PersCostsKeys = new("persCosts_");
@@ -49,8 +51,16 @@ public class SaveGameScr : Component
         GD.levelProgress = store.GetInt("levelProgress");
     }
 
-    /// <summary>Writes the whole saved game and flushes the store before returning.</summary>
+    /// <summary>Writes the whole saved game and flushes the store before returning (not while saves are held).</summary>
     public void SaveGame()
+    {
+        if (held) return;
+        WriteToStore();
+        scene.Store.Flush();
+    }
+
+    /// <summary>Puts the saved game into the store's values without writing the file.</summary>
+    public void WriteToStore()
     {
         var store = scene.Store;
         store.SetInt(cheackKey, 1);
@@ -66,7 +76,6 @@ public class SaveGameScr : Component
         store.SetInt("musOff", Clamp32(GD.musOff));
         store.SetInt("accelOff", Clamp32(GD.accelOff));
         store.SetInt("levelProgress", Clamp32(GD.levelProgress));
-        store.Flush();
     }
 
     /// <summary>A new list of <paramref name="length"/> stored entries: loading replaces, never appends.</summary>

@@ -32,6 +32,7 @@ public static class GameSceneBuilder
         audio.Setup(sounds);
         camObj.AddComponent<FPSDisplay>();
         camObj.AddComponent<KeyboardControls>().game = game;
+        camObj.AddComponent<AttractMode>().game = game;
 
         WorldSceneBuilder.Build(scene, world, levels, sprites);
         game.persScr = CharacterSceneBuilder.Build(scene, sprites, sounds);

@@ -160,6 +160,9 @@ public static partial class UiLayout
             };
         }
 
+        var attract = game.gameObject.GetComponent<AttractMode>();
+        if (attract != null) attract.note = BuildDemoNote(kit, canvasObj, bottom);
+
         foreach (var o in ui) o.SetActive(false);
         game.uiObjects = ui;
     }

@@ -62,7 +62,7 @@ public class ReplayTests
         using var dir = new TempDir();
         var (text, _) = RecordLevel50(dir);
         var lines = text.Split('\n');
-        const int firstFrameLine = 5;
+        const int firstFrameLine = 6;
         int steer = Array.FindIndex(lines, l => l.Contains("k:Right+", StringComparison.Ordinal));
         int target = steer - firstFrameLine;
         switch (how)
@@ -91,8 +91,8 @@ public class ReplayTests
 
     [Theory]
     [InlineData("not a replay\n", "line 1: not a Shaftfall replay")]
-    [InlineData("shaftfall-replay 1\nseed 1\nscreen 540 960\nstate {}\nframes 1\n0123456789abcdef k:Nope+\nend 0123456789abcdef\n", "line 6 (frame 0): bad input event 'k:Nope+'")]
-    [InlineData("shaftfall-replay 1\nseed 1\nscreen 540 960\nstate {}\nframes 2\n0123456789abcdef\nend 0123456789abcdef\n", "line 7 (frame 1): expected a 16-digit state hash")]
+    [InlineData("shaftfall-replay 1\nseed 1\nscreen 540 960\nattract 0\nstate {}\nframes 1\n0123456789abcdef k:Nope+\nend 0123456789abcdef\n", "line 7 (frame 0): bad input event 'k:Nope+'")]
+    [InlineData("shaftfall-replay 1\nseed 1\nscreen 540 960\nattract 0\nstate {}\nframes 2\n0123456789abcdef\nend 0123456789abcdef\n", "line 8 (frame 1): expected a 16-digit state hash")]
     public void A_broken_replay_file_is_refused_before_anything_runs(string text, string expected)
     {
         using var dir = new TempDir();
