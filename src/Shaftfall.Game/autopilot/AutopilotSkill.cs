@@ -6,9 +6,9 @@ namespace Shaftfall.Game;
 /// </summary>
 public sealed record AutopilotSkill(string Name, int ReactionFrames, float LookAheadSeconds, float AimNoise, float Margin, bool Dives = false)
 {
-    public static readonly AutopilotSkill Clumsy = new("clumsy", 15, 0.55f, 32f, 6f);
-    public static readonly AutopilotSkill Novice = new("novice", 11, 0.7f, 22f, 10f);
-    public static readonly AutopilotSkill Average = new("average", 8, 0.85f, 14f, 14f);
+    public static readonly AutopilotSkill Clumsy = new("clumsy", 15, 0.8f, 32f, 6f);
+    public static readonly AutopilotSkill Novice = new("novice", 11, 0.85f, 22f, 10f);
+    public static readonly AutopilotSkill Average = new("average", 8, 0.9f, 14f, 14f);
     public static readonly AutopilotSkill Skilled = new("skilled", 6, 1.0f, 8f, 17f);
     public static readonly AutopilotSkill Expert = new("expert", 4, 1.2f, 3f, 20f, Dives: true);
 

@@ -30,10 +30,16 @@ public static class TrapDesign
     public static readonly Share[] StaticTrapsCenter = { new(2, 0.6f), new(6, 1.5f), new(60, 1.5f), new(299, 1f) };
     public static readonly Share[] MoveTraps = { new(5, 0.6f), new(9, 1.5f), new(100, 2f), new(299, 1.5f) };
     // Forest (11-30): the flyers crossing on an arc, then the clapping halves.
-    public static readonly Share[] FlyTraps = { new(10, 0.8f), new(15, 1.4f), new(299, 1.5f) };
-    public static readonly Share[] DoubleMove = { new(18, 0.6f), new(24, 1.2f), new(299, 1.6f) };
+    public static readonly Share[] FlyTraps = { new(10, 0.4f), new(16, 1.4f), new(299, 1.5f) };
+    // The halves are the hardest of the common kinds: their share dips as each later location opens, so it
+    // starts a little easier than the last one ended, and grows again through it.
+    public static readonly Share[] DoubleMove =
+    {
+        new(18, 0.6f), new(24, 1.2f), new(29, 1.4f), new(30, 0.8f), new(45, 1.4f), new(59, 1.5f), new(60, 0.9f),
+        new(99, 1.6f), new(100, 1f), new(149, 1.6f), new(150, 1f), new(219, 1.6f), new(220, 1f), new(299, 1.6f),
+    };
     // Sewerage (31-60): bars that change speed at each turn, then the swinging pairs.
-    public static readonly Share[] MoveTrapsRandom = { new(30, 0.8f), new(36, 1.5f), new(299, 2f) };
+    public static readonly Share[] MoveTrapsRandom = { new(30, 0.3f), new(38, 1.5f), new(299, 2f) };
     public static readonly Share[] VerticalTrap = { new(44, 0.6f), new(50, 1.2f), new(299, 1.6f) };
     // Mine (61-100): flyers that wait and come from either side, then the closing line.
     public static readonly Share[] FlyTrapsRandom = { new(60, 0.8f), new(66, 1.3f), new(299, 1.8f) };

@@ -37,13 +37,15 @@ public static class WorldDesign
     /// </summary>
     public static readonly MoveCamera.TrapDistances[] TrapDistance =
     {
-        new(0, 9, 1000, 850),       // City: 2.0 s → 1.8 s between traps
-        new(10, 29, 930, 800),      // Forest: 1.7 s → 1.4 s
-        new(30, 59, 960, 820),      // Sewerage: 1.4 s → 1.1 s
-        new(60, 99, 1060, 860),     // Mine: 1.2 s → 0.9 s
-        new(100, 149, 1200, 950),   // Hell: 1.05 s → 0.8 s
-        new(150, 219, 1450, 1100),  // Darkness: 1.0 s → 0.7 s
-        new(220, 299, 1800, 1250),  // End of Earth: 0.9 s → 0.7 s, and at least 1250 units apart beyond
+        new(0, 0, 1000, 850),       // City: 2.0 s → 1.8 s between traps
+        new(1, 1, 2000, 1800),      //   level 2 aims its traps at the drop: only a few of them, 4 s apart
+        new(2, 9, 1000, 850),
+        new(10, 29, 1010, 800),     // Forest: 1.85 s → 1.5 s
+        new(30, 59, 1060, 820),     // Sewerage: 1.55 s → 1.2 s
+        new(60, 99, 1180, 860),     // Mine: 1.35 s → 1.0 s
+        new(100, 149, 1400, 1050),  // Hell: 1.25 s → 0.95 s
+        new(150, 219, 1470, 1100),  // Darkness: 1.0 s → 0.7 s
+        new(220, 299, 2150, 1350),  // End of Earth: 1.15 s → 0.85 s, and at least 1350 units apart beyond
     };
 
     /// <summary>Spacing lost per level index (1.5 units: 15 units over the ten city levels).</summary>
