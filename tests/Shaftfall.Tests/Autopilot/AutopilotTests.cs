@@ -23,13 +23,13 @@ public class AutopilotTests
     public void The_clumsy_player_loses_more_than_the_expert()
     {
         int expert = 0, clumsy = 0;
-        foreach (int level in new[] { 18, 24 })
-            for (int seed = 1; seed <= 6; seed++)
+        foreach (int level in new[] { 20, 26, 30 })
+            for (int seed = 1; seed <= 4; seed++)
             {
                 if (AutopilotRun.Play(level, seed, AutopilotSkill.Expert).Won) expert++;
                 if (AutopilotRun.Play(level, seed, AutopilotSkill.Clumsy).Won) clumsy++;
             }
-        Assert.True(expert >= 8 && clumsy <= expert - 3, $"expert won {expert} of 12, clumsy {clumsy}");
+        Assert.True(expert >= 7 && clumsy <= expert - 4, $"expert won {expert} of 12, clumsy {clumsy}");
     }
 
     [Fact]

@@ -143,10 +143,11 @@ public class MoveCameraTests
 
     [Theory]
     [InlineData(0, 0)]
-    [InlineData(9, 0)]
-    [InlineData(10, 1)]
-    [InlineData(299, 6)]
-    [InlineData(5000, 6)]
+    [InlineData(1, 1)]      // level 2, whose traps aim at the drop, has a row of its own
+    [InlineData(9, 2)]
+    [InlineData(10, 3)]
+    [InlineData(299, 8)]
+    [InlineData(5000, 8)]
     public void The_trap_spacing_row_of_a_level_and_the_last_row_after_the_table(long index, int row)
     {
         var w = WorldScene.Start(progress: index + 1);
