@@ -36,7 +36,7 @@ public static class TrapDesign
     public static readonly Share[] DoubleMove =
     {
         new(18, 0.6f), new(24, 1.2f), new(29, 1.4f), new(30, 0.8f), new(45, 1.4f), new(59, 1.5f), new(60, 0.9f),
-        new(99, 1.6f), new(100, 1f), new(149, 1.6f), new(150, 1f), new(219, 1.6f), new(220, 1f), new(299, 1.6f),
+        new(99, 1.5f), new(100, 1f), new(149, 1.3f), new(150, 1f), new(219, 1.4f), new(220, 1f), new(299, 1.5f),
     };
     // Sewerage (31-60): bars that change speed at each turn, then the swinging pairs.
     public static readonly Share[] MoveTrapsRandom = { new(30, 0.3f), new(38, 1.5f), new(299, 2f) };
