@@ -39,6 +39,9 @@ public sealed class AudioSource
     {
         if (!isPlaying || clip == null) return;
         time += dt;
+        // A looping clip not rendered yet (nothing has needed its samples: a run without sound output) keeps
+        // counting; once its length is known the time wraps to the same place, so nothing is rendered for it.
+        if (loop && !clip.isReady) return;
         if (time < clip.length) return;
         if (loop && clip.length > 0) time %= clip.length;
         else Stop();

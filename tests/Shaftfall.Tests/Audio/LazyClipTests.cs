@@ -18,4 +18,33 @@ public class LazyClipTests
         Assert.True(clip.isReady);
         Assert.Equal(1, renders);
     }
+
+    /// <summary>
+    /// A looping source whose clip nothing has rendered (no sound output) keeps time without rendering it, and
+    /// is at the same place in the loop once it is rendered; a one-shot's end needs its length, so it renders.
+    /// </summary>
+    [Fact]
+    public void A_looping_source_keeps_time_without_rendering_its_clip()
+    {
+        var scene = new Scene();
+        var music = new AudioClip("music", 100, () => new float[100]);   // a one-second loop
+        var source = scene.Audio.CreateSource("music");
+        source.clip = music;
+        source.loop = true;
+        source.Play();
+        for (int i = 0; i < 150; i++) scene.Step(1f / 60f);
+        Assert.False(music.isReady);
+        Assert.True(source.isPlaying);
+        music.Prepare();
+        scene.Step(1f / 60f);
+        Assert.Equal(151f / 60f % 1f, source.time, 3);
+
+        var beep = new AudioClip("beep", 100, () => new float[10]);
+        var once = scene.Audio.CreateSource("once");
+        once.clip = beep;
+        once.Play();
+        for (int i = 0; i < 10; i++) scene.Step(1f / 60f);
+        Assert.True(beep.isReady);
+        Assert.False(once.isPlaying);
+    }
 }
