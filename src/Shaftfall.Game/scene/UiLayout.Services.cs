@@ -90,7 +90,8 @@ public static partial class UiLayout
         var root = kit.Rect(canvas, name, 0, 0, CanvasWidth, H);
         var shade = kit.Image(root, "Shade", "ui_modal_shade", 0, 0, CanvasWidth, H);
         shade.GetComponent<UIImage>()!.raycastTarget = true;
-        float height = MathF.Min(H - 280, 1700);
+        // Below the gold counter and the settings gear; on a short screen it covers them rather than lose its list.
+        float height = H - 280 >= 720 ? MathF.Min(H - 280, 1700) : H - 40;
         float top = height / 2;
         kit.Image(root, "Panel", "ui_panel", 0, 0, ServicesWindowWidth, height);
         kit.Image(root, "Icon", icon, -ServicesWindowWidth / 2 + 110, top - 100, 110, 110);
