@@ -105,13 +105,13 @@ public partial class PersControll
             case AnimJumpDown:
                 endJump = true;
                 persCurrentSpeed = persStartSpeed;
-                persTargetAnimState = AnimFalling;
+                FollowUp(AnimFalling);
                 break;
             case AnimAccelerationEnter:
-                persTargetAnimState = AnimAcceleration;
+                FollowUp(AnimAcceleration);
                 break;
             case AnimBrakingEnter:
-                persTargetAnimState = AnimBraking;
+                FollowUp(AnimBraking);
                 break;
             case AnimAccelerationExit:
             case AnimBrakingExit:
@@ -119,7 +119,7 @@ public partial class PersControll
             case AnimCollisionRight:
             case AnimHoleLeft:
             case AnimHoleRight:
-                persTargetAnimState = AnimFalling;
+                FollowUp(AnimFalling);
                 break;
             case AnimCollision:
             case AnimZilch:
@@ -127,5 +127,14 @@ public partial class PersControll
                 game!.EndGame(false);
                 break;
         }
+    }
+
+    /// <summary>
+    /// The animation a finished one-shot moves on to, unless the drop died in that frame: its death animation
+    /// must play to its end, which brings the defeat screen.
+    /// </summary>
+    private void FollowUp(string animation)
+    {
+        if (!persDeath) persTargetAnimState = animation;
     }
 }

@@ -152,4 +152,42 @@ public class AnimationTests
         // The start speed, eased one frame towards the faster speed of level index 2.
         Assert.InRange(pers.persCurrentSpeed, CharacterDesign.StartSpeed, CharacterDesign.StartSpeed + 1);
     }
+
+    [Theory]
+    [InlineData(PersControll.AnimJumpDown)]
+    [InlineData(PersControll.AnimCollisionRight)]
+    [InlineData(PersControll.AnimAccelerationEnter)]
+    [InlineData(PersControll.AnimHoleLeft)]
+    public void A_death_in_the_frame_a_one_shot_ends_still_plays_out_and_shows_the_defeat_screen(string oneShot)
+    {
+        var s = TestGame.Start();
+        s.Frames(5);
+        s.Press("RestartGame");
+        s.Frames(5);
+        s.Press("TapToStart");
+        var pers = s.Game.persScr;
+        if (oneShot != PersControll.AnimJumpDown)
+        {
+            for (int i = 0; i < 600 && !pers.startFall; i++) s.Step();
+            pers.persTargetAnimState = oneShot;
+            s.Step();
+        }
+        Assert.Equal(oneShot, pers.persAnimState);
+
+        // Struck down in the last frame of the one-shot: its follow-up must not replace the death.
+        for (int i = 0; i < 600 && pers.trackEntry!.animationTime < pers.trackEntry.animationEnd; i++) s.Step();
+        pers.PersChangeHP(-200f, "");
+        s.Frames(400);
+
+        Assert.Equal(PersControll.AnimZilch, pers.persAnimState);
+        Assert.NotNull(s.Scene.Pointer.FindButton(LevelDefeatUI.ContinueButtonName));
+
+        // Going on from there falls again after the tap.
+        s.Press(LevelDefeatUI.ContinueButtonName);
+        s.Press("TapToStart");
+        float y = pers.gameObject.position.Y;
+        s.Frames(120);
+        Assert.False(pers.persDeath);
+        Assert.True(pers.gameObject.position.Y < y - 100f, "the revived drop falls");
+    }
 }
