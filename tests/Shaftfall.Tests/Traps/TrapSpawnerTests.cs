@@ -127,6 +127,29 @@ public class TrapSpawnerTests
     }
 
     [Fact]
+    public void A_share_under_one_percent_never_wins_and_the_kinds_come_in_their_shares()
+    {
+        var t = TrapWorld.Start(seed: 3);
+        var row = TrapWorld.Row(TrapScr.FlyTraps, 0.5f);
+        row.staticTrapsLeft = 49.75f;
+        row.closeLineTrap = 49.75f;
+        var rows = t.Mc.trapChance.trapLevelsChance;
+        for (int i = 0; i < rows.Count; i++) rows[i] = row;
+        var counts = new Dictionary<int, int>();
+        for (int i = 0; i < 400; i++)
+        {
+            t.Mc.CreateTrap();
+            counts[t.Mc.trapType] = counts.GetValueOrDefault(t.Mc.trapType) + 1;
+            foreach (var o in t.Mc.activeTrap) { o.SetActive(false); t.Mc.pullTrap.Add(o); }
+            t.Mc.activeTrap.Clear();
+        }
+        Assert.False(counts.ContainsKey(TrapScr.FlyTraps));
+        Assert.False(counts.ContainsKey(TrapScr.RotatingTrap));   // no share: the running total reaches 100 before it
+        Assert.InRange(counts[TrapScr.StaticTrapsLeft], 160, 240);
+        Assert.InRange(counts[TrapScr.CloseLineTrap], 160, 240);
+    }
+
+    [Fact]
     public void A_level_past_the_chance_table_plays_its_last_row()
     {
         var t = TrapWorld.Start(progress: 5001);
