@@ -5,8 +5,9 @@ namespace Shaftfall.Game;
 /// <summary>
 /// The menu left alone for <see cref="IdleSeconds"/> starts a demo: the autopilot plays the level reached, with
 /// a "DEMO" note on screen, until any input (a touch, a click, a key, the wheel) brings the menu back, or the
-/// run ends and the menu comes back by itself. A demo never changes the saved state: the saves are held while
-/// it runs, and the progress, gold, achievements and settings it changed are put back from the saved values.
+/// run ends and the menu comes back by itself. A demo never changes the saved state: the saves, the game
+/// services' reports and the analytics are held while it runs, and the progress, gold, achievements and
+/// settings it changed are put back from the saved values.
 /// </summary>
 public class AttractMode : Component
 {
@@ -72,7 +73,7 @@ public class AttractMode : Component
         // the saved values as they stand, to be put back; from here on nothing is written
         save.WriteToStore();
         _saved = new Dictionary<string, int>(scene.Store.Values, StringComparer.Ordinal);
-        save.held = true;
+        HoldReports(true);
         _pilot = new Autopilot(scene, game, AutopilotSkill.Expert, ++_demos);
         Array.Clear(_pilotKeys);
         note?.SetActive(true);
@@ -100,7 +101,7 @@ public class AttractMode : Component
         foreach (var kv in _saved) store.SetInt(kv.Key, kv.Value);
         _saved = null;
         _pilot = null;
-        game.save.held = false;
+        HoldReports(false);
         game.save.LoadGame("pref");
         game.levelController.SetProgress(GD.levelProgress);
         // an award the demo run earned is not paid
@@ -108,6 +109,15 @@ public class AttractMode : Component
         game.canApplyCoins = false;
         note?.SetActive(false);
         _idle = 0f;
+    }
+
+    /// <summary>While a demo runs nothing is saved, reported to the game services or recorded by the analytics.</summary>
+    private void HoldReports(bool held)
+    {
+        game.save.held = held;
+        game.nps.held = held;
+        var analytics = game.gameObject.GetComponent<FaceBookScript>();
+        if (analytics != null) analytics.held = held;
     }
 
     /// <summary>Closing the window during a demo keeps the state from before it.</summary>

@@ -10,6 +10,8 @@ namespace Shaftfall.Game;
 public class FaceBookScript : Component
 {
     public IAnalyticsService? service;
+    /// <summary>While set (a demo flown by the autopilot runs) no event is recorded: its play is not the player's.</summary>
+    public bool held;
 
     public string LastEvent { get; private set; } = "";
     public IReadOnlyList<AppEventParameter> LastParameters { get; private set; } = Array.Empty<AppEventParameter>();

@@ -17,6 +17,8 @@ public class NPScr : Component
     public bool _isAvailable;
     public bool _isAuthenticated;
     public IGameServicesProvider? provider;
+    /// <summary>While set (a demo flown by the autopilot runs) nothing is reported: its scores are not the player's.</summary>
+    public bool held;
 
     private readonly SortedDictionary<string, long> _pendingAchievements = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, long> _pendingScores = new(StringComparer.Ordinal);
@@ -72,7 +74,7 @@ public class NPScr : Component
     /// <summary>Reports an achievement's counter as a percentage of the provider's target count.</summary>
     public void SendAchiev(string achievId, long value)
     {
-        if (!_isAuthenticated || provider == null) return;
+        if (!_isAuthenticated || provider == null || held) return;
         SetPending(_pendingAchievements, PendingAchievementKey, achievId, value);
         ReportAchievement(achievId, value);
     }
@@ -80,7 +82,7 @@ public class NPScr : Component
     /// <summary>Reports a score; the caller checks the sign-in.</summary>
     public void SendScore(string leaderboardId, long value)
     {
-        if (provider == null) return;
+        if (provider == null || held) return;
         if (!_pendingScores.TryGetValue(leaderboardId, out long waiting) || value > waiting)
             SetPending(_pendingScores, PendingScoreKey, leaderboardId, value);
         ReportScore(leaderboardId, value);

@@ -16,6 +16,7 @@ public class AttractModeTests
         public readonly GameSession S;
         public readonly AttractMode Attract;
         public readonly byte[] PrefsBefore;
+        public readonly string?[] ReportsBefore;
         public readonly long Gold, Progress;
         public readonly long[] Achievements;
 
@@ -27,10 +28,16 @@ public class AttractModeTests
             Attract.allowed = true;
             S.Frames(5);
             PrefsBefore = File.ReadAllBytes(PrefsPath);
+            ReportsBefore = Reports();
             (Gold, Progress, Achievements) = (GD.goldSumm, GD.levelProgress, GD.achieveData.ToArray());
         }
 
         public string PrefsPath => Path.Combine(Dir.Path, GameSession.PrefsFile);
+
+        /// <summary>What the game services and the analytics keep in the data folder (null: no file).</summary>
+        private string?[] Reports() => new[] { LocalGameServices.FileName, LocalAnalytics.FileName }
+            .Select(name => Path.Combine(Dir.Path, name))
+            .Select(path => File.Exists(path) ? File.ReadAllText(path) : null).ToArray();
 
         public void AssertStateAsBefore()
         {
@@ -38,6 +45,8 @@ public class AttractModeTests
             Assert.Equal((Gold, Progress), (GD.goldSumm, GD.levelProgress));
             Assert.Equal(Achievements, GD.achieveData.ToArray());
             Assert.Equal(Progress - 1, S.Game.levelController.CurrentLevel);
+            // the autopilot's scores, achievements and events are not the player's
+            Assert.Equal(ReportsBefore, Reports());
         }
 
         public void Dispose() => Dir.Dispose();
