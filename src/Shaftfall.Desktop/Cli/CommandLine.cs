@@ -24,6 +24,12 @@ public sealed record LaunchOptions
     public string? ReplayPath { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+
+    /// <summary>
+    /// Width of the game's own screen: the window's, but never more than two thirds of its height. The
+    /// layout is made for portrait screens; a wider window shows the game between bars.
+    /// </summary>
+    public int ScreenWidth => Math.Min(Width, Height * 2 / 3);
 }
 
 /// <summary>Parses the command line; a bad option gives one line saying what is wrong.</summary>
@@ -53,8 +59,9 @@ public static class CommandLine
                               (a window's runs are always recorded into the data folder as last-run.replay)
           --screenshot FILE   with a window: PNG of the last frame
           --state FILE        JSON snapshot of the game at exit
-          --width W           width of the game's screen in pixels (default 540)
-          --height H          height of the game's screen in pixels (default 960)
+          --width W           width of the window in pixels (default 540); the game's screen is at most
+                              two thirds of the height wide, with bars at its sides in a wider window
+          --height H          height of the window and the game's screen in pixels (default 960)
           --log               echo the debug log to standard error
           --help, --version   this text; the version
         Exit codes: 0 done, 1 could not run (no usable display), 2 bad command line or script, 3 a scripted press found

@@ -71,7 +71,7 @@ public sealed class GameRun : IDisposable
             // a replay starts from the saved state it recorded, in memory: the player's own is never touched
             DataDir = replay == null ? dataDir : null,
             InitialState = replay?.State,
-            ScreenWidth = replay?.Width ?? options.Width,
+            ScreenWidth = replay?.Width ?? options.ScreenWidth,
             ScreenHeight = replay?.Height ?? options.Height,
             LogSink = log.Write,
             WarningSink = log.Warn,

@@ -45,7 +45,7 @@ public static class WindowHost
         var scene = run.Session.Scene;
         phases.Mark("scene");
         float worldPixelsPerUnit = options.Height / (2f * (scene.MainCamera?.orthographicSize ?? 640f));
-        float uiPixelsPerUnit = run.Session.Game.gameCanv?.localScale.X ?? options.Width / UiLayout.CanvasWidth;
+        float uiPixelsPerUnit = run.Session.Game.gameCanv?.localScale.X ?? options.ScreenWidth / UiLayout.CanvasWidth;
         var sprites = new SpriteCatalog();
         var art = ArtBook.Open(sprites, worldPixelsPerUnit, uiPixelsPerUnit, options.CacheDir ?? CacheFolder.Default(), scene.Log);
         phases.Mark("art book");
@@ -93,7 +93,7 @@ public static class WindowHost
     private static int Play(LaunchOptions options, GameRun run, ArtBook art, SpriteCatalog sprites,
         Task<(UiFonts.Rasterised?, UiFonts.Rasterised?, string)> faces, StartupPhases phases)
     {
-        int width = options.Width, height = options.Height;
+        int width = options.ScreenWidth, height = options.Height;
         var scene = run.Session.Scene;
         var log = scene.Log;
         SetTargetFPS(Math.Max(30, scene.Screen.targetFrameRate));
