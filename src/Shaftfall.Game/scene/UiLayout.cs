@@ -205,7 +205,7 @@ public static partial class UiLayout
     {
         var window = kit.Rect(canvas, "MessageWindow", 0, 0, 860, 520);
         kit.Image(window, "Panel", "ui_panel", 0, 0, 860, 520);
-        kit.Button(window, "CloseMessage", "ui_button_round", 0, -170, () => window.SetActive(false), 130, 130);
+        kit.IconButton(window, "CloseMessage", "ui_shop_check", 0, -170, () => window.SetActive(false), 130);
         kit.Image(window, "Coin", "ui_coin", 0, 160, 110, 110);
         kit.Label(window, "Text", "", 0, 20, 760, 160, 64);
         return window;

@@ -61,4 +61,31 @@ public class ScreenSetTests
         Assert.True(s.Game.uiObjects[Ui.Logo].GetChild(9).activeSelf);
         Assert.Same(s.Game.uiObjects[Ui.Logo].GetChild(9).GetComponent<Shaftfall.Engine.SkeletonAnimation>(), s.Game.sAnim);
     }
+
+    [Fact]
+    public void Every_button_of_every_screen_shows_an_icon_or_a_label()
+    {
+        var s = TestGame.Start();
+        s.Step();
+        var blank = new List<string>();
+        foreach (var root in s.Scene.Roots) Visit(root, "");
+        Assert.Empty(blank);
+
+        void Visit(Shaftfall.Engine.GameObject go, string path)
+        {
+            path = path + "/" + go.name;
+            if (go.GetComponent<Shaftfall.Engine.UIButton>() != null && !ShowsSomething(go)) blank.Add(path);
+            for (int i = 0; i < go.childCount; i++) Visit(go.GetChild(i), path);
+        }
+
+        static bool ShowsSomething(Shaftfall.Engine.GameObject button)
+        {
+            for (int i = 0; i < button.childCount; i++)
+            {
+                var c = button.GetChild(i);
+                if (c.GetComponent<Shaftfall.Engine.UIImage>() != null || c.GetComponent<Shaftfall.Engine.UIText>() != null) return true;
+            }
+            return false;
+        }
+    }
 }
