@@ -180,6 +180,19 @@ public partial class GameControll
     }
 
     /// <summary>
+    /// A level won but left in the second before its victory screen (for the menu from the pause, or by
+    /// closing the game) is saved as won, so it is paid the award that screen would have shown, at once.
+    /// </summary>
+    private void PayAwardOfUnshownVictory()
+    {
+        if (!levelController.VictoryPending) return;
+        levelController.CancelPendingVictory();
+        ComputeAward();
+        ChangeGold(addMoneyWait);
+        addMoneyWait = addMoneyCoin = 0;
+    }
+
+    /// <summary>
     /// Quitting on the victory screen (or in the shop visited from it, or during the count-up) pays what is
     /// still owed before the game is saved: the win is already saved, so its coins must be too. Quitting
     /// is the last step of a game, so nothing pays it again.

@@ -124,6 +124,7 @@ public partial class GameControll : Component
     {
         SendEndGameEvent();
         if (save == null) return;
+        PayAwardOfUnshownVictory();
         PayPendingAward();
         save.SaveGame();
     }
@@ -174,8 +175,8 @@ public partial class GameControll : Component
 
     public void ShowMainMenu(bool st)
     {
-        // A victory still on its way from the run just left must not come up over the menu.
-        levelController.CancelPendingVictory();
+        // A victory still on its way from the run just left must not come up over the menu; its coins are paid.
+        PayAwardOfUnshownVictory();
         changedGold = false;
         WinUI?.SetActive(false);
         DefeatUI?.SetActive(false);

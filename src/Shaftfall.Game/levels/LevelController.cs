@@ -110,6 +110,9 @@ public partial class LevelController : Component
         _victoryRoutine = scene.Scheduler.StartRoutine(endGame());
     }
 
+    /// <summary>True from the finish until the victory screen comes (or the run is left before it).</summary>
+    public bool VictoryPending => _victoryRoutine != 0;
+
     /// <summary>The run is left before its victory screen came: the screen no longer comes (the win stays won).</summary>
     public void CancelPendingVictory()
     {

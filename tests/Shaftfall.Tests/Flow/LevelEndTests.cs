@@ -10,14 +10,24 @@ internal static class LevelEndPlay
 {
     public const int CountdownFrames = (int)(WinLevelUI.CountdownSeconds * 60);
 
-    public static GameSession ToVictory(string? dataDir = null)
+    /// <summary>Level 1 played to its finish: won, with the victory screen still a second away.</summary>
+    public static GameSession ToFinish(string? dataDir = null)
     {
         var s = TestGame.Start(dataDir);
         s.Frames(2);
         HelpsLearnt();
         s.Press("RestartGame");
         s.Press("TapToStart");
-        for (int i = 0; i < 1500 && s.Game.curLocation != "end"; i++) s.Step();
+        for (int i = 0; i < 1500 && !s.Game.levelController.LevelWon; i++) s.Step();
+        Assert.True(s.Game.levelController.VictoryPending);
+        Assert.Equal("game", s.Game.curLocation);
+        return s;
+    }
+
+    public static GameSession ToVictory(string? dataDir = null)
+    {
+        var s = ToFinish(dataDir);
+        for (int i = 0; i < 120 && s.Game.curLocation != "end"; i++) s.Step();
         Assert.Equal("end", s.Game.curLocation);
         Assert.True(s.Game.WinUI!.activeSelf);
         return s;
@@ -247,6 +257,34 @@ public class CoinPayoutTests
         var reloaded = TestGame.Start(dir.Path);
         reloaded.Frames(2);
         Assert.Equal(award, GD.goldSumm);
+    }
+
+    /// <summary>A win left in the second before its victory screen is saved as won, and so are its coins.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_win_left_before_its_victory_screen_still_pays_the_award_it_would_have_shown(bool toMenuFromPause)
+    {
+        int award = LevelEndPlay.ToVictory().Game.addMoneyCoin;
+        Assert.True(award > 0);
+        using var dir = new TempDir();
+        var s = LevelEndPlay.ToFinish(dir.Path);
+        if (toMenuFromPause)
+        {
+            s.Press("PauseGame(true)");
+            s.Frames(120);
+            s.Press("ShowMainMenuButton");
+            s.Frames(120);
+            Assert.Equal("menu", s.Game.curLocation);
+            Assert.Equal(award, GD.goldSumm);
+            Assert.Equal(award.ToString(System.Globalization.CultureInfo.InvariantCulture), s.GoldLabel());
+        }
+        s.Quit();
+
+        var reloaded = TestGame.Start(dir.Path);
+        reloaded.Frames(2);
+        Assert.Equal(award, GD.goldSumm);
+        Assert.Equal(2, GD.levelProgress);
     }
 
     [Fact]
