@@ -26,10 +26,10 @@ public sealed record LaunchOptions
     public int Height { get; init; } = 960;
 
     /// <summary>
-    /// Width of the game's own screen: the window's, but never more than two thirds of its height. The
+    /// Width of the game's own screen: the window's, but never more than 9/16 of its height. The
     /// layout is made for portrait screens; a wider window shows the game between bars.
     /// </summary>
-    public int ScreenWidth => Math.Min(Width, Height * 2 / 3);
+    public int ScreenWidth => Math.Min(Width, Height * 9 / 16);
 }
 
 /// <summary>Parses the command line; a bad option gives one line saying what is wrong.</summary>
@@ -60,7 +60,7 @@ public static class CommandLine
           --screenshot FILE   with a window: PNG of the last frame
           --state FILE        JSON snapshot of the game at exit
           --width W           width of the window in pixels (default 540); the game's screen is at most
-                              two thirds of the height wide, with bars at its sides in a wider window
+                              9/16 of the height wide, with bars at its sides in a wider window
           --height H          height of the window and the game's screen in pixels (default 960)
           --log               echo the debug log to standard error
           --help, --version   this text; the version
