@@ -133,7 +133,8 @@ public static partial class UiLayout
         var toast = holder.AddComponent<AchievementToast>();
         toast.plate = kit.Panel(holder, "Plate", 0, top - 280, 840, 160, UiKit.Ink, 48);
         toast.shownY = top - 280;
-        toast.hiddenY = top + 100;
+        // it rises a little into place as it fades in, never across the HUD bar above it
+        toast.hiddenY = top - 340;
         kit.Image(toast.plate, "Icon", "ui_icon_achievements", -340, 0, 110, 110);
         toast.header = kit.Label(toast.plate, "Header", "", 60, 36, 660, 56, 38, color: UiKit.Gold);
         toast.label = kit.Label(toast.plate, "Text", "", 60, -26, 660, 70, 52);

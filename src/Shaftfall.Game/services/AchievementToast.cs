@@ -58,14 +58,14 @@ public class AchievementToast : Component
         Place();
     }
 
-    /// <summary>Slides in over the fade time, holds, fades out at the end.</summary>
+    /// <summary>Slides and fades in over the fade time, holds, fades out at the end.</summary>
     private void Place()
     {
         float inPart = Math.Clamp(_age / fadeSeconds, 0f, 1f);
         float outPart = Math.Clamp((showSeconds - _age) / fadeSeconds, 0f, 1f);
         float ease = 1f - (1f - inPart) * (1f - inPart);
         plate.localPosition = new System.Numerics.Vector3(plate.localPosition.X, hiddenY + (shownY - hiddenY) * ease, 0);
-        float a = outPart;
+        float a = MathF.Min(inPart, outPart);
         var image = plate.GetComponent<UIImage>();
         if (image != null) { var c = image.color; c.a = 0.9f * a; image.color = c; }
         header.color = new Color(UiKit.Gold.r, UiKit.Gold.g, UiKit.Gold.b, a);

@@ -98,7 +98,18 @@ public class ServicesViewTests
         for (int i = 0; i < 600 && toast.Current < 0; i++) s.Step();
         Assert.Equal(Achievements.FirstFall, toast.Current);      // the first fall of a run
         Assert.Equal(AchievementTexts.Name(Achievements.FirstFall), toast.label.text);
-        s.Frames((int)(toast.showSeconds * 60) + 2);
+        // it never covers the HUD bar (capacity, level, depth) as it comes and goes
+        // (screen rectangles have y up: a rectangle's top is y + h)
+        var (_, hudBottom, _, _) = s.Game.uiObjects[Ui.HudBar].GetComponent<RectTransform>()!.ScreenRect();
+        for (int i = 0; i < (int)(toast.showSeconds * 60) + 2; i++)
+        {
+            if (toast.plate.activeSelf)
+            {
+                var (_, y, _, h) = toast.plate.GetComponent<RectTransform>()!.ScreenRect();
+                Assert.True(y + h <= hudBottom, $"frame {i}: the toast's top {y + h} is over the HUD bar (down to {hudBottom})");
+            }
+            s.Step();
+        }
         Assert.Equal(-1, toast.Current);
         Assert.False(toast.plate.activeSelf);
     }
