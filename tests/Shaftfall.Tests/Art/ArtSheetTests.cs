@@ -34,19 +34,15 @@ public class ArtSheetTests
         Parallel.ForEach(Locations, loc =>
         {
             var sheet = Shaft(catalog, loc.backgrounds, loc.walls);
-            var path = Path.Combine(Folder, $"shaft_{loc.name}.png");
-            Png.Save(path, sheet);
+            var path = Write($"shaft_{loc.name}.png", sheet);
             lock (written) written.Add((path, sheet.Width, sheet.Height));
         });
         var poses = Poses();
-        Png.Save(Path.Combine(Folder, "poses.png"), poses);
-        written.Add((Path.Combine(Folder, "poses.png"), poses.Width, poses.Height));
+        written.Add((Write("poses.png", poses), poses.Width, poses.Height));
         var traps = Traps(catalog);
-        Png.Save(Path.Combine(Folder, "traps.png"), traps);
-        written.Add((Path.Combine(Folder, "traps.png"), traps.Width, traps.Height));
+        written.Add((Write("traps.png", traps), traps.Width, traps.Height));
         var sprites = Sprites(catalog);
-        Png.Save(Path.Combine(Folder, "sprites.png"), sprites);
-        written.Add((Path.Combine(Folder, "sprites.png"), sprites.Width, sprites.Height));
+        written.Add((Write("sprites.png", sprites), sprites.Width, sprites.Height));
 
         foreach (var (path, w, h) in written)
         {
@@ -55,6 +51,19 @@ public class ArtSheetTests
             Assert.Equal(w, (bytes[16] << 24) | (bytes[17] << 16) | (bytes[18] << 8) | bytes[19]);
             Assert.Equal(h, (bytes[20] << 24) | (bytes[21] << 16) | (bytes[22] << 8) | bytes[23]);
         }
+        // Only whole, checked sheets take the shared names: a test run beside this one (another checkout) may
+        // be writing and reading the same folder, and a rename never shows a half-written file.
+        foreach (var (path, _, _) in written) File.Move(path, path[..^OwnSuffix.Length], overwrite: true);
+    }
+
+    private static readonly string OwnSuffix = "." + Environment.ProcessId + ".part";
+
+    /// <summary>Writes a sheet under a name of this process's own; the checked sheet is renamed into place.</summary>
+    private static string Write(string name, PixelCanvas sheet)
+    {
+        var path = Path.Combine(Folder, name + OwnSuffix);
+        Png.Save(path, sheet);
+        return path;
     }
 
     /// <summary>A sprite painted at one given density (the game paints some above or below screen density).</summary>
