@@ -7,7 +7,7 @@ namespace Shaftfall.Bench;
 /// One frame of the whole game, headless: in the main menu, in the shop with the carousel sliding from end to
 /// end, and falling through level 100 (a 66-CU level that lasts about four thousand frames). Each iteration of
 /// the run starts from a fresh, warmed-up fall, so every measured frame is one of play: the help prompts count as
-/// seen (they would hold the world), and the drop, which nobody steers, takes no damage, so the traps go on coming
+/// seen (they would hold the world), the barrier achievements as done, and the drop, which nobody steers, takes no damage, so the traps go on coming
 /// and striking it. The goal is 0 bytes allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
@@ -35,6 +35,7 @@ public class FrameBenchmarks
         _run = GameSession.Create(new GameOptions());
         _run.Step();
         for (int i = 0; i < GD.useHelp.Count; i++) GD.useHelp[i] = 1;
+        BarrierAchievements.MarkAllDone();
         _run.Game.levelController.SetProgress(100);
         _run.Game.RestartGame();
         _run.Step();

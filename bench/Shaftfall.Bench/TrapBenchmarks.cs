@@ -33,9 +33,7 @@ public class TrapBenchmarks
         mc.trapDistRnd = 0f;
         mc.trapChangeDistSpeedPerLevel = 0f;
         mc.firstTrapDist = 0f;
-        // a player long past the barrier achievements: twenty traps a second would otherwise complete one
-        // every few seconds, and completing one (a report to the game services) is no frame of play
-        for (int k = Achievements.RunBarriersFirst; k <= Achievements.AllBarriersLast; k++) GD.achieveComplete[k] = 1;
+        BarrierAchievements.MarkAllDone();   // twenty traps a second would otherwise complete one every few seconds
         run.Game.RestartGame();
         run.Game.persScr.cantDie = true;
         run.Step();
