@@ -4,15 +4,6 @@ using Xunit;
 
 namespace Shaftfall.Tests.Desktop;
 
-/// <summary>A test with a window, one case per row; skipped with the reason when there is no display.</summary>
-public sealed class DisplayTheoryAttribute : TheoryAttribute
-{
-    public DisplayTheoryAttribute()
-    {
-        if (!WindowHost.DisplayAvailable()) Skip = "no display (set DISPLAY or run under xvfb-run)";
-    }
-}
-
 /// <summary>A desktop session ending, Ctrl+C, a closed terminal: the game saves as when its window is closed.</summary>
 public class QuitSignalTests
 {

@@ -7,15 +7,6 @@ using Xunit.Abstractions;
 
 namespace Shaftfall.Tests.Desktop;
 
-/// <summary>A test that needs a display for a real window; skipped with the reason when there is none.</summary>
-public sealed class DisplayFactAttribute : FactAttribute
-{
-    public DisplayFactAttribute()
-    {
-        if (!WindowHost.DisplayAvailable()) Skip = "no display (set DISPLAY or run under xvfb-run)";
-    }
-}
-
 /// <summary>The executable in a real window, in a child process as a player would start it.</summary>
 public class WindowTests
 {
