@@ -15,7 +15,18 @@ public sealed class Child : IDisposable
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     public Child(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(OperatingSystem.IsLinux() ? "env" : "dotnet")
+        {
+            RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
+        };
+        if (OperatingSystem.IsLinux())
+        {
+            // Tests started in the background by a shell ignore SIGINT and SIGQUIT, and a child inherits that (the
+            // game rightly keeps ignoring them then): it is started with every signal at its default, as a
+            // terminal starts it. env execs the game, so the child's id is the game's.
+            start.ArgumentList.Add("--default-signal");
+            start.ArgumentList.Add("dotnet");
+        }
         start.ArgumentList.Add(typeof(Program).Assembly.Location);
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
