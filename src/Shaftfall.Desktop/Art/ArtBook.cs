@@ -130,7 +130,7 @@ public sealed class ArtBook : IDisposable
             if (g.Preparing is { IsCompleted: true } && g.Textures == null)
             {
                 if (Wanted(g)) EnsureLoaded(g);
-                else { Collect(g); g.Preparing = null; g.Stored = true; }   // made only to fill the cache
+                else { Collect(g).ReleasePages(); g.Preparing = null; g.Stored = true; }   // made only to fill the cache
             }
             if (g.Textures != null && !Wanted(g)) Release(g);
         }
@@ -243,12 +243,8 @@ public sealed class ArtBook : IDisposable
 
     private static unsafe Texture2D Upload(AtlasPage page)
     {
-        Texture2D tex;
-        fixed (byte* data = page.Rgba)
-        {
-            var image = new Image { Data = data, Width = page.Width, Height = page.Height, Mipmaps = page.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(image);
-        }
+        var image = new Image { Data = page.Pointer, Width = page.Width, Height = page.Height, Mipmaps = page.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var tex = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(tex, page.Levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;

@@ -29,12 +29,16 @@ public static class WindowHost
     public static int Run(LaunchOptions options, Script script, string dataDir, ReplayFile? replay = null)
     {
         var phases = new StartupPhases();
-        // The sounds are synthesised meanwhile on a worker; a clip still being made when first played is waited for.
+        string cacheFolder = options.CacheDir ?? CacheFolder.Default();
+        var soundCache = new SoundCache(cacheFolder);
+        SoundBank.Store = soundCache;
+        // The sounds are read from the cache (or synthesised) meanwhile on a worker; a clip still being made when
+        // first played is waited for.
         _ = Task.Run(() =>
         {
             var clock = Stopwatch.StartNew();
             SoundBank.Shared.SynthesiseAll(SoundWorkers);
-            phases.Aside($"sounds synthesised on a worker in {clock.ElapsedMilliseconds} ms");
+            phases.Aside($"sounds made or read on a worker in {clock.ElapsedMilliseconds} ms");
         });
         var faces = UiFonts.RasteriseInBackground();
         // The game and the art book need no window: made first, the art for the first frame is read from the
@@ -47,7 +51,7 @@ public static class WindowHost
         float worldPixelsPerUnit = options.Height / (2f * (scene.MainCamera?.orthographicSize ?? 640f));
         float uiPixelsPerUnit = run.Session.Game.gameCanv?.localScale.X ?? options.ScreenWidth / UiLayout.CanvasWidth;
         var sprites = new SpriteCatalog();
-        var art = ArtBook.Open(sprites, worldPixelsPerUnit, uiPixelsPerUnit, options.CacheDir ?? CacheFolder.Default(), scene.Log);
+        var art = ArtBook.Open(sprites, worldPixelsPerUnit, uiPixelsPerUnit, cacheFolder, scene.Log);
         phases.Mark("art book");
 
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -65,7 +69,7 @@ public static class WindowHost
         SetExitKey(KeyboardKey.Null);
         FitToMonitor(options.Width, options.Height);
         phases.Mark("window");
-        try { return Play(options, run, art, sprites, faces, phases); }
+        try { return Play(options, run, art, sprites, faces, soundCache, phases); }
         finally
         {
             art.Dispose();
@@ -91,7 +95,7 @@ public static class WindowHost
 
     /// <summary>The game loop in the open window; everything it loads is released before the window closes (the art by the caller).</summary>
     private static int Play(LaunchOptions options, GameRun run, ArtBook art, SpriteCatalog sprites,
-        Task<(UiFonts.Rasterised?, UiFonts.Rasterised?, string)> faces, StartupPhases phases)
+        Task<(UiFonts.Rasterised?, UiFonts.Rasterised?, string)> faces, SoundCache soundCache, StartupPhases phases)
     {
         int width = options.ScreenWidth, height = options.Height;
         var scene = run.Session.Scene;
@@ -152,6 +156,7 @@ public static class WindowHost
                 long stepped = Stopwatch.GetTimestamp();
                 links.OpenNew(scene.Screen.openedUrls);
                 audio?.Sync(scene.Audio);
+                soundCache.FlushReports(log);
 
                 // the camera's location is known once the first step has run
                 if (timing.Frames == 0) phases.Mark("first step");

@@ -82,7 +82,8 @@ public sealed class UiFonts : IDisposable
         public GlyphInfo* Glyphs;
         public Rectangle* Recs;
         public int Count, Width, Height, Levels;
-        public byte[] Atlas = Array.Empty<byte>();
+        /// <summary>The atlas and its mip chain, outside the GC heap; freed once uploaded.</summary>
+        public NativeBytes? Atlas;
     }
 
     /// <summary>The regular and bold faces of the first usable candidate, or nulls; needs no window.</summary>
@@ -144,7 +145,9 @@ public sealed class UiFonts : IDisposable
                 if (recs != null) MemFree(recs);
                 return null;
             }
-            var chain = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height, 2, out int levels);
+            var chain = new NativeBytes(MipChain.Bytes(atlas.Width, atlas.Height, 2), zeroed: false);
+            new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2).CopyTo(chain.Span);
+            int levels = MipChain.Fill(chain.Span, atlas.Width, atlas.Height, 2);
             // Each glyph's own picture is only for drawing text into images, which the game never does: the atlas
             // holds them all, so they are let go (a megabyte or more per face).
             for (int i = 0; i < codepoints.Length; i++)
@@ -162,11 +165,9 @@ public sealed class UiFonts : IDisposable
 
     private static unsafe Font Upload(Rasterised r)
     {
-        Texture2D texture;
-        fixed (byte* data = r.Atlas)
-            texture = LoadTextureFromImage(new Image { Data = data, Width = r.Width, Height = r.Height, Mipmaps = r.Levels, Format = PixelFormat.UncompressedGrayAlpha });
+        var texture = LoadTextureFromImage(new Image { Data = r.Atlas!.Pointer, Width = r.Width, Height = r.Height, Mipmaps = r.Levels, Format = PixelFormat.UncompressedGrayAlpha });
         SetTextureFilter(texture, TextureFilter.Trilinear);
-        r.Atlas = Array.Empty<byte>();
+        r.Atlas.Dispose();
         return new Font { BaseSize = LoadSize, GlyphCount = r.Count, GlyphPadding = GlyphPadding, Texture = texture, Recs = r.Recs, Glyphs = r.Glyphs };
     }
 

@@ -6,7 +6,8 @@ namespace Shaftfall.Game;
 /// Every sound of the game, synthesised once per process (the clips never change): the numbered sound
 /// table, the music loop and the character's wall-scraping loop. A clip is synthesised when it is first
 /// used, or before that by <see cref="SynthesiseAll"/> on a worker, so a start that plays nothing (a headless
-/// run with the sound off) synthesises nothing.
+/// run with the sound off) synthesises nothing. With a <see cref="Store"/> a clip made once is read back from it
+/// in later runs (the window sets one; tests and headless runs synthesise).
 /// </summary>
 public sealed class SoundBank
 {
@@ -21,6 +22,9 @@ public sealed class SoundBank
 
     private static readonly Lazy<SoundBank> s_shared = new(Create);
 
+    /// <summary>Where rendered clips are kept between runs; set before any clip is rendered, or left null.</summary>
+    public static IClipStore? Store { get; set; }
+
     /// <summary>The bank of this process, synthesised on first use.</summary>
     public static SoundBank Shared => s_shared.Value;
 
@@ -34,7 +38,17 @@ public sealed class SoundBank
         return new SoundBank(table, Clip(SoundDesign.MusicRecipe), Clip(SoundDesign.WallScrapeRecipe));
     }
 
-    private static AudioClip Clip(SoundDesign.Recipe recipe) => new(recipe.name, SoundDesign.Rate, () => SoundDesign.Make(recipe).samples);
+    private static AudioClip Clip(SoundDesign.Recipe recipe) => new(recipe.name, SoundDesign.Rate, () => Render(recipe));
+
+    /// <summary>The clip's samples from the store, or synthesised (and then stored).</summary>
+    private static float[] Render(SoundDesign.Recipe recipe)
+    {
+        var store = Store;
+        if (store?.Load(recipe.name, SoundDesign.Rate) is float[] kept) return kept;
+        var samples = SoundDesign.Make(recipe).samples;
+        store?.Save(recipe.name, SoundDesign.Rate, samples);
+        return samples;
+    }
 
     /// <summary>
     /// Synthesises every clip not yet made on at most <paramref name="workers"/> threads, the music (the longest,

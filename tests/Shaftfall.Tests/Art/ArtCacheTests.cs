@@ -40,7 +40,7 @@ public class ArtCacheTests
             stored += pc.Width * pc.Height;
             var page = atlas.Pages[pc.Page];
             for (int y = 0; y < pc.Height; y++)
-                Buffer.BlockCopy(page.Rgba, ((pc.Y + y) * page.Width + pc.X) * 4, rebuilt, ((pc.OffsetY + y) * job.PixelWidth + pc.OffsetX) * 4, pc.Width * 4);
+                page.Rgba.Slice(((pc.Y + y) * page.Width + pc.X) * 4, pc.Width * 4).CopyTo(rebuilt.AsSpan(((pc.OffsetY + y) * job.PixelWidth + pc.OffsetX) * 4));
         }
         for (int i = 0; i < whole.Length; i += 4)
             if (whole[i + 3] != 0)
@@ -57,7 +57,7 @@ public class ArtCacheTests
         for (int i = 0; i < expected.Pages.Count; i++)
         {
             Assert.Equal((expected.Pages[i].Width, expected.Pages[i].Height, expected.Pages[i].Mipmapped), (actual.Pages[i].Width, actual.Pages[i].Height, actual.Pages[i].Mipmapped));
-            Assert.True(expected.Pages[i].Rgba.AsSpan().SequenceEqual(actual.Pages[i].Rgba), $"page {i} differs");
+            Assert.True(expected.Pages[i].Rgba.SequenceEqual(actual.Pages[i].Rgba), $"page {i} differs");
         }
         Assert.Equal(expected.Sprites.Keys.Order(), actual.Sprites.Keys.Order());
         foreach (var (name, s) in expected.Sprites)
@@ -142,7 +142,7 @@ public class MipChainTests
     {
         var level0 = new byte[width * height * 2];
         for (int i = 0; i < level0.Length; i++) level0[i] = (byte)(i * 29 % 251);
-        var chain = MipChain.Build(level0, width, height, 2, out int levels);
+        var chain = Chain(level0, width, height, 2, out int levels);
         Assert.Equal(sizes.Length / 2, levels);
         int total = 0;
         for (int l = 0; l < levels; l++) total += sizes[2 * l] * sizes[2 * l + 1] * 2;
@@ -155,8 +155,17 @@ public class MipChainTests
     {
         // 2 × 2 RGBA: a clear, a red, a green and a half-clear white pixel
         byte[] level0 = { 0, 0, 0, 0, 255, 0, 0, 255, 0, 255, 0, 255, 255, 255, 255, 128 };
-        var chain = MipChain.Build(level0, 2, 2, 4, out int levels);
+        var chain = Chain(level0, 2, 2, 4, out int levels);
         Assert.Equal(2, levels);
         Assert.Equal(new byte[] { 128, 128, 64, 160 }, chain[16..]);
+    }
+
+    /// <summary>The base level followed by the levels made from it.</summary>
+    private static byte[] Chain(byte[] level0, int width, int height, int channels, out int levels)
+    {
+        var chain = new byte[MipChain.Bytes(width, height, channels)];
+        level0.CopyTo(chain, 0);
+        levels = MipChain.Fill(chain, width, height, channels);
+        return chain;
     }
 }

@@ -46,7 +46,7 @@ public class PaintingTests
         var first = PaintedAtlas.Paint(AllJobs(0.25f, 0.2f));
         var second = PaintedAtlas.Paint(AllJobs(0.25f, 0.2f));
         Assert.Equal(first.Pages.Count, second.Pages.Count);
-        for (int i = 0; i < first.Pages.Count; i++) Assert.True(first.Pages[i].Rgba.AsSpan().SequenceEqual(second.Pages[i].Rgba), $"page {i} differs");
+        for (int i = 0; i < first.Pages.Count; i++) Assert.True(first.Pages[i].Rgba.SequenceEqual(second.Pages[i].Rgba), $"page {i} differs");
         Assert.Equal(first.Sprites.Keys, second.Sprites.Keys);
         foreach (var (name, s) in first.Sprites) Assert.Equal(s.Pieces, second.Sprites[name].Pieces);
     }

@@ -16,14 +16,22 @@ public static class MipChain
         return sizes;
     }
 
-    /// <summary>The base level followed by every smaller one, packed one after another as GL uploads them.</summary>
-    public static byte[] Build(ReadOnlySpan<byte> level0, int width, int height, int channels, out int levels)
+    /// <summary>The bytes of the whole chain: every level, packed one after another as GL uploads them.</summary>
+    public static long Bytes(int width, int height, int channels)
+    {
+        long total = 0;
+        foreach (var (w, h) in Sizes(width, height)) total += (long)w * h * channels;
+        return total;
+    }
+
+    /// <summary>
+    /// Makes every smaller level in place: <paramref name="chain"/> (<see cref="Bytes"/> long) starts with the base
+    /// level, and the others are written after it. Returns the number of levels.
+    /// </summary>
+    public static int Fill(Span<byte> chain, int width, int height, int channels)
     {
         var sizes = Sizes(width, height);
-        long total = 0;
-        foreach (var (w, h) in sizes) total += (long)w * h * channels;
-        var chain = GC.AllocateUninitializedArray<byte>((int)total);
-        level0[..(width * height * channels)].CopyTo(chain);
+        if (chain.Length < Bytes(width, height, channels)) throw new ArgumentException("the buffer is shorter than the chain", nameof(chain));
         int from = 0, to = width * height * channels;
         for (int level = 1; level < sizes.Count; level++)
         {
@@ -43,7 +51,6 @@ public static class MipChain
             from = to;
             to += dw * dh * channels;
         }
-        levels = sizes.Count;
-        return chain;
+        return sizes.Count;
     }
 }

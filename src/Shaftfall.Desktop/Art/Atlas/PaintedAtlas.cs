@@ -15,33 +15,43 @@ public readonly record struct AtlasPiece(int Page, int X, int Y, int Width, int 
 /// </summary>
 public sealed record AtlasSprite(int Width, int Height, AtlasPiece[] Pieces);
 
-/// <summary>One atlas page of straight-alpha RGBA bytes, ready to upload; its bytes are dropped once uploaded.</summary>
+/// <summary>
+/// One atlas page of straight-alpha RGBA bytes, ready to upload. The bytes live outside the GC heap, with room
+/// for the mip chain when the page is mipmapped, and are freed once uploaded.
+/// </summary>
 public sealed class AtlasPage
 {
+    private readonly NativeBytes _pixels;
+
     public int Width { get; }
     public int Height { get; }
     public bool Mipmapped { get; }
-    public byte[] Rgba { get; private set; }
+    /// <summary>The levels held (see <see cref="Levels"/>), one after another; empty once released.</summary>
+    public Span<byte> Rgba => _pixels.Span[..LevelBytes()];
     /// <summary>Levels in <see cref="Rgba"/>: 1, or the whole chain down to 1 × 1 after <see cref="AddMipChain"/>.</summary>
     public int Levels { get; private set; } = 1;
 
-    public AtlasPage(int width, int height, bool mipmapped, byte[]? rgba = null)
+    /// <param name="zeroed">False when every byte is about to be written (a page read from the cache).</param>
+    public AtlasPage(int width, int height, bool mipmapped, bool zeroed = true)
     {
         Width = width; Height = height; Mipmapped = mipmapped;
-        if (rgba != null && rgba.Length != width * height * 4) throw new ArgumentException("page bytes do not match its size", nameof(rgba));
-        Rgba = rgba ?? new byte[width * height * 4];
+        _pixels = new NativeBytes(mipmapped ? MipChain.Bytes(width, height, 4) : (long)width * height * 4, zeroed);
     }
 
-    /// <summary>Lets the bytes go (the page lives on the GPU now); the size stays for texture coordinates.</summary>
-    public void Release() => Rgba = Array.Empty<byte>();
+    /// <summary>Frees the bytes (the page lives on the GPU now, or is not wanted); the size stays for texture coordinates.</summary>
+    public void Release() => _pixels.Dispose();
 
-    /// <summary>Appends every smaller level (see <see cref="MipChain"/>), so the upload needs no mipmap pass of the driver's.</summary>
+    /// <summary>Makes every smaller level after the base one (see <see cref="MipChain"/>), so the upload needs no mipmap pass of the driver's.</summary>
     public void AddMipChain()
     {
-        if (Levels > 1) return;
-        Rgba = MipChain.Build(Rgba, Width, Height, 4, out int levels);
-        Levels = levels;
+        if (Levels > 1 || !Mipmapped) return;
+        Levels = MipChain.Fill(_pixels.Span, Width, Height, 4);
     }
+
+    /// <summary>The first byte, for the upload; null once released.</summary>
+    internal unsafe byte* Pointer => _pixels.Pointer;
+
+    private int LevelBytes() => _pixels.Length == 0 ? 0 : Levels > 1 ? _pixels.Length : Width * Height * 4;
 }
 
 /// <summary>
@@ -66,6 +76,12 @@ public sealed class PaintedAtlas
     {
         Pages = pages;
         Sprites = sprites;
+    }
+
+    /// <summary>Frees every page's bytes at once, for an atlas that is not uploaded.</summary>
+    public void ReleasePages()
+    {
+        foreach (var page in Pages) page.Release();
     }
 
     /// <summary>Paints every job, trims each picture to its visible pieces and packs the pieces group by group.</summary>
@@ -292,11 +308,12 @@ public sealed class PaintedAtlas
         for (int y = -pad; y < h + pad; y++)
         {
             int sy = Math.Clamp(y, 0, h - 1), row = (dy + y) * stride;
-            Buffer.BlockCopy(src, sy * w * 4, dest, row + dx * 4, w * 4);
+            var line = src.AsSpan(sy * w * 4, w * 4);
+            line.CopyTo(dest[(row + dx * 4)..]);
             for (int x = 1; x <= pad; x++)
             {
-                Buffer.BlockCopy(src, sy * w * 4, dest, row + (dx - x) * 4, 4);
-                Buffer.BlockCopy(src, (sy * w + w - 1) * 4, dest, row + (dx + w - 1 + x) * 4, 4);
+                line[..4].CopyTo(dest[(row + (dx - x) * 4)..]);
+                line[^4..].CopyTo(dest[(row + (dx + w - 1 + x) * 4)..]);
             }
         }
     }

@@ -10,8 +10,7 @@ namespace Shaftfall.Desktop;
 /// The painted art on disk, one file per atlas group and texture size. A file's key is made from the build of the
 /// code that paints (every change to a painter, a catalogue size or a wall shape gives new assemblies) and from
 /// every picture's name, size and density, so art painted by other code or for another window is never used; it
-/// is painted again and the file replaced. Files are written whole to a temporary name and then renamed, so a
-/// crash or a second game running at once never leaves a half-written file under the real name.
+/// is painted again and the file replaced. Files are written whole and renamed into place (<see cref="CacheFolder.WriteWhole"/>).
 /// </summary>
 public sealed class ArtCache
 {
@@ -49,8 +48,8 @@ public sealed class ArtCache
     /// <summary>The atlas stored at <paramref name="path"/> for <paramref name="key"/>, or null (missing, damaged, other version).</summary>
     public PaintedAtlas? TryLoad(string path, ulong key)
     {
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        NativeBytes file;
+        try { file = Read(path); }
         catch (FileNotFoundException) { return null; }
         catch (DirectoryNotFoundException) { return null; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -58,9 +57,37 @@ public sealed class ArtCache
             _report?.Invoke($"art cache: cannot read {Path.GetFileName(path)}: {e.Message}");
             return null;
         }
-        var atlas = ArtCacheFile.Decode(bytes, key, out var problem);
-        if (atlas == null) _report?.Invoke($"art cache: {Path.GetFileName(path)} refused: {problem}; painting it again");
-        return atlas;
+        using (file)
+        {
+            var atlas = ArtCacheFile.Decode(file, key, out var problem);
+            if (atlas == null) _report?.Invoke($"art cache: {Path.GetFileName(path)} refused: {problem}; painting it again");
+            return atlas;
+        }
+    }
+
+    /// <summary>The whole file, read outside the GC heap (it is let go as soon as its pages are decompressed).</summary>
+    private static NativeBytes Read(string path)
+    {
+        using var handle = File.OpenHandle(path);
+        long length = RandomAccess.GetLength(handle);
+        if (length > int.MaxValue) throw new IOException("larger than any cache file of ours");
+        var file = new NativeBytes(length, zeroed: false);
+        try
+        {
+            int read = 0;
+            while (read < length)
+            {
+                int n = RandomAccess.Read(handle, file.Span[read..], read);
+                if (n == 0) throw new IOException("the file shrank while it was read");
+                read += n;
+            }
+            return file;
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
     }
 
     /// <summary>
@@ -81,24 +108,6 @@ public sealed class ArtCache
     public static bool LooksCurrent(string path, ulong key) => ArtCacheFile.PeekKey(path) == key;
 
     /// <summary>Stores the atlas; a cache that cannot be written only costs the next launch its speed.</summary>
-    public void Store(string path, ulong key, PaintedAtlas atlas)
-    {
-        string temp = path + ".tmp-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8];
-        try
-        {
-            Directory.CreateDirectory(Folder);
-            var bytes = ArtCacheFile.Encode(key, atlas);
-            using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
-            {
-                f.Write(bytes);
-                f.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _report?.Invoke($"art cache: cannot write {Path.GetFileName(path)}: {e.Message}");
-            try { File.Delete(temp); } catch (Exception x) when (x is IOException or UnauthorizedAccessException) { }
-        }
-    }
+    public void Store(string path, ulong key, PaintedAtlas atlas) =>
+        CacheFolder.WriteWhole(path, ArtCacheFile.Encode(key, atlas), line => _report?.Invoke("art " + line));
 }

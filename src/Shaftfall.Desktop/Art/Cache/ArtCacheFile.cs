@@ -28,7 +28,7 @@ public static class ArtCacheFile
         {
             var (p, row, rows) = bands[i];
             var page = atlas.Pages[p];
-            var src = page.Rgba.AsSpan(row * page.Width * 4, rows * page.Width * 4);
+            var src = page.Rgba.Slice(row * page.Width * 4, rows * page.Width * 4);
             var dst = new byte[LZ4Codec.MaximumOutputSize(src.Length)];
             int n = LZ4Codec.Encode(src, dst, LZ4Level.L00_FAST);
             packed[i] = dst.AsSpan(0, n).ToArray();
@@ -61,15 +61,17 @@ public static class ArtCacheFile
     }
 
     /// <summary>The atlas in <paramref name="file"/>, or null with the reason when it is not a sound file of this key.</summary>
-    public static PaintedAtlas? Decode(byte[] file, ulong key, out string? problem)
+    public static unsafe PaintedAtlas? Decode(NativeBytes file, ulong key, out string? problem)
     {
         problem = null;
-        if (file.Length < Magic.Length + 8 + 8 || !file.AsSpan(0, Magic.Length).SequenceEqual(Magic)) { problem = "not an art cache file"; return null; }
-        ulong stored = BinaryPrimitives.ReadUInt64LittleEndian(file.AsSpan(file.Length - 8));
-        if (XxHash3.HashToUInt64(file.AsSpan(0, file.Length - 8)) != stored) { problem = "checksum mismatch (damaged or cut short)"; return null; }
+        var bytes = file.Span;
+        if (bytes.Length < Magic.Length + 8 + 8 || !bytes[..Magic.Length].SequenceEqual(Magic)) { problem = "not an art cache file"; return null; }
+        ulong stored = BinaryPrimitives.ReadUInt64LittleEndian(bytes[^8..]);
+        if (XxHash3.HashToUInt64(bytes[..^8]) != stored) { problem = "checksum mismatch (damaged or cut short)"; return null; }
+        var pages = new List<AtlasPage>();
         try
         {
-            using var r = new BinaryReader(new MemoryStream(file, 0, file.Length - 8, writable: false), Encoding.UTF8);
+            using var r = new BinaryReader(new UnmanagedMemoryStream(file.Pointer, bytes.Length - 8), Encoding.UTF8);
             r.ReadBytes(Magic.Length);
             if (r.ReadUInt64() != key) { problem = "painted by another version of the art or for another size"; return null; }
             int pageCount = Count(r.ReadInt32(), MaxPages);
@@ -102,22 +104,22 @@ public static class ArtCacheFile
             var starts = new long[bands.Count];
             long at = r.BaseStream.Position;
             for (int i = 0; i < bands.Count; i++) { starts[i] = at; at += bands[i].length; }
-            if (at != file.Length - 8) throw new InvalidDataException("band lengths do not add up");
+            if (at != bytes.Length - 8) throw new InvalidDataException("band lengths do not add up");
 
-            var pages = new List<AtlasPage>(pageCount);
-            foreach (var (w, h, mip) in sizes) pages.Add(new AtlasPage(w, h, mip, GC.AllocateUninitializedArray<byte>(w * h * 4)));
+            foreach (var (w, h, mip) in sizes) pages.Add(new AtlasPage(w, h, mip, zeroed: false));
             bool allDecoded = true;
             Parallel.For(0, bands.Count, i =>
             {
                 var (p, row, rows, length) = bands[i];
-                var dst = pages[p].Rgba.AsSpan(row * pages[p].Width * 4, rows * pages[p].Width * 4);
-                if (LZ4Codec.Decode(file.AsSpan((int)starts[i], length), dst) != dst.Length) allDecoded = false;
+                var dst = pages[p].Rgba.Slice(row * pages[p].Width * 4, rows * pages[p].Width * 4);
+                if (LZ4Codec.Decode(file.Span.Slice((int)starts[i], length), dst) != dst.Length) allDecoded = false;
             });
             if (!allDecoded) throw new InvalidDataException("a band does not decompress to its size");
             return new PaintedAtlas(pages, sprites);
         }
         catch (Exception e) when (e is InvalidDataException or EndOfStreamException or IOException or ArgumentException)
         {
+            foreach (var page in pages) page.Release();
             problem = "malformed: " + e.Message;
             return null;
         }
