@@ -27,13 +27,15 @@ public sealed class UiFonts : IDisposable
         Regular = regular; Bold = bold; _ownRegular = ownRegular; _ownBold = ownBold; Name = name;
     }
 
-    /// <summary>Printable ASCII, the Cyrillic block and the punctuation our texts use.</summary>
+    /// <summary>Printable ASCII, the Cyrillic letters of today's languages and the punctuation our texts use.</summary>
     public static int[] Codepoints()
     {
-        var list = new List<int>(95 + 256 + 12);
+        var list = new List<int>(95 + 98 + 13);
         for (int c = 32; c <= 126; c++) list.Add(c);
-        // The Cyrillic block without its combining marks (U+0483-U+0489), which have no place in our texts.
-        for (int c = 0x400; c <= 0x4FF; c++) if (c < 0x483 || c > 0x489) list.Add(c);
+        // Russian and its neighbours (U+0400-U+045F, Ґ ґ). The rest of the block is historic letters and marks, which
+        // no text of ours holds and which would double the atlas: it is rasterised at every launch and held by the GPU.
+        for (int c = 0x400; c <= 0x45F; c++) list.Add(c);
+        list.AddRange(new[] { 0x490, 0x491 });
         list.AddRange(new[] { 0xA0, 0xA9, 0xAB, 0xB0, 0xBB, 0xD7, 0x2013, 0x2014, 0x2019, 0x201C, 0x201D, 0x2026, 0x2116 });
         return list.ToArray();
     }
