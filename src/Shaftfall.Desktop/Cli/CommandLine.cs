@@ -42,7 +42,7 @@ public static class CommandLine
         Usage: shaftfall [options]
           (no options)        the game in a window
           --data-dir DIR      saved state (prefs.json) and log (shaftfall.log); default: the per-user data folder
-          --cache-dir DIR     painted art is cached here; default: $SHAFTFALL_CACHE_DIR or the per-user cache folder
+          --cache-dir DIR     painted art and sounds are cached here; default: $SHAFTFALL_CACHE_DIR or the per-user cache folder
           --bench-startup     print the phases of the launch and the peak memory as it ends
           --headless          no window, no sound; fixed 1/60 s steps as fast as possible (needs --frames, --script,
                               --autopilot or --replay)

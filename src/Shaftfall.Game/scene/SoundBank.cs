@@ -20,30 +20,41 @@ public sealed class SoundBank
         Table = table; Music = music; WallScrape = wallScrape;
     }
 
-    private static readonly Lazy<SoundBank> s_shared = new(Create);
-
-    /// <summary>Where rendered clips are kept between runs; set before any clip is rendered, or left null.</summary>
-    public static IClipStore? Store { get; set; }
+    private static IClipStore? s_store;
+    private static readonly Lazy<SoundBank> s_shared = new(() => Create(s_store));
 
     /// <summary>The bank of this process, synthesised on first use.</summary>
     public static SoundBank Shared => s_shared.Value;
 
-    /// <summary>A bank of clips made from their recipes when first used. The game uses <see cref="Shared"/>.</summary>
-    public static SoundBank Create()
+    /// <summary>Where the shared bank keeps its clips between runs: set before the bank is first used, or left null.</summary>
+    public static IClipStore? Store
+    {
+        get => s_store;
+        set
+        {
+            if (s_shared.IsValueCreated) throw new InvalidOperationException("the clip store must be set before the sound bank is first used");
+            s_store = value;
+        }
+    }
+
+    /// <summary>
+    /// A bank of clips made from their recipes when first used, read from <paramref name="store"/> when it holds
+    /// them and stored there when synthesised. The game uses <see cref="Shared"/>.
+    /// </summary>
+    public static SoundBank Create(IClipStore? store = null)
     {
         CheckNumbering(SoundDesign.Table);
         var table = new Audio.SoundsData[SoundDesign.Table.Length];
         for (int i = 0; i < table.Length; i++)
-            table[i] = new Audio.SoundsData { sndName = SoundDesign.Table[i].name, clip = Clip(SoundDesign.Table[i]), volume = SoundDesign.Table[i].volume };
-        return new SoundBank(table, Clip(SoundDesign.MusicRecipe), Clip(SoundDesign.WallScrapeRecipe));
+            table[i] = new Audio.SoundsData { sndName = SoundDesign.Table[i].name, clip = Clip(SoundDesign.Table[i], store), volume = SoundDesign.Table[i].volume };
+        return new SoundBank(table, Clip(SoundDesign.MusicRecipe, store), Clip(SoundDesign.WallScrapeRecipe, store));
     }
 
-    private static AudioClip Clip(SoundDesign.Recipe recipe) => new(recipe.name, SoundDesign.Rate, () => Render(recipe));
+    private static AudioClip Clip(SoundDesign.Recipe recipe, IClipStore? store) => new(recipe.name, SoundDesign.Rate, () => Render(recipe, store));
 
     /// <summary>The clip's samples from the store, or synthesised (and then stored).</summary>
-    private static float[] Render(SoundDesign.Recipe recipe)
+    private static float[] Render(SoundDesign.Recipe recipe, IClipStore? store)
     {
-        var store = Store;
         if (store?.Load(recipe.name, SoundDesign.Rate) is float[] kept) return kept;
         var samples = SoundDesign.Make(recipe).samples;
         store?.Save(recipe.name, SoundDesign.Rate, samples);

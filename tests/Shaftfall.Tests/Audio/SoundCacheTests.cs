@@ -1,0 +1,125 @@
+using Shaftfall.Desktop;
+using Shaftfall.Engine;
+using Shaftfall.Game;
+using Xunit;
+
+namespace Shaftfall.Tests.Sound;
+
+public class SoundCacheTests
+{
+    private const int Rate = 22050;
+
+    private static float[] Samples(int n)
+    {
+        var s = new float[n];
+        for (int i = 0; i < n; i++) s[i] = MathF.Sin(i * 0.37f) * 0.8f;
+        return s;
+    }
+
+    private static byte[] Flip(byte[] bytes, int at)
+    {
+        var copy = (byte[])bytes.Clone();
+        copy[at] ^= 0x5A;
+        return copy;
+    }
+
+    public static TheoryData<string> Damages => new()
+    {
+        "missing", "empty", "truncated", "sample byte flipped", "header byte flipped", "checksum flipped",
+        "longer than its count", "another build", "another clip's file under this name",
+    };
+
+    /// <summary>A damaged or foreign file is never trusted; the clip stored again is then read back exactly.</summary>
+    [Theory, MemberData(nameof(Damages))]
+    public void A_damaged_or_foreign_sound_file_is_refused_and_replaced(string damage)
+    {
+        using var dir = new TempDir();
+        var cache = new SoundCache(dir.Path, "build A");
+        var samples = Samples(5000);
+        cache.Save("thud", Rate, samples);
+        string path = cache.PathOf("thud", Rate);
+        var good = File.ReadAllBytes(path);
+
+        byte[]? bad = damage switch
+        {
+            "missing" => null,
+            "empty" => Array.Empty<byte>(),
+            "truncated" => good[..(good.Length - 101)],
+            "sample byte flipped" => Flip(good, good.Length / 2),
+            "header byte flipped" => Flip(good, 3),
+            "checksum flipped" => Flip(good, good.Length - 1),
+            "longer than its count" => [.. good, 0, 0, 0, 0],
+            "another build" => Saved(dir, "build B", "thud"),
+            _ => Saved(dir, "build A", "splash"),
+        };
+        if (bad == null) File.Delete(path); else File.WriteAllBytes(path, bad);
+
+        Assert.Null(cache.Load("thud", Rate));
+        var log = new DebugLog();
+        cache.FlushReports(log);
+        if (bad != null) Assert.Contains(log.Lines, l => l.Contains("refused"));
+
+        cache.Save("thud", Rate, samples);
+        Assert.Equal(samples, cache.Load("thud", Rate));
+        Assert.Single(Directory.GetFiles(dir.Path));   // no temporary file left behind
+    }
+
+    /// <summary>The bytes another cache would write for <paramref name="clip"/>, as if they stood under this clip's name.</summary>
+    private static byte[] Saved(TempDir dir, string build, string clip)
+    {
+        var other = new SoundCache(Path.Combine(dir.Path, "other"), build);
+        other.Save(clip, Rate, Samples(5000));
+        var bytes = File.ReadAllBytes(other.PathOf(clip, Rate));
+        Directory.Delete(Path.Combine(dir.Path, "other"), true);
+        return bytes;
+    }
+
+    /// <summary>A bank with a store synthesises a clip once; the next bank reads the very same samples back.</summary>
+    [Fact]
+    public void A_clip_synthesised_once_is_read_back_by_the_next_launch()
+    {
+        using var dir = new TempDir();
+        var store = new CountingStore(new SoundCache(dir.Path));
+        var first = SoundBank.Create(store).Table[0].clip!;
+        var fresh = SoundBank.Create().Table[0].clip!.samples;
+        Assert.Equal(fresh, first.samples);
+        Assert.Equal((0, 1), (store.Hits, store.Saves));
+
+        var again = SoundBank.Create(store).Table[0].clip!;
+        Assert.Equal(fresh, again.samples);
+        Assert.Equal((1, 1), (store.Hits, store.Saves));
+    }
+
+    /// <summary>A folder that cannot be written only costs the cache: the clip is still made.</summary>
+    [Fact]
+    public void A_sound_folder_that_cannot_be_written_only_costs_the_cache()
+    {
+        using var dir = new TempDir();
+        string notAFolder = Path.Combine(dir.Path, "file");
+        File.WriteAllText(notAFolder, "in the way");
+        var cache = new SoundCache(notAFolder);
+        var clip = SoundBank.Create(cache).Table[0].clip!;
+        Assert.NotEmpty(clip.samples);
+        var log = new DebugLog();
+        cache.FlushReports(log);
+        Assert.Contains(log.Lines, l => l.Contains("cannot write"));
+    }
+
+    private sealed class CountingStore(IClipStore inner) : IClipStore
+    {
+        public int Hits, Saves;
+
+        public float[]? Load(string name, int sampleRate)
+        {
+            var s = inner.Load(name, sampleRate);
+            if (s != null) Hits++;
+            return s;
+        }
+
+        public void Save(string name, int sampleRate, float[] samples)
+        {
+            Saves++;
+            inner.Save(name, sampleRate, samples);
+        }
+    }
+}
