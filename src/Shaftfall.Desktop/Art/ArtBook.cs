@@ -11,7 +11,8 @@ namespace Shaftfall.Desktop;
 /// scenery, the UI, the drops), and the drawing of the drop characters in the pose of their animation. A group is
 /// loaded from the disk cache, or painted and cached, when it is first needed: the first frame waits only for the
 /// UI, the drops and the current location; the next location and the other groups are made on a worker meanwhile,
-/// and locations far from the camera are let go. Build it after the window exists; use it on the window's thread.
+/// and locations far from the camera are let go. It is opened on any thread (that touches no graphics); from then
+/// on it is used on the window's thread.
 /// </summary>
 public sealed class ArtBook : IDisposable
 {

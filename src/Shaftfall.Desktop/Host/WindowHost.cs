@@ -41,18 +41,12 @@ public static class WindowHost
             phases.Aside($"sounds made or read on a worker in {clock.ElapsedMilliseconds} ms");
         });
         var faces = UiFonts.RasteriseInBackground();
-        // The game and the art book need no window: made first, the art for the first frame is read from the
-        // cache on workers while the window opens.
-        using var run = GameRun.Start(options, script, dataDir, options.Seed ?? Environment.TickCount, replay);
+        // The game and the art book need no window: they are made on a worker while the window opens, and the art
+        // for the first frame is read from the cache on workers too.
         // a replay shows the game's screen at the size it was recorded at
-        if (replay != null) options = options with { Width = replay.Width, Height = replay.Height };
-        var scene = run.Session.Scene;
-        phases.Mark("scene");
-        float worldPixelsPerUnit = options.Height / (2f * (scene.MainCamera?.orthographicSize ?? 640f));
-        float uiPixelsPerUnit = run.Session.Game.gameCanv?.localScale.X ?? options.ScreenWidth / UiLayout.CanvasWidth;
-        var sprites = new SpriteCatalog();
-        var art = ArtBook.Open(sprites, worldPixelsPerUnit, uiPixelsPerUnit, cacheFolder, scene.Log);
-        phases.Mark("art book");
+        var shown = replay != null ? options with { Width = replay.Width, Height = replay.Height } : options;
+        var made = Task.Run(() => Make(options, shown, script, dataDir, replay, cacheFolder, phases));
+        options = shown;
 
         SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: the game draws into a render texture, which it would not reach; in the window it
@@ -61,19 +55,53 @@ public static class WindowHost
         // minimising and pauses, and a quit signal is still handled.
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         InitWindow(options.Width, options.Height, "Shaftfall");
-        if (!IsWindowReady())
+        bool windowReady = IsWindowReady();
+        try
         {
-            ErrorOutput.Say(NoDisplayMessage);
-            return ExitCodes.CannotRun;
+            var (run, art, sprites) = made.GetAwaiter().GetResult();
+            using (run)
+            {
+                try
+                {
+                    if (!windowReady)
+                    {
+                        ErrorOutput.Say(NoDisplayMessage);
+                        return ExitCodes.CannotRun;
+                    }
+                    SetExitKey(KeyboardKey.Null);
+                    FitToMonitor(options.Width, options.Height);
+                    phases.Mark("window (the scene made meanwhile)");
+                    return Play(options, run, art, sprites, faces, soundCache, phases);
+                }
+                finally { art.Dispose(); }
+            }
         }
-        SetExitKey(KeyboardKey.Null);
-        FitToMonitor(options.Width, options.Height);
-        phases.Mark("window");
-        try { return Play(options, run, art, sprites, faces, soundCache, phases); }
         finally
         {
-            art.Dispose();
-            CloseWindow();
+            if (windowReady) CloseWindow();
+        }
+    }
+
+    /// <summary>The run of the game and its art book, made on a worker while the window opens.</summary>
+    private static (GameRun run, ArtBook art, SpriteCatalog sprites) Make(LaunchOptions options, LaunchOptions shown, Script script,
+        string dataDir, ReplayFile? replay, string cacheFolder, StartupPhases phases)
+    {
+        var clock = Stopwatch.StartNew();
+        var run = GameRun.Start(options, script, dataDir, options.Seed ?? Environment.TickCount, replay);
+        try
+        {
+            var scene = run.Session.Scene;
+            float worldPixelsPerUnit = shown.Height / (2f * (scene.MainCamera?.orthographicSize ?? 640f));
+            float uiPixelsPerUnit = run.Session.Game.gameCanv?.localScale.X ?? shown.ScreenWidth / UiLayout.CanvasWidth;
+            var sprites = new SpriteCatalog();
+            var art = ArtBook.Open(sprites, worldPixelsPerUnit, uiPixelsPerUnit, cacheFolder, scene.Log);
+            phases.Aside($"scene and art book made on a worker in {clock.ElapsedMilliseconds} ms");
+            return (run, art, sprites);
+        }
+        catch
+        {
+            run.Dispose();
+            throw;
         }
     }
 
