@@ -32,14 +32,6 @@ public static class WindowHost
         string cacheFolder = options.CacheDir ?? CacheFolder.Default();
         var soundCache = new SoundCache(cacheFolder);
         SoundBank.Store = soundCache;
-        // The sounds are read from the cache (or synthesised) meanwhile on a worker; a clip still being made when
-        // first played is waited for.
-        _ = Task.Run(() =>
-        {
-            var clock = Stopwatch.StartNew();
-            SoundBank.Shared.SynthesiseAll(SoundWorkers);
-            phases.Aside($"sounds made or read on a worker in {clock.ElapsedMilliseconds} ms");
-        });
         var faces = UiFonts.RasteriseInBackground();
         // The game and the art book need no window: they are made on a worker while the window opens, and the art
         // for the first frame is read from the cache on workers too.
@@ -81,6 +73,18 @@ public static class WindowHost
             if (windowReady) CloseWindow();
         }
     }
+
+    /// <summary>
+    /// Reads the sounds from the cache (or synthesises them) on workers, while the first frames are drawn; a clip
+    /// still being made when first played is waited for. Without a sound device nothing is made for it: a one-shot
+    /// the game plays is then made only when played (its length times it).
+    /// </summary>
+    private static void PrepareSounds(StartupPhases phases) => Task.Run(() =>
+    {
+        var clock = Stopwatch.StartNew();
+        SoundBank.Shared.SynthesiseAll(SoundWorkers);
+        phases.Aside($"sounds made or read on a worker in {clock.ElapsedMilliseconds} ms");
+    });
 
     /// <summary>The run of the game and its art book, made on a worker while the window opens.</summary>
     private static (GameRun run, ArtBook art, SpriteCatalog sprites) Make(LaunchOptions options, LaunchOptions shown, Script script,
@@ -138,6 +142,7 @@ public static class WindowHost
         using var fonts = UiFonts.Load(faces, log);
         phases.Mark("fonts");
         using var audio = RaylibAudioOut.TryOpen(log);
+        if (audio != null) PrepareSounds(phases);
         phases.Mark("sound device");
         var renderer = new SceneRenderer(art, fonts, sprites);
         var input = new DesktopInput();
