@@ -29,6 +29,7 @@ public static class WindowHost
     public static int Run(LaunchOptions options, Script script, string dataDir, ReplayFile? replay = null)
     {
         var phases = new StartupPhases();
+        NativeHeap.KeepBigBlocksApart();
         string cacheFolder = options.CacheDir ?? CacheFolder.Default();
         var soundCache = new SoundCache(cacheFolder);
         SoundBank.Store = soundCache;

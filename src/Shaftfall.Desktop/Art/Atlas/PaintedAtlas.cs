@@ -62,6 +62,8 @@ public sealed class PaintedAtlas
 {
     public const int MaxPageSize = 4096;
     public const int Pad = 2, MipPad = 8;
+    /// <summary>Rows a mipmapped page's height is a multiple of: its first six levels halve exactly.</summary>
+    public const int MipAlign = 64;
     private const int MaxPainters = 6;
     /// <summary>A run of clear columns at least this wide (and a fifth of the picture) splits a picture into two strips.</summary>
     public const int MinSplitGap = 32;
@@ -237,8 +239,7 @@ public sealed class PaintedAtlas
             long bestArea = long.MaxValue;
             foreach (int width in PageWidths)
             {
-                // a mipmapped page keeps the full width: its mip levels then average the same pixels wherever it is loaded
-                if (width < widest || width > maxPageSize || (mip && width != maxPageSize)) continue;
+                if (width < widest || width > maxPageSize) continue;
                 var (spots, heights) = Layout(list, width, maxPageSize, pad);
                 long area = 0;
                 foreach (int h in heights) area += (long)width * PageHeight(h, mip);
@@ -290,14 +291,15 @@ public sealed class PaintedAtlas
         return (spots, heights);
     }
 
-    /// <summary>A page is trimmed to what it uses; a mipmapped page stays a power of two.</summary>
+    /// <summary>
+    /// A page is trimmed to what it uses. A mipmapped page (its widths are powers of two) is as tall as a whole
+    /// number of <see cref="MipAlign"/> rows, so that every level a picture is drawn at halves the one above exactly
+    /// and samples the pixels the picture's own levels hold.
+    /// </summary>
     private static int PageHeight(int used, bool mip)
     {
-        int h = Math.Max(4, (used + 3) & ~3);
-        if (!mip) return h;
-        int p = 1;
-        while (p < h) p <<= 1;
-        return p;
+        int align = mip ? MipAlign : 4;
+        return Math.Max(align, (used + align - 1) / align * align);
     }
 
     /// <summary>Copies a piece onto its page with <paramref name="pad"/> pixels of its own edge repeated around it.</summary>
