@@ -147,9 +147,11 @@ public sealed class UiFonts : IDisposable
                 if (recs != null) MemFree(recs);
                 return null;
             }
-            var chain = new NativeBytes(MipChain.Bytes(atlas.Width, atlas.Height, 2), zeroed: false);
-            new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2).CopyTo(chain.Span);
-            int levels = MipChain.Fill(chain.Span, atlas.Width, atlas.Height, 2);
+            // raylib makes the atlas a power of two tall; the glyphs fill half or so of it, and the rest is cut off
+            int height = UsedHeight(recs, codepoints.Length, atlas.Height);
+            var chain = new NativeBytes(MipChain.Bytes(atlas.Width, height, 2), zeroed: false);
+            new ReadOnlySpan<byte>(atlas.Data, atlas.Width * height * 2).CopyTo(chain.Span);
+            int levels = MipChain.Fill(chain.Span, atlas.Width, height, 2);
             // Each glyph's own picture is only for drawing text into images, which the game never does: the atlas
             // holds them all, so they are let go (a megabyte or more per face).
             for (int i = 0; i < codepoints.Length; i++)
@@ -157,9 +159,21 @@ public sealed class UiFonts : IDisposable
                 UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = default;
             }
-            return new Rasterised { Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Width = atlas.Width, Height = atlas.Height, Levels = levels, Atlas = chain };
+            return new Rasterised { Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Width = atlas.Width, Height = height, Levels = levels, Atlas = chain };
         }
         finally { UnloadImage(atlas); }
+    }
+
+    /// <summary>
+    /// The rows the glyphs (and their padding) reach, as a whole number of <see cref="MipChain.Align"/> rows so that
+    /// the levels text is drawn at halve exactly, as in the whole atlas.
+    /// </summary>
+    private static unsafe int UsedHeight(Rectangle* recs, int count, int atlasHeight)
+    {
+        float bottom = 0f;
+        for (int i = 0; i < count; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        int rows = (int)MathF.Ceiling(bottom) + GlyphPadding;
+        return Math.Min(atlasHeight, (rows + MipChain.Align - 1) / MipChain.Align * MipChain.Align);
     }
 
     /// <summary>raylib's padding around each glyph of a TTF atlas.</summary>

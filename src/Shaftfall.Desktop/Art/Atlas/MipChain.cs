@@ -7,6 +7,9 @@ namespace Shaftfall.Desktop;
 /// </summary>
 public static class MipChain
 {
+    /// <summary>Rows a mipmapped texture's height is a multiple of (its widths are powers of two): its first six levels halve exactly.</summary>
+    public const int Align = 64;
+
     /// <summary>The level sizes from <paramref name="width"/> × <paramref name="height"/> down to 1 × 1.</summary>
     public static List<(int w, int h)> Sizes(int width, int height)
     {

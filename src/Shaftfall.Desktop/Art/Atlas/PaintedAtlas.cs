@@ -62,8 +62,6 @@ public sealed class PaintedAtlas
 {
     public const int MaxPageSize = 4096;
     public const int Pad = 2, MipPad = 8;
-    /// <summary>Rows a mipmapped page's height is a multiple of: its first six levels halve exactly.</summary>
-    public const int MipAlign = 64;
     private const int MaxPainters = 6;
     /// <summary>A run of clear columns at least this wide (and a fifth of the picture) splits a picture into two strips.</summary>
     public const int MinSplitGap = 32;
@@ -292,13 +290,12 @@ public sealed class PaintedAtlas
     }
 
     /// <summary>
-    /// A page is trimmed to what it uses. A mipmapped page (its widths are powers of two) is as tall as a whole
-    /// number of <see cref="MipAlign"/> rows, so that every level a picture is drawn at halves the one above exactly
-    /// and samples the pixels the picture's own levels hold.
+    /// A page is trimmed to what it uses. A mipmapped page is as tall as a whole number of <see cref="MipChain.Align"/>
+    /// rows, so that every level a picture is drawn at halves the one above exactly.
     /// </summary>
     private static int PageHeight(int used, bool mip)
     {
-        int align = mip ? MipAlign : 4;
+        int align = mip ? MipChain.Align : 4;
         return Math.Max(align, (used + align - 1) / align * align);
     }
 
