@@ -3,10 +3,11 @@
 # (filled by a first launch) or cold (emptied before each launch). Needs xvfb-run.
 #   bench/startup.sh [warm|cold] [WIDTH HEIGHT] [N] [FRAMES]
 # e.g. bench/startup.sh warm 1080 1920 5; FRAMES=3600 gives the peak memory of a one-minute run.
+# DLL=path/Shaftfall.dll measures another build (e.g. a published ReadyToRun one) instead of the Release build.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 mode=${1:-warm}; w=${2:-540}; h=${3:-960}; n=${4:-5}; frames=${5:-5}
-dll=src/Shaftfall.Desktop/bin/Release/net10.0/Shaftfall.dll
+dll=${DLL:-src/Shaftfall.Desktop/bin/Release/net10.0/Shaftfall.dll}
 [ -f "$dll" ] || dotnet build -c Release src/Shaftfall.Desktop >/dev/null
 tmp=$(mktemp -d); trap 'rm -rf "$tmp"' EXIT
 printf '10 press RestartGame\n20 press TapToStart\n' > "$tmp/script.txt"
