@@ -44,6 +44,7 @@ public sealed class SoundBank
     public static SoundBank Create(IClipStore? store = null)
     {
         CheckNumbering(SoundDesign.Table);
+        CheckNames([.. SoundDesign.Table, SoundDesign.MusicRecipe, SoundDesign.WallScrapeRecipe]);
         var table = new Audio.SoundsData[SoundDesign.Table.Length];
         for (int i = 0; i < table.Length; i++)
             table[i] = new Audio.SoundsData { sndName = SoundDesign.Table[i].name, clip = Clip(SoundDesign.Table[i], store), volume = SoundDesign.Table[i].volume };
@@ -71,6 +72,15 @@ public sealed class SoundBank
         foreach (var entry in Table) if (entry.clip != null) clips.Add(entry.clip);
         Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(clips, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering),
             new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, workers) }, clip => clip.Prepare());
+    }
+
+    /// <summary>Every clip has a name of its own: a stored clip is found again by its name.</summary>
+    public static void CheckNames(IReadOnlyList<SoundDesign.Recipe> recipes)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var r in recipes)
+            if (!seen.Add(r.name))
+                throw new DesignDataException($"{SoundDesign.FileName}: two sounds are named \"{r.name}\"; each needs a name of its own");
     }
 
     /// <summary>Each row sits at the index its name gives it, and every named index has its row.</summary>

@@ -55,13 +55,17 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void A_row_out_of_its_numbered_place_is_refused_naming_the_row()
+    public void A_row_out_of_its_numbered_place_or_named_twice_is_refused_naming_it()
     {
         var rows = SoundDesign.Table.ToArray();
         (rows[Sounds.Button], rows[Sounds.Pause]) = (rows[Sounds.Pause], rows[Sounds.Button]);
         var e = Assert.Throws<DesignDataException>(() => SoundBank.CheckNumbering(rows));
         Assert.Contains("scene/SoundDesign.cs: Table[24] (\"pause\") is numbered 26", e.Message);
         Assert.Throws<DesignDataException>(() => SoundBank.CheckNumbering(SoundDesign.Table[..^1]));
+        // a stored clip is found by its name: two clips of one name would be taken for each other
+        var named = Assert.Throws<DesignDataException>(() => SoundBank.CheckNames([.. SoundDesign.Table, SoundDesign.Table[Sounds.Pause]]));
+        Assert.Contains("\"pause\"", named.Message);
+        SoundBank.CheckNames([.. SoundDesign.Table, SoundDesign.MusicRecipe, SoundDesign.WallScrapeRecipe]);
     }
 
     [Theory]
