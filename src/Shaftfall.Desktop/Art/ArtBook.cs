@@ -154,9 +154,11 @@ public sealed class ArtBook : IDisposable
             else if (_cache != null && !MarkIfStored(g)) unstored ??= g;
         }
         next ??= wanted ?? unstored;
-        if (next == null) return;
-        next.Preparing = _background = Task.Run(() => Prepare(next));
+        if (next != null) StartPreparing(next);
     }
+
+    // A method of its own: a lambda in StartNext would make its closure there on every frame, not only when it starts a worker.
+    private void StartPreparing(Group g) => g.Preparing = _background = Task.Run(() => Prepare(g));
 
     /// <summary>Whether the group's cache file is current; its header is read once, not every frame.</summary>
     private bool MarkIfStored(Group g)

@@ -12,7 +12,9 @@ public sealed class FrameTiming
     public const int WarmUpFrames = 120;
 
     private double _stepMs, _drawMs, _presentMs, _realSeconds;
-    private long _allocatedAtWarmUp = -1;
+    // Read at every frame's end, so that the figure leaves out what the quit step allocates after the last frame;
+    // the frames that allocated at all tell a cost of every frame from the odd event (a save, a new label).
+    private long _allocatedAtWarmUp = -1, _allocatedAtLastFrame, _allocatingFrames;
 
     public long Frames { get; private set; }
     public float LastFrameMs { get; private set; }
@@ -29,7 +31,10 @@ public sealed class FrameTiming
         _realSeconds += realSeconds;
         LastFrameMs = realSeconds * 1000f;
         LastWorkMs = (float)(step + draw);
-        if (Frames == WarmUpFrames) _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (Frames > WarmUpFrames && allocated != _allocatedAtLastFrame) _allocatingFrames++;
+        _allocatedAtLastFrame = allocated;
+        if (Frames == WarmUpFrames) _allocatedAtWarmUp = allocated;
     }
 
     public string Summary(double drawCalls, double textureSwitches)
@@ -38,6 +43,6 @@ public sealed class FrameTiming
         return $"desktop: {Frames} frames drawn, {_realSeconds * 1000 / n:0.00} ms a frame: game {_stepMs / n:0.00} ms, "
             + $"drawing {_drawMs / n:0.00} ms, present and wait {_presentMs / n:0.00} ms; "
             + $"{drawCalls:0.0} draw calls and {textureSwitches:0.0} texture switches a frame"
-            + (_allocatedAtWarmUp < 0 ? "" : $"; {(GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp) / (double)(Frames - WarmUpFrames):0} bytes allocated a frame after warm-up");
+            + (_allocatedAtWarmUp < 0 ? "" : $"; {(_allocatedAtLastFrame - _allocatedAtWarmUp) / (double)(Frames - WarmUpFrames):0} bytes allocated a frame after warm-up, in {_allocatingFrames} of {Frames - WarmUpFrames} frames");
     }
 }

@@ -13,6 +13,8 @@ namespace Shaftfall.Desktop;
 public static class ReplayEvents
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>();
+    // Appending the key itself would box it on every frame a key changes.
+    private static readonly string[] KeyNames = Array.ConvertAll(Keys, k => k.ToString());
 
     /// <summary>The raw input a host has set, as the frames see it.</summary>
     public sealed class Raw
@@ -34,24 +36,36 @@ public static class ReplayEvents
         }
     }
 
-    /// <summary>The events that take <paramref name="before"/> to the scene's raw input now ("" when nothing changed).</summary>
-    public static string Diff(Raw before, Raw now, float wheel, StringBuilder sb)
+    /// <summary>
+    /// Appends to <paramref name="sb"/> the events that take <paramref name="before"/> to the scene's raw input now
+    /// (nothing when nothing changed), each after a space unless it is the first; no string is made.
+    /// </summary>
+    public static void Diff(Raw before, Raw now, float wheel, StringBuilder sb)
     {
-        sb.Clear();
         for (int f = 0; f < TouchInput.MaxFingers; f++)
             if (before.Down[f] != now.Down[f] || before.At[f] != now.At[f])
-                Add(sb).Append(CultureInfo.InvariantCulture, $"f{f}{(now.Down[f] ? '+' : '-')}{F(now.At[f].X)},{F(now.At[f].Y)}");
+                Num(Num(Add(sb).Append('f').Append(f).Append(now.Down[f] ? '+' : '-'), now.At[f].X).Append(','), now.At[f].Y);
         for (int k = 0; k < Keys.Length; k++)
-            if (before.KeyDown[k] != now.KeyDown[k]) Add(sb).Append("k:").Append(Keys[k]).Append(now.KeyDown[k] ? '+' : '-');
-        if (before.Tilt != now.Tilt) Add(sb).Append(CultureInfo.InvariantCulture, $"t:{F(now.Tilt.X)},{F(now.Tilt.Y)},{F(now.Tilt.Z)}");
-        if (wheel != 0f) Add(sb).Append("w:").Append(F(wheel));
-        return sb.Length == 0 ? "" : sb.ToString();
+            if (before.KeyDown[k] != now.KeyDown[k]) Add(sb).Append("k:").Append(KeyNames[k]).Append(now.KeyDown[k] ? '+' : '-');
+        if (before.Tilt != now.Tilt) Num(Num(Num(Add(sb).Append("t:"), now.Tilt.X).Append(','), now.Tilt.Y).Append(','), now.Tilt.Z);
+        if (wheel != 0f) Num(Add(sb).Append("w:"), wheel);
+    }
+
+    /// <summary>
+    /// Appends the shortest text that reads back as <paramref name="v"/>. Formatted by hand rather than through an
+    /// interpolated string, whose generic formatting boxes the number until the JIT has optimised it.
+    /// </summary>
+    private static StringBuilder Num(StringBuilder sb, float v)
+    {
+        Span<char> text = stackalloc char[32];
+        v.TryFormat(text, out int n, "R", CultureInfo.InvariantCulture);
+        return sb.Append(text[..n]);
     }
 
     public static string Focus(bool focused) => focused ? "a:+" : "a:-";
 
-    private static StringBuilder Add(StringBuilder sb) => sb.Length == 0 ? sb : sb.Append(' ');
-    private static string F(float v) => v.ToString("R", CultureInfo.InvariantCulture);
+    /// <summary>The builder, with a space after the events already in it.</summary>
+    public static StringBuilder Add(StringBuilder sb) => sb.Length == 0 ? sb : sb.Append(' ');
 
     /// <summary>Feeds a frame's events into the scene (and the focus changes into the game), as the host did.</summary>
     public static void Apply(string events, GameSession session)
