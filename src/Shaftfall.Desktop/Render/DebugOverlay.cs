@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 using Shaftfall.Engine;
@@ -29,7 +30,8 @@ public sealed unsafe class DebugOverlay
         {
             _nextRefresh = now + RefreshSeconds;
             var fps = scene.MainCamera?.gameObject.GetComponent<FPSDisplay>();
-            int n = fps?.Write(_gameLine.AsSpan(0, _gameLine.Length - 1)) ?? 0;
+            Span<char> text = stackalloc char[_gameLine.Length / 2];
+            int n = fps == null ? 0 : Encoding.UTF8.GetBytes(text[..fps.Write(text)], _gameLine.AsSpan(0, _gameLine.Length - 1));
             _gameLine[n] = 0;
             var stats = painter.Stats;
             System.Text.Unicode.Utf8.TryWrite(_hostLine.AsSpan(0, _hostLine.Length - 1), CultureInfo.InvariantCulture,
