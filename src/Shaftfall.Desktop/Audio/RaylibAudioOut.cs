@@ -211,6 +211,7 @@ public sealed unsafe class RaylibAudioOut : IDisposable
         for (int i = 0; i < samples.Length; i++)
             pcm[i] = (short)Math.Clamp(MathF.Round(samples[i] * 32767f), -32768f, 32767f);
         _images[clip] = image;
+        clip.ReleaseSamples();   // the stream reads the image
         return image;
     }
 
@@ -219,7 +220,7 @@ public sealed unsafe class RaylibAudioOut : IDisposable
 
     private void StartOneShot(in OneShot shot)
     {
-        if (shot.clip == null || shot.clip.samples.Length == 0) return;
+        if (shot.clip == null || shot.clip.sampleCount == 0) return;
         var cs = Sounds(shot.clip);
         if (cs.failed) return;
         int slot = FreeSlot(cs);
@@ -267,9 +268,10 @@ public sealed unsafe class RaylibAudioOut : IDisposable
                 Channels = 1,
                 Data = data,
             };
-            // Raylib converts the samples into a buffer of its own, so the clip need not stay pinned.
+            // Raylib converts the samples into a buffer of its own, so the clip need not stay pinned, nor keep them.
             cs.slots[0] = Raylib.LoadSoundFromWave(wave);
         }
+        clip.ReleaseSamples();
         if (Raylib.IsSoundValid(cs.slots[0])) cs.count = 1;
         else
         {

@@ -91,6 +91,21 @@ public sealed class SoundCache : IClipStore
         }
     }
 
+    public bool Holds(string name, int sampleRate)
+    {
+        if (!BitConverter.IsLittleEndian) return false;
+        try
+        {
+            using var f = new FileStream(PathOf(name, sampleRate), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            return f.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) == HeaderBytes
+                && header[..Magic.Length].SequenceEqual(Magic)
+                && BinaryPrimitives.ReadUInt64LittleEndian(header[Magic.Length..]) == Key(name, sampleRate)
+                && f.Length == HeaderBytes + 4L * BinaryPrimitives.ReadInt32LittleEndian(header[(Magic.Length + 8)..]) + SumBytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
     public void Save(string name, int sampleRate, float[] samples)
     {
         if (!BitConverter.IsLittleEndian) return;

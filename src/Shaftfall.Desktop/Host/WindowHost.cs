@@ -76,15 +76,16 @@ public static class WindowHost
     }
 
     /// <summary>
-    /// Reads the sounds from the cache (or synthesises them) on workers, while the first frames are drawn; a clip
-    /// still being made when first played is waited for. Without a sound device nothing is made for it: a one-shot
-    /// the game plays is then made only when played (its length times it).
+    /// Synthesises the sounds the cache does not hold on workers, while the first frames are drawn; a clip still
+    /// being made when first played is waited for, and a cached one is read when first played (a millisecond).
+    /// Without a sound device nothing is made for it: a one-shot the game plays is then made only when played (its
+    /// length times it).
     /// </summary>
     private static void PrepareSounds(StartupPhases phases) => Task.Run(() =>
     {
         var clock = Stopwatch.StartNew();
         SoundBank.Shared.SynthesiseAll(SoundWorkers);
-        phases.Aside($"sounds made or read on a worker in {clock.ElapsedMilliseconds} ms");
+        phases.Aside($"sounds not in the cache synthesised on a worker in {clock.ElapsedMilliseconds} ms");
     });
 
     /// <summary>The run of the game and its art book, made on a worker while the window opens.</summary>

@@ -15,9 +15,11 @@ public sealed class SoundBank
     public AudioClip Music { get; }
     public AudioClip WallScrape { get; }
 
-    private SoundBank(Audio.SoundsData[] table, AudioClip music, AudioClip wallScrape)
+    private readonly IClipStore? _store;
+
+    private SoundBank(Audio.SoundsData[] table, AudioClip music, AudioClip wallScrape, IClipStore? store)
     {
-        Table = table; Music = music; WallScrape = wallScrape;
+        Table = table; Music = music; WallScrape = wallScrape; _store = store;
     }
 
     private static IClipStore? s_store;
@@ -48,7 +50,7 @@ public sealed class SoundBank
         var table = new Audio.SoundsData[SoundDesign.Table.Length];
         for (int i = 0; i < table.Length; i++)
             table[i] = new Audio.SoundsData { sndName = SoundDesign.Table[i].name, clip = Clip(SoundDesign.Table[i], store), volume = SoundDesign.Table[i].volume };
-        return new SoundBank(table, Clip(SoundDesign.MusicRecipe, store), Clip(SoundDesign.WallScrapeRecipe, store));
+        return new SoundBank(table, Clip(SoundDesign.MusicRecipe, store), Clip(SoundDesign.WallScrapeRecipe, store), store);
     }
 
     private static AudioClip Clip(SoundDesign.Recipe recipe, IClipStore? store) => new(recipe.name, SoundDesign.Rate, () => Render(recipe, store));
@@ -63,15 +65,24 @@ public sealed class SoundBank
     }
 
     /// <summary>
-    /// Synthesises every clip not yet made on at most <paramref name="workers"/> threads, the music (the longest,
-    /// and heard first) first. Few workers leave the cores to the start-up that runs meanwhile.
+    /// Synthesises (and stores) every clip not yet made on at most <paramref name="workers"/> threads, the music (the
+    /// longest, and heard first) first. A clip the store holds is left to be read when first used: that takes a
+    /// millisecond, and a clip never played is never read. Few workers leave the cores to the start-up meanwhile.
     /// </summary>
     public void SynthesiseAll(int workers)
     {
-        var clips = new List<AudioClip> { Music, WallScrape };
-        foreach (var entry in Table) if (entry.clip != null) clips.Add(entry.clip);
+        var clips = new List<AudioClip>();
+        foreach (var clip in AllClips())
+            if (!clip.isReady && !(_store?.Holds(clip.name, clip.sampleRate) ?? false)) clips.Add(clip);
         Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(clips, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering),
             new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, workers) }, clip => clip.Prepare());
+    }
+
+    private IEnumerable<AudioClip> AllClips()
+    {
+        yield return Music;
+        yield return WallScrape;
+        foreach (var entry in Table) if (entry.clip != null) yield return entry.clip;
     }
 
     /// <summary>Every clip has a name of its own: a stored clip is found again by its name.</summary>

@@ -19,6 +19,20 @@ public class LazyClipTests
         Assert.Equal(1, renders);
     }
 
+    /// <summary>An output that keeps its own copy lets the samples go: the length stays known, and they render again when asked.</summary>
+    [Fact]
+    public void A_released_clip_keeps_its_length_and_renders_again_when_asked()
+    {
+        int renders = 0;
+        var clip = new AudioClip("beep", 1000, () => { renders++; return new float[1500]; });
+        clip.Prepare();
+        clip.ReleaseSamples();
+        Assert.True(clip.isReady);
+        Assert.Equal((1500, 1.5f, 1), (clip.sampleCount, clip.length, renders));
+        Assert.Equal(1500, clip.samples.Length);
+        Assert.Equal(2, renders);
+    }
+
     /// <summary>
     /// A looping source whose clip nothing has rendered (no sound output) keeps time without rendering it, and
     /// is at the same place in the loop once it is rendered; a one-shot's end needs its length, so it renders.

@@ -90,6 +90,28 @@ public class SoundCacheTests
         Assert.Equal((1, 1), (store.Hits, store.Saves));
     }
 
+    /// <summary>
+    /// Ahead of play only what is not stored is synthesised: the first launch makes and stores every clip, the
+    /// next reads none ahead (a stored clip is read when first used) and reads the same samples back.
+    /// </summary>
+    [Fact]
+    public void Only_clips_not_stored_are_synthesised_ahead()
+    {
+        using var dir = new TempDir();
+        var store = new CountingStore(new SoundCache(dir.Path));
+        var first = SoundBank.Create(store);
+        first.SynthesiseAll(2);
+        int clips = first.Table.Count(e => e.clip != null) + 2;
+        Assert.Equal((0, clips), (store.Hits, store.Saves));
+
+        var next = SoundBank.Create(store);
+        next.SynthesiseAll(2);
+        Assert.False(next.Music.isReady);
+        Assert.All(next.Table, e => Assert.False(e.clip?.isReady ?? false));
+        Assert.Equal(first.Music.samples, next.Music.samples);
+        Assert.Equal((1, clips), (store.Hits, store.Saves));
+    }
+
     /// <summary>A folder that cannot be written only costs the cache: the clip is still made.</summary>
     [Fact]
     public void A_sound_folder_that_cannot_be_written_only_costs_the_cache()
@@ -108,6 +130,8 @@ public class SoundCacheTests
     private sealed class CountingStore(IClipStore inner) : IClipStore
     {
         public int Hits, Saves;
+
+        public bool Holds(string name, int sampleRate) => inner.Holds(name, sampleRate);
 
         public float[]? Load(string name, int sampleRate)
         {
