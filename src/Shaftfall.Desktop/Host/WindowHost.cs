@@ -34,10 +34,10 @@ public static class WindowHost
         var soundCache = new SoundCache(cacheFolder);
         SoundBank.Store = soundCache;
         var faces = UiFonts.RasteriseInBackground();
-        // The game and the art book need no window: they are made on a worker while the window opens, and the art
-        // for the first frame is read from the cache on workers too.
         // a replay shows the game's screen at the size it was recorded at
         var shown = replay != null ? options with { Width = replay.Width, Height = replay.Height } : options;
+        // The game and the art book need no window: they are made on a worker while the window opens, and the art
+        // for the first frame is read from the cache on workers too.
         var made = Task.Run(() => Make(options, shown, script, dataDir, replay, cacheFolder, phases));
         options = shown;
 
