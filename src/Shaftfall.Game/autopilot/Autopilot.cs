@@ -32,8 +32,7 @@ public sealed class Autopilot
     private readonly float[] _targets = new float[AutopilotSkill.MaxReactionFrames + 1];
     private readonly bool[] _brakes = new bool[AutopilotSkill.MaxReactionFrames + 1];
     private readonly Dictionary<GameObject, (float x, float y, long frame)> _seen = new(MaxParts);
-    private readonly (float lo, float hi, float t)[] _blocked = new (float, float, float)[MaxParts];
-    private int _blockedCount;
+    private readonly BlockedStretches _blocked = new(MaxParts);
     private long _frame, _lastTap = -TapEvery, _lastBrake = -BrakeEvery;
     private float _noise, _lastDropY = float.NaN, _fallSpeed = 500f;
     private bool _enterDown;
@@ -118,10 +117,10 @@ public sealed class Autopilot
         Observe(c, r, lo - r, hi + r);
 
         float x = pers.gameObject.position.X, reach = r + Skill.Margin;
-        float target = Choose(x, reach, lo, hi, Skill.LookAheadSeconds, out bool trapped);
-        if (trapped) target = Choose(x, reach, lo, hi, Skill.LookAheadSeconds * 0.5f, out trapped);
+        float target = _blocked.Choose(x, reach, lo, hi, Skill.LookAheadSeconds, out bool trapped);
+        if (trapped) target = _blocked.Choose(x, reach, lo, hi, Skill.LookAheadSeconds * 0.5f, out trapped);
         if (!trapped && MathF.Abs(target - x) < 1f) target = TowardsPickUp(c, x, reach, lo, hi, target);
-        bool brake = trapped || MathF.Abs(target - x) > SidewaysReach * NearestThreat(x, reach, target);
+        bool brake = trapped || MathF.Abs(target - x) > SidewaysReach * _blocked.NearestThreat(x, reach, target);
 
         if (_frame % NoiseEvery == 0) _noise = Gauss() * Skill.AimNoise;
         int now = (int)(_frame % _targets.Length);
@@ -138,7 +137,7 @@ public sealed class Autopilot
             _lastBrake = _frame;
             up = true;
         }
-        else if (_blockedCount == 0 && Skill.Dives && _frame - _lastBrake >= BrakeEvery * 3 && _frame % (BrakeEvery * 3) == 0)
+        else if (_blocked.Count == 0 && Skill.Dives && _frame - _lastBrake >= BrakeEvery * 3 && _frame % (BrakeEvery * 3) == 0)
             down = true;
     }
 
@@ -148,7 +147,7 @@ public sealed class Autopilot
     /// </summary>
     private void Observe(Vector3 c, float r, float shaftLo, float shaftHi)
     {
-        _blockedCount = 0;
+        _blocked.Clear();
         var mc = _game.mCam;
         var cam = _scene.MainCamera;
         float viewLo = cam != null ? cam.gameObject.position.Y - cam.orthographicSize : float.NegativeInfinity;
@@ -201,7 +200,7 @@ public sealed class Autopilot
         float m = Bounce(x + vx * (tIn + tOut) * 0.5f, shaftLo + half, shaftHi - half);
         // the further ahead, the less sure the guess
         float doubt = MathF.Abs(vx) * tIn * 0.15f;
-        Block(MathF.Min(a, MathF.Min(b, m)) - half - doubt, MathF.Max(a, MathF.Max(b, m)) + half + doubt, tIn);
+        _blocked.Add(MathF.Min(a, MathF.Min(b, m)) - half - doubt, MathF.Max(a, MathF.Max(b, m)) + half + doubt, tIn);
     }
 
     /// <summary>How the part moved since the frame before (zero when it was not seen then); remembers where it is now.</summary>
@@ -213,11 +212,6 @@ public sealed class Autopilot
         if (_seen.Count < MaxParts || _seen.ContainsKey(part)) _seen[part] = (p.X, p.Y, _frame);
         else _seen.Clear();
         return v;
-    }
-
-    private void Block(float lo, float hi, float t)
-    {
-        if (_blockedCount < _blocked.Length) _blocked[_blockedCount++] = (lo, hi, t);
     }
 
     /// <summary>
@@ -257,7 +251,7 @@ public sealed class Autopilot
                     break;
             }
         }
-        Block(lo - half, hi + half, tIn);
+        _blocked.Add(lo - half, hi + half, tIn);
     }
 
     /// <summary>
@@ -270,7 +264,7 @@ public sealed class Autopilot
         if (lineY < viewLo) return;
         float tIn = (c.Y - r - lineY) / (_fallSpeed + vy), tOut = (c.Y + 2f * r - lineY) / MathF.Max(_fallSpeed - vy, _fallSpeed * 0.3f);
         if (tOut < 0f || tIn > Skill.LookAheadSeconds) return;
-        Block(x - half, x + half, MathF.Max(0f, tIn));
+        _blocked.Add(x - half, x + half, MathF.Max(0f, tIn));
     }
 
     private static float Bounce(float x, float lo, float hi)
@@ -278,50 +272,6 @@ public sealed class Autopilot
         if (hi <= lo) return (lo + hi) * 0.5f;
         for (int i = 0; i < 4 && (x < lo || x > hi); i++) x = x < lo ? 2f * lo - x : 2f * hi - x;
         return Math.Clamp(x, lo, hi);
-    }
-
-    /// <summary>The clear x nearest the drop among the edges of the stretches met within <paramref name="horizon"/> seconds.</summary>
-    private float Choose(float x, float reach, float lo, float hi, float horizon, out bool trapped)
-    {
-        float best = float.NaN;
-        if (Clear(x, reach, horizon)) best = x;
-        else
-            for (int i = 0; i < _blockedCount; i++)
-            {
-                if (_blocked[i].t > horizon) continue;
-                Consider(_blocked[i].lo - reach, x, reach, lo, hi, horizon, ref best);
-                Consider(_blocked[i].hi + reach, x, reach, lo, hi, horizon, ref best);
-            }
-        trapped = float.IsNaN(best);
-        return trapped ? Math.Clamp(x, lo, hi) : best;
-    }
-
-    private void Consider(float cand, float x, float reach, float lo, float hi, float horizon, ref float best)
-    {
-        if (cand < lo || cand > hi || !Clear(cand, reach, horizon)) return;
-        if (float.IsNaN(best) || MathF.Abs(cand - x) < MathF.Abs(best - x)) best = cand;
-    }
-
-    private bool Clear(float x, float reach, float horizon)
-    {
-        for (int i = 0; i < _blockedCount; i++)
-        {
-            var b = _blocked[i];
-            if (b.t <= horizon && x + reach > b.lo && x - reach < b.hi) return false;
-        }
-        return true;
-    }
-
-    /// <summary>Seconds until the first part whose stretch lies between the drop and its target (a long time when none).</summary>
-    private float NearestThreat(float x, float reach, float target)
-    {
-        float a = MathF.Min(x, target) - reach, b = MathF.Max(x, target) + reach, t = 10f;
-        for (int i = 0; i < _blockedCount; i++)
-        {
-            var p = _blocked[i];
-            if (p.hi > a && p.lo < b) t = MathF.Min(t, p.t);
-        }
-        return t;
     }
 
     /// <summary>With nothing in the way, a pick-up in view ahead is worth a swerve if its x is clear.</summary>
@@ -335,7 +285,7 @@ public sealed class Autopilot
             float dy = c.Y - p.Y;
             if (dy < 0f || dy > _fallSpeed * Skill.LookAheadSeconds || dy >= bestDy) continue;
             float px = Math.Clamp(p.X, lo, hi);
-            if (MathF.Abs(px - x) > SidewaysReach * dy / _fallSpeed || !Clear(px, reach, Skill.LookAheadSeconds)) continue;
+            if (MathF.Abs(px - x) > SidewaysReach * dy / _fallSpeed || !_blocked.IsClear(px, reach, Skill.LookAheadSeconds)) continue;
             best = px;
             bestDy = dy;
         }

@@ -101,11 +101,10 @@ public class HostilePrefsTests
     public static TheoryData<string> SpecialFiles => new() { "a pipe", "a link to a device" };
 
     /// <summary>A pipe would hold the start until something writes to it; a device would be read for ever. Neither is opened.</summary>
-    [Theory]
+    [PlatformTheory(Needs.Unix, "pipes and devices in the file system")]
     [MemberData(nameof(SpecialFiles))]
     public async Task A_special_file_named_prefs_json_is_moved_aside_without_being_opened(string what)
     {
-        if (OperatingSystem.IsWindows()) return;   // no pipes or devices in the file system there
         using var dir = new TempDir();
         string path = Path.Combine(dir.Path, GameSession.PrefsFile);
         if (what == "a pipe") Assert.Equal(0, mkfifo(path, Convert.ToUInt32("644", 8)));

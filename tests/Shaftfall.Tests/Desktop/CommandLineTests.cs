@@ -70,10 +70,9 @@ public class CommandLineTests
         Assert.Equal("shaftfall: --frames needs a whole number from 1 up, not 'many'", error.Trim());
     }
 
-    [Fact]
+    [PlatformFact(Needs.Linux, "the window needs an X or Wayland display there")]
     public void WithoutADisplayTheWindowRefusesAndNamesHeadless()
     {
-        if (!OperatingSystem.IsLinux()) return;
         string? display = Environment.GetEnvironmentVariable("DISPLAY"), wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         Environment.SetEnvironmentVariable("DISPLAY", null);
         Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);

@@ -25,25 +25,20 @@ public class DisplayProbeTests
         { null, null, "no display: neither DISPLAY nor WAYLAND_DISPLAY is set" },
     };
 
-    [Theory]
+    [PlatformTheory(Needs.Linux, "the X and Wayland display variables are probed")]
     [MemberData(nameof(Unusable))]
     public void A_display_that_cannot_be_used_is_named_and_the_start_ends_with_exit_one(string? display, string? wayland, string problem)
     {
-        if (!OperatingSystem.IsLinux()) return;
         AssertRefused(new() { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["XDG_RUNTIME_DIR"] = Path.GetTempPath() }, problem);
     }
 
     /// <summary>An X server of our own with its GL taken out; it says which display it took once it is ready.</summary>
-    [Fact]
+    [PlatformFact(Needs.Xvfb, "an X server without GL is started")]
     public async Task An_X_server_without_GL_is_named_and_the_start_ends_with_exit_one()
     {
-        if (!OperatingSystem.IsLinux()) return;
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-displayfd", "1", "-extension", "GLX", "-nolisten", "tcp", "-screen", "0", "640x480x24" }) start.ArgumentList.Add(a);
-        Process? server;
-        try { server = Process.Start(start); }
-        catch (System.ComponentModel.Win32Exception) { return; }   // no Xvfb here: CI installs it
-        using var x = server!;
+        using var x = Process.Start(start)!;
         _ = x.StandardError.ReadToEndAsync();
         try
         {

@@ -14,11 +14,10 @@ public class FaultyDataFolderTests
         { "a save that is not ours", "moved aside" },
     };
 
-    [Theory]
+    [PlatformTheory(Needs.Unix, "the faults are made with /dev/full and links")]
     [MemberData(nameof(Faults))]
     public void A_run_goes_to_its_end_and_says_what_is_wrong_once(string fault, string said)
     {
-        if (OperatingSystem.IsWindows()) return;   // no /dev/full or links there
         using var dir = new TempDir();
         string data = Path.Combine(dir.Path, "data"), prefs = Path.Combine(data, "prefs.json");
         Directory.CreateDirectory(data);

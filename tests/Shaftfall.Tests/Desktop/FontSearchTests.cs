@@ -23,10 +23,9 @@ public class FontSearchTests
         Assert.Equal(expected, FontConfig.Match(FontConfig.RegularPattern, (_, _) => output));
     }
 
-    [Fact]
+    [PlatformFact(Needs.Unix, "the font configuration is asked with fc-match")]
     public void The_font_configuration_is_asked_before_the_usual_places()
     {
-        if (OperatingSystem.IsWindows()) return;
         var asked = new List<string>();
         string? Answer(string program, IReadOnlyList<string> args)
         {

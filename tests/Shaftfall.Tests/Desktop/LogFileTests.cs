@@ -20,10 +20,9 @@ public class LogFileTests
         Assert.EndsWith("new line" + Environment.NewLine, text);
     }
 
-    [Fact]
+    [PlatformFact(Needs.Unix, "the log is linked to /dev/full")]
     public void A_log_that_cannot_be_written_is_given_up_once_and_never_throws()
     {
-        if (OperatingSystem.IsWindows()) return;   // no /dev/full there
         using var dir = new TempDir();
         File.CreateSymbolicLink(Path.Combine(dir.Path, LogFile.FileName), "/dev/full");
         var errors = new StringWriter();
@@ -38,10 +37,9 @@ public class LogFileTests
     [DllImport("libc", SetLastError = true)]
     private static extern int mkfifo(string path, uint mode);
 
-    [Fact]
+    [PlatformFact(Needs.Unix, "a named pipe takes the log's place")]
     public async Task A_pipe_named_like_the_log_never_holds_the_start()
     {
-        if (OperatingSystem.IsWindows()) return;
         using var dir = new TempDir();
         string path = Path.Combine(dir.Path, LogFile.FileName);
         Assert.Equal(0, mkfifo(path, Convert.ToUInt32("644", 8)));

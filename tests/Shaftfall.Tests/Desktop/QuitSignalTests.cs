@@ -35,10 +35,9 @@ public class QuitSignalTests
         Assert.Contains($"desktop: {QuitSignals.Name(signal)} received; quitting as when the window closes", File.ReadAllText(log));
     }
 
-    [Fact]
+    [PlatformFact(Needs.Unix, "the game is sent a Unix signal")]
     public void A_headless_run_quits_on_a_signal_between_frames()
     {
-        if (OperatingSystem.IsWindows()) return;
         using var dir = new TempDir();
         string data = Path.Combine(dir.Path, "data"), state = Path.Combine(dir.Path, "state.json");
         using var game = new Child(null, "--headless", "--frames", "100000000", "--data-dir", data, "--state", state);
