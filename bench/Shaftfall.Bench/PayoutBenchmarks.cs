@@ -25,7 +25,7 @@ public class PayoutBenchmarks
         game.RestartGame();
         _payout.Step();
         game.TapToStart();
-        for (int i = 0; i < 3000 && game.curLocation != "end"; i++) _payout.Step();
+        for (int i = 0; i < 3000 && game.curLocation != Screens.LevelEnd; i++) _payout.Step();
         for (int i = 0; i < (int)(WinLevelUI.CountdownSeconds * 60) + 5; i++) _payout.Step();
         game.GoldAnimWait("NextLevel");
         for (int i = 0; i < BurstFrames; i++) _payout.Step();

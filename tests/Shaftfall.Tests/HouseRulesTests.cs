@@ -4,8 +4,9 @@ using Xunit;
 namespace Shaftfall.Tests;
 
 /// <summary>
-/// The game reaches sounds, UI objects and achievement entries by their names (<c>Sounds</c>, <c>Ui</c>,
-/// <c>Achievements</c>), so a table can grow without silently moving what a bare number pointed at.
+/// The game reaches sounds, UI objects, achievement entries and screens by their names (<c>Sounds</c>, <c>Ui</c>,
+/// <c>Achievements</c>, <c>Screens</c>), so a table can grow without silently moving what a bare number pointed at,
+/// and a screen's name cannot be misspelt in one place.
 /// </summary>
 public class HouseRulesTests
 {
@@ -15,6 +16,7 @@ public class HouseRulesTests
         ("a sound table entry by number", new Regex(@"\bsoundsData\[\s*\d", RegexOptions.Compiled)),
         ("a UI object by number", new Regex(@"\b(uiObjects|ui)\[\s*\d", RegexOptions.Compiled)),
         ("an achievement entry by number", new Regex(@"\bachieve(Data|Complete|Max|ID)\[\s*\d", RegexOptions.Compiled)),
+        ("a screen by its literal name", new Regex(@"\b(curLocation|screen|_returnTo)\s*(==|!=|=)\s*""[a-z]|\b(case|is|or)\s+""(menu|game|shop|end|prop|services)""", RegexOptions.Compiled)),
     };
 
     private static string SourceRoot()
@@ -25,7 +27,7 @@ public class HouseRulesTests
     }
 
     [Fact]
-    public void No_bare_sound_ui_or_achievement_number_in_the_code()
+    public void No_sound_ui_object_achievement_or_screen_is_reached_by_a_bare_number_or_literal()
     {
         var found = new List<string>();
         foreach (var file in Directory.EnumerateFiles(SourceRoot(), "*.cs", SearchOption.AllDirectories))
@@ -36,6 +38,21 @@ public class HouseRulesTests
                 foreach (var (what, pattern) in BareNumbers)
                     if (pattern.IsMatch(lines[i])) found.Add($"{Path.GetFileName(file)}:{i + 1}: {what}: {lines[i].Trim()}");
         }
-        Assert.True(found.Count == 0, "use the names in Sounds, Ui and Achievements:\n" + string.Join("\n", found));
+        Assert.True(found.Count == 0, "use the names in Sounds, Ui, Achievements and Screens:\n" + string.Join("\n", found));
     }
+
+    /// <summary>The patterns themselves: what each must flag, and near misses it must let through.</summary>
+    [Theory]
+    [InlineData("if (game.curLocation == \"menu\") return;", true)]
+    [InlineData("curLocation = \"game\";", true)]
+    [InlineData("case \"shop\": ShopSteps(keys); break;", true)]
+    [InlineData("if (g.curLocation is \"game\" or \"end\")", true)]
+    [InlineData("audioScr.PlaySnd(3, false);", true)]
+    [InlineData("curLocation = Screens.Run;", false)]
+    [InlineData("public string screen = \"\";", false)]
+    [InlineData("w.WriteString(\"curLocation\", game.curLocation);", false)]
+    [InlineData("w.WriteStartObject(\"shop\");", false)]
+    [InlineData("audioScr.PlaySnd(Sounds.Pause, false);", false)]
+    public void The_house_rules_flag_bare_numbers_and_literal_names_and_nothing_else(string line, bool flagged)
+        => Assert.Equal(flagged, BareNumbers.Any(r => r.pattern.IsMatch(line)));
 }

@@ -98,7 +98,7 @@ public sealed class GameRun : IDisposable
         _recorder?.AfterStep();
         _replay?.AfterStep(Frame);
         Frame++;
-        if (_pilot != null && _stopAt == null && _options.Headless && Session.Game.curLocation == "end") _oneRunOver = true;
+        if (_pilot != null && _stopAt == null && _options.Headless && Session.Game.curLocation == Screens.LevelEnd) _oneRunOver = true;
     }
 
     /// <summary>The window's focus changed: the game hears of it (and the recording keeps it), unless a replay plays.</summary>

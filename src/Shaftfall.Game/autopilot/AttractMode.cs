@@ -37,13 +37,13 @@ public class AttractMode : Component
         float dt = scene.Time.unscaledDeltaTime;
         if (_pilot == null)
         {
-            bool idleMenu = allowed && game.curLocation == "menu" && !game.uiObjects[Ui.RateWindow].activeSelf;
+            bool idleMenu = allowed && game.curLocation == Screens.Menu && !game.uiObjects[Ui.RateWindow].activeSelf;
             _idle = idleMenu && !PlayerInput() ? _idle + dt : 0f;
             if (_idle >= IdleSeconds) StartDemo();
             return;
         }
         if (PlayerInput()) { EndDemo(); return; }
-        if (game.curLocation == "end" || game.curLocation == "menu")
+        if (game.curLocation == Screens.LevelEnd || game.curLocation == Screens.Menu)
         {
             _ended += dt;
             if (_ended >= EndLinger) { EndDemo(); return; }

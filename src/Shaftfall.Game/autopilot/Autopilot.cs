@@ -59,13 +59,13 @@ public sealed class Autopilot
         if (g.uiObjects.Length > 0 && g.uiObjects[Ui.RateWindow].activeSelf) enter = Tap();
         else switch (g.curLocation)
         {
-            case "game":
+            case Screens.Run:
                 if (g.helpPause) AnswerPrompt(g.curHelp, ref right, ref up, ref down);
                 else if (g.pause || g.uiObjects[Ui.TapToStart].activeSelf || g.uiObjects[Ui.PauseWindow].activeSelf) enter = Tap();
                 else Fly(ref left, ref right, ref up, ref down);
                 break;
-            case "menu":
-            case "end":
+            case Screens.Menu:
+            case Screens.LevelEnd:
                 enter = Tap();
                 break;
             default:
@@ -73,7 +73,7 @@ public sealed class Autopilot
                 keys.Set(Key.Escape, _frame % TapEvery == 0);
                 break;
         }
-        if (g.curLocation is "game" or "menu" or "end") keys.Set(Key.Escape, false);
+        if (g.curLocation is Screens.Run or Screens.Menu or Screens.LevelEnd) keys.Set(Key.Escape, false);
         keys.Set(Key.Left, left);
         keys.Set(Key.Right, right);
         keys.Set(Key.Up, up);

@@ -26,7 +26,7 @@ public partial class GameControll
     public int CoinsInFlight => _coinsInFlight;
 
     /// <summary>Whether an offer may still change the award: not once the screen is being left (the payout has begun).</summary>
-    public bool AwardCanChange => curLocation == "end" && !_leavingLevelEnd && !canApplyCoins;
+    public bool AwardCanChange => curLocation == Screens.LevelEnd && !_leavingLevelEnd && !canApplyCoins;
 
     /// <summary>Adds to the gold total, shows it, refreshes the coin achievements and saves.</summary>
     public void ChangeGold(int num)
@@ -199,8 +199,8 @@ public partial class GameControll
     /// </summary>
     private void PayPendingAward()
     {
-        bool victoryShown = curLocation == "end" && WinUI != null && WinUI.activeSelf;
-        bool shopAfterVictory = curLocation == "shop" && leaveDestination == "Win";
+        bool victoryShown = curLocation == Screens.LevelEnd && WinUI != null && WinUI.activeSelf;
+        bool shopAfterVictory = curLocation == Screens.Shop && leaveDestination == "Win";
         if (addMoneyWait <= 0 || !(canApplyCoins || victoryShown || shopAfterVictory)) return;
         // The award fields are left as they were: the game ends here, and the snapshot shows what was owed.
         ChangeGold(addMoneyWait);

@@ -12,7 +12,7 @@ public partial class GameControll
 
     public void EndGame(bool victory)
     {
-        curLocation = "end";
+        curLocation = Screens.LevelEnd;
         // Whatever was pressed in the frame the screen appears (a pause), the screen runs in game time.
         scene.Time.timeScale = 1f;
         ArmLevelEnd();
@@ -109,7 +109,7 @@ public partial class GameControll
         if (c != -1 && GD.achieveComplete[c] == 0) ChangeAchieveData(new[] { c }, 1, true, false);
         audioScr.PlaySnd(Sounds.Button, false);
         PlayLocationLoop();
-        curLocation = "game";
+        curLocation = Screens.Run;
         changedGold = false;
         sentFBEvent = false;
         leftShop = false;
@@ -123,7 +123,7 @@ public partial class GameControll
         DefeatUI?.SetActive(false);
         ProgressBarUI?.SetActive(false);
         leftShop = false;
-        curLocation = "game";
+        curLocation = Screens.Run;
     }
 
     /// <summary>

@@ -18,7 +18,7 @@ public partial class GameControll
         ChangeUI(SettingsSet, true);
         prop?.ReloadProp();
         audioScr.PlaySnd(back ? Sounds.Button : Sounds.SettingsOpen, false);
-        curLocation = "prop";
+        curLocation = Screens.Settings;
     }
 
     /// <summary>Sound and music are switched together.</summary>
@@ -85,7 +85,7 @@ public partial class GameControll
         if (win?.victoryText != null && win.victoryText.text.Length > 0) win.victoryText.text = GD.someTexts[12];
         var defeat = DefeatUI?.GetComponent<LevelDefeatUI>();
         if (defeat?.DefeatText != null && defeat.DefeatText.text.Length > 0) defeat.DefeatText.text = GD.someTexts[13];
-        if (levelController != null && curLocation != "menu") ChangeLevelTextInUI();
+        if (levelController != null && curLocation != Screens.Menu) ChangeLevelTextInUI();
         prop?.ReloadProp();
         ProgressBarUI?.GetComponent<ProgressBarController>()?.RelabelForLanguage();
         RelabelServices();

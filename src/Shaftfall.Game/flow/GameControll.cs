@@ -39,7 +39,7 @@ public partial class GameControll : Component
     public Color ttsColor = Color.White;
     public float cloudSpeed = 100f;
     public float logoMenuPosY = -1f;
-    public string curLocation = "menu";
+    public string curLocation = Screens.Menu;
     public int curHelp;
     public int addMoneyWait, addMoneyCoin;
     public bool canApplyCoins, changedGold;
@@ -113,7 +113,7 @@ public partial class GameControll : Component
         if (uiObjects[Ui.TapToStart].activeSelf) TapToStartPulse(dt);
         if (sAnim != null) LogoStep(dt);
         if (uiObjects[Ui.Clouds].activeSelf) MoveClouds(dt);
-        if (curLocation == "end" && canApplyCoins && addMoneyCoin >= 1) StartCoinPayout();
+        if (curLocation == Screens.LevelEnd && canApplyCoins && addMoneyCoin >= 1) StartCoinPayout();
     }
 
     /// <summary>
@@ -214,7 +214,7 @@ public partial class GameControll : Component
         gameStarted = true;
         if (!st) audioScr.PlaySnd(Sounds.Button, false);
         audioScr.ChangeLoopSounds(Sounds.AmbienceBase, false);
-        curLocation = "menu";
+        curLocation = Screens.Menu;
     }
 
     public void ShowMainMenuButton() => ShowMainMenu(false);
@@ -234,7 +234,7 @@ public partial class GameControll : Component
         levelController.Restart();
         audioScr.PlaySnd(Sounds.Button, false);
         PlayLocationLoop();
-        curLocation = "game";
+        curLocation = Screens.Run;
         leftShop = false;
     }
 
@@ -311,7 +311,7 @@ public partial class GameControll : Component
         ProgressBarUI?.SetActive(false);
         shopScr.ReloadShopTexts();
         audioScr.PlaySnd(Sounds.Button, false);
-        curLocation = "shop";
+        curLocation = Screens.Shop;
     }
 
     public void LeaveShop()
@@ -363,7 +363,7 @@ public partial class GameControll : Component
     /// <summary>The window lost or regained focus: a run in progress pauses, as a phone would on a call.</summary>
     public void OnFocusChanged(bool focused)
     {
-        if (!focused && curLocation == "game" && !pause && uiObjects[Ui.PauseButton].activeSelf) PauseGame(true);
+        if (!focused && curLocation == Screens.Run && !pause && uiObjects[Ui.PauseButton].activeSelf) PauseGame(true);
     }
 
     private static UIText Label(GameObject ui) => ui.GetComponentInChildren<UIText>()!;

@@ -11,8 +11,8 @@ namespace Shaftfall.Game;
 public class KeyFocus : Component
 {
     public GameControll game = null!;
-    /// <summary>The <see cref="GameControll.curLocation"/> of the screen.</summary>
-    public string location = "";
+    /// <summary>The screen it serves (one of <see cref="Screens"/>; empty: any).</summary>
+    public string screen = "";
     /// <summary>The screen's object: the focus is live only while it is shown.</summary>
     public GameObject? holder;
     /// <summary>A window that covers the screen while it is shown (the rate window over the menu).</summary>
@@ -29,7 +29,7 @@ public class KeyFocus : Component
     public override void Awake() => _ring = gameObject;
 
     public bool IsLive => holder != null && holder.activeInHierarchy && (blocker == null || !blocker.activeInHierarchy)
-        && (location.Length == 0 || game.curLocation == location);
+        && (screen.Length == 0 || game.curLocation == screen);
 
     /// <summary>Name of the focused button's object ("" when none).</summary>
     public string Current => _current?.gameObject.name ?? "";

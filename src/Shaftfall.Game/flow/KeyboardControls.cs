@@ -33,8 +33,8 @@ public class KeyboardControls : Component
         var keys = scene.Keys;
         if (keys.WasPressed(Key.Mute)) ToggleMute();
         // A game-services view over the menu takes the keys itself.
-        if (game.curLocation == ServicesView.Location) return;
-        if (game.curLocation == "shop") ShopSteps(keys);
+        if (game.curLocation == Screens.Services) return;
+        if (game.curLocation == Screens.Shop) ShopSteps(keys);
         var focus = LiveFocus();
         if (focus != null)
         {
@@ -67,19 +67,19 @@ public class KeyboardControls : Component
         if (ui[Ui.RateWindow].activeSelf) { game.CloseRateWind(); return; }
         switch (game.curLocation)
         {
-            case "game":
+            case Screens.Run:
                 if (ui[Ui.PauseWindow].activeSelf) game.PauseGame(false);
                 else if (ui[Ui.PauseButton].activeSelf) game.PauseGame(true);
                 break;
-            case "shop":
+            case Screens.Shop:
                 // The message window closes first, then the shop.
                 if (ui[Ui.MessageWindow].activeSelf) ui[Ui.MessageWindow].SetActive(false);
                 else game.LeaveShop();
                 break;
-            case "prop":
+            case Screens.Settings:
                 game.ShowMainMenuButton();
                 break;
-            case "end":
+            case Screens.LevelEnd:
                 // The level-end screen's menu button, once the countdown has shown it and while it works.
                 ClickIfUsable(game.WinUI != null && game.WinUI.activeSelf ? game.winLevel?.MenuBut
                     : game.DefeatUI != null && game.DefeatUI.activeSelf ? game.levelDefeat?.menuBut : null);
@@ -92,17 +92,17 @@ public class KeyboardControls : Component
         var ui = game.uiObjects;
         switch (game.curLocation)
         {
-            case "menu": if (!ui[Ui.RateWindow].activeSelf) game.RestartGame(); break;
-            case "shop":
+            case Screens.Menu: if (!ui[Ui.RateWindow].activeSelf) game.RestartGame(); break;
+            case Screens.Shop:
                 if (ui[Ui.MessageWindow].activeSelf) ui[Ui.MessageWindow].SetActive(false);
                 else game.shopScr.CentredCard?.Confirm();
                 break;
-            case "end":
+            case Screens.LevelEnd:
                 // The screen's main button: the next level after a victory, continue after a defeat.
                 ClickIfUsable(game.WinUI != null && game.WinUI.activeSelf ? game.winLevel?.ContinueBut
                     : game.DefeatUI != null && game.DefeatUI.activeSelf ? game.DefeatUI.FindChild(LevelDefeatUI.ContinueButtonName) : null);
                 break;
-            case "game":
+            case Screens.Run:
                 if (ui[Ui.PauseWindow].activeSelf) game.PauseGame(false);
                 else if (ui[Ui.TapToStart].activeSelf) game.TapToStart();
                 break;
@@ -152,9 +152,9 @@ public class KeyboardControls : Component
         var audio = game.audioScr;
         if (mute) audio.mSource.Stop(); else audio.mSource.Play();
         audio.ChangeVolume();
-        if (!mute && audio.loopWanted && game.curLocation == "game") audio.ChangeLoopSounds(audio.wantedLoop, true);
+        if (!mute && audio.loopWanted && game.curLocation == Screens.Run) audio.ChangeLoopSounds(audio.wantedLoop, true);
         note?.Show(ExtraTexts.Get(mute ? ExtraText.MutedNote : ExtraText.UnmutedNote));
-        if (game.curLocation == "prop") game.prop?.ReloadProp();
+        if (game.curLocation == Screens.Settings) game.prop?.ReloadProp();
     }
 
     private void SimulateTilt(KeyInput keys, float dt)

@@ -28,7 +28,7 @@ public static class DesignCheck
 
     /// <summary>The location table: <paramref name="expectedCount"/> locations, the first starting at level 1,
     /// each starting right after the one before, all within the <paramref name="levelCount"/> stored levels.</summary>
-    public static void Locations(IReadOnlyList<LevelDesign.Location> locations, long levelCount, int expectedCount = 7)
+    public static void Locations(IReadOnlyList<LevelDesign.LocationSpan> locations, long levelCount, int expectedCount = 7)
     {
         string f = LevelDesign.FileName;
         if (locations.Count != expectedCount)
@@ -51,7 +51,7 @@ public static class DesignCheck
     /// last level: every other level of the location must end before that window, or its scenery (and the
     /// location's achievement) would come a level early. The last location never switches.
     /// </summary>
-    public static void SwitchWindow(IReadOnlyList<Level> levels, IReadOnlyList<LevelDesign.Location> locations, float switchOffset)
+    public static void SwitchWindow(IReadOnlyList<Level> levels, IReadOnlyList<LevelDesign.LocationSpan> locations, float switchOffset)
     {
         for (int i = 0; i < locations.Count - 1; i++)
         {
@@ -84,7 +84,7 @@ public static class DesignCheck
     /// location's walls follow the one before, its random walls end before its boundary wall, its boundary
     /// backdrop is its own, and what it draws at random is its own or an earlier location's.
     /// </summary>
-    public static void SceneryRows(IReadOnlyList<Scenery.Location> rows, int backdropCount, int wallCount)
+    public static void SceneryRows(IReadOnlyList<Scenery.LocationScenery> rows, int backdropCount, int wallCount)
     {
         string f = Scenery.FileName;
         OwnedOnce(rows, wallCount, "wall", r => (r.FirstWall, r.BoundaryWall));
@@ -111,7 +111,7 @@ public static class DesignCheck
         }
     }
 
-    private static void OwnedOnce(IReadOnlyList<Scenery.Location> rows, int count, string what, Func<Scenery.Location, (int first, int last)> range)
+    private static void OwnedOnce(IReadOnlyList<Scenery.LocationScenery> rows, int count, string what, Func<Scenery.LocationScenery, (int first, int last)> range)
     {
         string f = Scenery.FileName;
         for (int n = 0; n < count; n++)
@@ -133,7 +133,7 @@ public static class DesignCheck
         }
     }
 
-    private static int Owner(IReadOnlyList<Scenery.Location> rows, int n, Func<Scenery.Location, (int first, int last)> range)
+    private static int Owner(IReadOnlyList<Scenery.LocationScenery> rows, int n, Func<Scenery.LocationScenery, (int first, int last)> range)
     {
         for (int i = 0; i < rows.Count; i++)
         {

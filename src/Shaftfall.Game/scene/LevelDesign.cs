@@ -23,9 +23,9 @@ public static class LevelDesign
     public const long TargetLevelsAmount = 300;
 
     /// <summary>A location and its first and last level numbers. Spans grow with depth.</summary>
-    public readonly record struct Location(string Name, int StartLevel, int EndLevel);
+    public readonly record struct LocationSpan(string Name, int StartLevel, int EndLevel);
 
-    public static readonly Location[] Locations =
+    public static readonly LocationSpan[] Locations =
     {
         new("City", 1, 10),
         new("Forest", 11, 30),

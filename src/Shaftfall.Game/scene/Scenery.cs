@@ -26,13 +26,13 @@ public static class Scenery
     /// drawn may belong to an earlier location (the darkness draws the sewer's deep backdrop). When the location
     /// ends, <c>BoundaryWall</c> and, unless <see cref="None"/>, <c>BoundaryBackdrop</c> join it to the next.
     /// </summary>
-    public readonly record struct Location(
+    public readonly record struct LocationScenery(
         string Name,
         int FirstBackdrop, int LastBackdrop, (int First, int Last) RandomBackdrops, int BoundaryBackdrop,
         int FirstWall, int LastRandomWall, int BoundaryWall,
         int Ambience, int HoleSound);
 
-    public static readonly Location[] Rows =
+    public static readonly LocationScenery[] Rows =
     {
         new("Dusk City", 0, 1, (0, 1), None, 0, 2, 3, Sounds.AmbienceBase + DuskCity, None),
         new("Forest", 2, 5, (2, 4), 5, 4, 6, 7, Sounds.AmbienceBase + Forest, Sounds.HoleForest),
@@ -104,7 +104,7 @@ public static class Scenery
         return None;
     }
 
-    private static int MaxOwned(Func<Location, int> last)
+    private static int MaxOwned(Func<LocationScenery, int> last)
     {
         int max = -1;
         foreach (var r in Rows) max = Math.Max(max, last(r));

@@ -82,12 +82,12 @@ public static partial class UiLayout
     }
 
     /// <summary>A ring that shows the keyboard focus on one screen; drawn over everything, so made last.</summary>
-    private static KeyFocus BuildFocus(UiKit kit, GameObject canvas, GameControll game, string name, string location, GameObject holder, GameObject? blocker, params GameObject[] roots)
+    private static KeyFocus BuildFocus(UiKit kit, GameObject canvas, GameControll game, string name, string screen, GameObject holder, GameObject? blocker, params GameObject[] roots)
     {
         var ring = kit.Image(canvas, name, "ui_focus_ring", 0, 0, 200, 200, UiKit.Gold);
         var focus = ring.AddComponent<KeyFocus>();
         focus.game = game;
-        focus.location = location;
+        focus.screen = screen;
         focus.holder = holder;
         focus.blocker = blocker;
         focus.roots = roots;

@@ -155,8 +155,8 @@ public static partial class UiLayout
             keys.focuses = new[]
             {
                 BuildFocus(kit, canvasObj, game, "RateFocus", "", ui[Ui.RateWindow], null, ui[Ui.RateWindow]),
-                BuildFocus(kit, canvasObj, game, "SettingsFocus", "prop", ui[Ui.Settings], ui[Ui.RateWindow], ui[Ui.Settings]),
-                BuildFocus(kit, canvasObj, game, "MenuFocus", "menu", ui[Ui.PlayButton], ui[Ui.RateWindow], ui[Ui.PlayButton], ui[Ui.MenuButtons], ui[Ui.Title], ui[Ui.MenuGround]),
+                BuildFocus(kit, canvasObj, game, "SettingsFocus", Screens.Settings, ui[Ui.Settings], ui[Ui.RateWindow], ui[Ui.Settings]),
+                BuildFocus(kit, canvasObj, game, "MenuFocus", Screens.Menu, ui[Ui.PlayButton], ui[Ui.RateWindow], ui[Ui.PlayButton], ui[Ui.MenuButtons], ui[Ui.Title], ui[Ui.MenuGround]),
             };
         }
 

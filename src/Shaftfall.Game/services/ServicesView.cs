@@ -6,13 +6,11 @@ namespace Shaftfall.Game;
 /// <summary>
 /// A game-services view over the menu: a window with a title, a close button and a list of rows that
 /// scrolls by the mouse wheel, by dragging, by Up/Down (the gamepad's d-pad and stick too), and closes with
-/// Esc (the gamepad's B or Start). While it is open the game's location is <see cref="Location"/>, so the
+/// Esc (the gamepad's B or Start). While it is open the game's screen is <see cref="Screens.Services"/>, so the
 /// menu's keys and focus ring rest. Rows not wholly inside the list's viewport are hidden.
 /// </summary>
 public abstract class ServicesView : Component
 {
-    public const string Location = "services";
-
     public GameControll game = null!;
     public UIText? title;
     /// <summary>The visible part of the list; <see cref="content"/> holds the rows and moves inside it.</summary>
@@ -25,7 +23,7 @@ public abstract class ServicesView : Component
     public GameObject? scrollThumb, scrollTrack;
 
     private Action<string>? _closed;
-    private string _returnTo = "menu";
+    private string _returnTo = Screens.Menu;
     private int _dragFinger = -1;
     private float _lastDragY;
 
@@ -41,8 +39,8 @@ public abstract class ServicesView : Component
     {
         if (IsOpen) _closed?.Invoke("");   // a second request replaces the first; the first is closed cleanly
         _closed = closed;
-        _returnTo = game.curLocation == Location ? _returnTo : game.curLocation;
-        game.curLocation = Location;
+        _returnTo = game.curLocation == Screens.Services ? _returnTo : game.curLocation;
+        game.curLocation = Screens.Services;
         gameObject.SetActive(true);
         _dragFinger = -1;
         Relabel();
@@ -54,7 +52,7 @@ public abstract class ServicesView : Component
     {
         if (!IsOpen) return;
         gameObject.SetActive(false);
-        if (game.curLocation == Location) game.curLocation = _returnTo;
+        if (game.curLocation == Screens.Services) game.curLocation = _returnTo;
         var closed = _closed;
         _closed = null;
         closed?.Invoke("");
@@ -92,7 +90,7 @@ public abstract class ServicesView : Component
 
     public override void Update()
     {
-        if (game.curLocation != Location) return;
+        if (game.curLocation != Screens.Services) return;
         var keys = scene.Keys;
         if (keys.WasPressed(Key.Escape)) { game.audioScr?.PlaySnd(Sounds.Button, false); Close(); return; }
         float to = Scroll;

@@ -75,9 +75,6 @@ public partial class TrapScr : Component
     private Audio? AudioScr => audioScr ??= scene.MainCamera?.gameObject.GetComponent<Audio>();
     private MoveCamera? Camera => mCam ??= scene.MainCamera?.gameObject.GetComponent<MoveCamera>();
 
-    /// <summary>The controller's <c>curLocation</c> during a run.</summary>
-    private const string RunScreen = "game";
-
     /// <summary>The kind makes its sound while it is on screen.</summary>
     public bool soundOn;
     private float _soundVolume;
@@ -352,7 +349,7 @@ public partial class TrapScr : Component
         if (a == null || !soundOn) return;
         a.volume = GD.sndOff != 0 ? 0f : _soundVolume;
         bool still = scene.Time.timeScale == 0f || (persScr != null && persScr.persDeath)
-            || (Game is { } g && (g.helpPause || g.curLocation != RunScreen
+            || (Game is { } g && (g.helpPause || g.curLocation != Screens.Run
                 || (g.levelController != null && g.levelController.LevelWon)));
         if (still) a.Pause();
         else if (a.isPaused) a.UnPause();

@@ -66,7 +66,7 @@ public class AttractModeTests
         Assert.True(d.Attract.note!.activeSelf);
         Assert.Equal(AttractMode.DemoText, d.Attract.note.GetComponentInChildren<UIText>()!.text);
         d.S.Frames(400);
-        Assert.Equal("game", d.S.Game.curLocation);
+        Assert.Equal(Screens.Run, d.S.Game.curLocation);
         Assert.True(d.S.Game.persScr.startFall, "the autopilot did not start the fall");
         Assert.True(d.S.Game.mCam.currentCULength > d.S.Game.mCam.startCULength, "the demo run did not fall");
 
@@ -83,13 +83,13 @@ public class AttractModeTests
             case Input.Wheel: scene.Input.AddScroll(1); d.S.Step(); break;
         }
         Assert.False(d.Attract.Running);
-        Assert.Equal("menu", d.S.Game.curLocation);
+        Assert.Equal(Screens.Menu, d.S.Game.curLocation);
         Assert.False(d.Attract.note.activeSelf);
         d.AssertStateAsBefore();
         // the menu works as before: Enter plays the level reached
         d.S.Frames(5);
         d.S.TapKey(Key.Enter);
-        Assert.Equal("game", d.S.Game.curLocation);
+        Assert.Equal(Screens.Run, d.S.Game.curLocation);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public class AttractModeTests
         }
         Assert.True(won, "the expert autopilot did not finish level 1");
         Assert.False(d.Attract.Running);
-        Assert.Equal("menu", d.S.Game.curLocation);
+        Assert.Equal(Screens.Menu, d.S.Game.curLocation);
         d.AssertStateAsBefore();
     }
 
@@ -139,6 +139,6 @@ public class AttractModeTests
         off.Attract.allowed = false;
         off.S.Frames(IdleFrames * 2);
         Assert.False(off.Attract.Running);
-        Assert.Equal("menu", off.S.Game.curLocation);
+        Assert.Equal(Screens.Menu, off.S.Game.curLocation);
     }
 }

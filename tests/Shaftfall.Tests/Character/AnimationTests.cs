@@ -131,11 +131,11 @@ public class AnimationTests
         pers.PersChangeHP(-100, death == "game_zilch" ? "" : death);
         rig.Frame();
         Assert.Equal(death, pers.trackEntry!.animationName);
-        Assert.NotEqual("end", rig.Game.curLocation);
+        Assert.NotEqual(Screens.LevelEnd, rig.Game.curLocation);
 
         rig.Seconds(pers.trackEntry.animationEnd + 0.1f);
 
-        Assert.Equal("end", rig.Game.curLocation);
+        Assert.Equal(Screens.LevelEnd, rig.Game.curLocation);
         Assert.True(rig.Game.pause);
     }
 

@@ -33,7 +33,7 @@ public class HeadlessRunTests
         var (code, stderr, state) = Run(dir, "# from the menu into a run\n30 press RestartGame\n", "--frames", "90");
         Assert.True(code == 0, stderr);
         Assert.Equal(90, state.GetProperty("frame").GetInt64());
-        Assert.Equal("game", state.GetProperty("curLocation").GetString());
+        Assert.Equal(Screens.Run, state.GetProperty("curLocation").GetString());
         var active = state.GetProperty("activeUiObjects").EnumerateArray().Select(e => e.GetInt32()).ToArray();
         Assert.Equal(GameControll.RunSet.Order(), active);
         Assert.Empty(state.GetProperty("missingButtons").EnumerateArray());

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Shaftfall.Desktop;
+using Shaftfall.Game;
 using Xunit;
 
 namespace Shaftfall.Tests.Desktop;
@@ -37,7 +38,7 @@ public class ReplayTests
         Assert.Equal(7, file.Seed);
         Assert.Equal(50, file.State["levelProgress"]);
         Assert.Equal(recorded.GetProperty("frame").GetInt64(), file.Frames.Count);
-        Assert.Equal("end", recorded.GetProperty("curLocation").GetString());
+        Assert.Equal(Screens.LevelEnd, recorded.GetProperty("curLocation").GetString());
         Assert.Contains(file.Frames, f => f.events.Contains("k:Right+", StringComparison.Ordinal) || f.events.Contains("k:Left+", StringComparison.Ordinal));
 
         string statePath = Path.Combine(dir.Path, "play.json");

@@ -53,7 +53,7 @@ public class ScriptedPlayTests
         using var dir = new TempDir();
         var state = Play(dir, "10 press RestartGame\n20 press TapToStart\n", 1000);
         Assert.Equal(2, state.GetProperty("levelProgress").GetInt64());
-        Assert.Equal("end", state.GetProperty("curLocation").GetString());
+        Assert.Equal(Screens.LevelEnd, state.GetProperty("curLocation").GetString());
         Assert.True(state.GetProperty("persHP").GetSingle() > 50f);
         using var saved = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir.Path, "data", "prefs.json")));
         Assert.Equal(2, saved.RootElement.GetProperty("levelProgress").GetInt32());
@@ -70,7 +70,7 @@ public class ScriptedPlayTests
         var state = Play(dir, script.ToString(), 4200, "{\"DrennickSaveData00\": 1, \"levelProgress\": 80, \"accelOff\": 1}");
         Assert.True(state.GetProperty("persDeath").GetBoolean());
         Assert.Equal(0f, state.GetProperty("persHP").GetSingle());
-        Assert.Equal("end", state.GetProperty("curLocation").GetString());
+        Assert.Equal(Screens.LevelEnd, state.GetProperty("curLocation").GetString());
         Assert.Equal(80, state.GetProperty("levelProgress").GetInt64());
         Assert.Equal(GameControll.LevelEndSet.Where(i => i != 8).Order(), Active(state));
     }
@@ -88,7 +88,7 @@ public class ScriptedPlayTests
         Assert.Equal(0, code);
         Assert.Contains("progress will not be saved", stderr);
         using var state = JsonDocument.Parse(File.ReadAllBytes(statePath));
-        Assert.Equal("game", state.RootElement.GetProperty("curLocation").GetString());
+        Assert.Equal(Screens.Run, state.RootElement.GetProperty("curLocation").GetString());
     }
 
     private static JsonElement Saved(TempDir dir) => JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir.Path, "data", "prefs.json"))).RootElement.Clone();
@@ -121,7 +121,7 @@ public class ScriptedPlayTests
     {
         using var dir = new TempDir();
         var state = Play(dir, "10 press ShowProporties(false)\n20 press ChangeLang\n30 press SndBut\n40 press ChangeControl\n50 press ShowMainMenuButton\n", 70);
-        Assert.Equal("menu", state.GetProperty("curLocation").GetString());
+        Assert.Equal(Screens.Menu, state.GetProperty("curLocation").GetString());
         var saved = Saved(dir);
         Assert.Equal((1, 1, 1, 0), (saved.GetProperty("curLang").GetInt32(), saved.GetProperty("sndOff").GetInt32(),
             saved.GetProperty("musOff").GetInt32(), saved.GetProperty("accelOff").GetInt32()));
@@ -144,7 +144,7 @@ public class ScriptedPlayTests
 
         using var dir = new TempDir();
         var state = Play(dir, win + "900 press DoubleCoins\n930 press TripleCoins\n1200 press GoldAnimWait(NextLevel)\n", 1600);
-        Assert.Equal("game", state.GetProperty("curLocation").GetString());
+        Assert.Equal(Screens.Run, state.GetProperty("curLocation").GetString());
         Assert.Equal(3 * first, state.GetProperty("goldSumm").GetInt64());
         Assert.Equal(0, state.GetProperty("coinsInFlight").GetInt32());
         using var saved = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir.Path, "data", "prefs.json")));

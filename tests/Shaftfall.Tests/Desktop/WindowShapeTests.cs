@@ -1,4 +1,5 @@
 using Shaftfall.Desktop;
+using Shaftfall.Game;
 using Shaftfall.Engine;
 using Xunit;
 
@@ -29,7 +30,7 @@ public class WindowShapeTests
 
         s.Press("ShowProporties(false)");
         s.Frames(30);
-        Assert.Equal("prop", s.Game.curLocation);
+        Assert.Equal(Screens.Settings, s.Game.curLocation);
         AssertButtonsOnScreen(s.Scene, "settings");
     }
 

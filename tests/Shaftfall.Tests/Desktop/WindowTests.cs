@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using System.Text.Json;
 using Raylib_cs;
 using Shaftfall.Desktop;
+using Shaftfall.Game;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -36,7 +37,7 @@ public class WindowTests
         using (var json = JsonDocument.Parse(File.ReadAllBytes(state)))
         {
             Assert.Equal(90, json.RootElement.GetProperty("frame").GetInt64());
-            Assert.Equal("menu", json.RootElement.GetProperty("curLocation").GetString());
+            Assert.Equal(Screens.Menu, json.RootElement.GetProperty("curLocation").GetString());
         }
 
         var image = Screenshot.Read(shot);

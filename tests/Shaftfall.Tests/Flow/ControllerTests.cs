@@ -131,9 +131,9 @@ public class ControllerTests
         s.Step();
         s.Game.ShowShop();
         Assert.Equal("Menu", s.Game.leaveDestination);
-        Assert.Equal("shop", s.Game.curLocation);
+        Assert.Equal(Screens.Shop, s.Game.curLocation);
         s.Game.LeaveShop();
-        Assert.Equal("menu", s.Game.curLocation);
+        Assert.Equal(Screens.Menu, s.Game.curLocation);
     }
 
     [Fact]

@@ -20,15 +20,15 @@ internal static class LevelEndPlay
         s.Press("TapToStart");
         for (int i = 0; i < 1500 && !s.Game.levelController.LevelWon; i++) s.Step();
         Assert.True(s.Game.levelController.VictoryPending);
-        Assert.Equal("game", s.Game.curLocation);
+        Assert.Equal(Screens.Run, s.Game.curLocation);
         return s;
     }
 
     public static GameSession ToVictory(string? dataDir = null)
     {
         var s = ToFinish(dataDir);
-        for (int i = 0; i < 120 && s.Game.curLocation != "end"; i++) s.Step();
-        Assert.Equal("end", s.Game.curLocation);
+        for (int i = 0; i < 120 && s.Game.curLocation != Screens.LevelEnd; i++) s.Step();
+        Assert.Equal(Screens.LevelEnd, s.Game.curLocation);
         Assert.True(s.Game.WinUI!.activeSelf);
         return s;
     }
@@ -41,7 +41,7 @@ internal static class LevelEndPlay
         s.Press("TapToStart");
         s.Frames(240);                       // landed and falling
         s.Game.persScr.PersChangeHP(-1000f, "");
-        for (int i = 0; i < 600 && s.Game.curLocation != "end"; i++) s.Step();
+        for (int i = 0; i < 600 && s.Game.curLocation != Screens.LevelEnd; i++) s.Step();
         Assert.True(s.Game.DefeatUI!.activeSelf);
         return s;
     }
@@ -91,7 +91,7 @@ public class LevelEndOfferTests
         g.TripleCoins();
         s.Frames(150);
 
-        Assert.Equal("game", g.curLocation);
+        Assert.Equal(Screens.Run, g.curLocation);
         Assert.Equal(first * 3, GD.goldSumm);
         Assert.Equal(first * 3, s.Scene.Store.GetInt("goldSumm"));
         s.Quit();
@@ -106,7 +106,7 @@ public class LevelEndOfferTests
         Assert.True(win.Countdown!.activeSelf);
         Assert.False(win.ContinueBut!.activeSelf);
         s.TapKey(Key.Enter);
-        Assert.Equal("end", s.Game.curLocation);
+        Assert.Equal(Screens.LevelEnd, s.Game.curLocation);
         Assert.False(s.Game.canApplyCoins);
 
         s.Frames(LevelEndPlay.CountdownFrames);
@@ -116,7 +116,7 @@ public class LevelEndOfferTests
         s.TapKey(Key.Enter);
         Assert.True(s.Game.canApplyCoins);
         s.Frames(120);
-        Assert.Equal("game", s.Game.curLocation);
+        Assert.Equal(Screens.Run, s.Game.curLocation);
         Assert.Equal(1, s.Game.levelController.CurrentLevel);
     }
 
@@ -125,16 +125,16 @@ public class LevelEndOfferTests
     {
         var s = LevelEndPlay.ToDefeat();
         s.TapKey(Key.Escape);
-        Assert.Equal("end", s.Game.curLocation);            // the menu button is not there yet
+        Assert.Equal(Screens.LevelEnd, s.Game.curLocation);            // the menu button is not there yet
 
         s.TapKey(Key.Enter);
-        Assert.Equal("game", s.Game.curLocation);
+        Assert.Equal(Screens.Run, s.Game.curLocation);
         Assert.True(s.Game.uiObjects[Ui.TapToStart].activeSelf);
 
         var again = LevelEndPlay.ToDefeat();
         again.Frames(LevelEndPlay.CountdownFrames);
         again.TapKey(Key.Escape);
-        Assert.Equal("menu", again.Game.curLocation);
+        Assert.Equal(Screens.Menu, again.Game.curLocation);
     }
 
     [Fact]
@@ -145,10 +145,10 @@ public class LevelEndOfferTests
         s.Press("DoubleCoins");
         int doubled = g.addMoneyCoin;
         g.winLevel!.ShowShop();
-        Assert.Equal("shop", g.curLocation);
+        Assert.Equal(Screens.Shop, g.curLocation);
         g.LeaveShop();
 
-        Assert.Equal("end", g.curLocation);
+        Assert.Equal(Screens.LevelEnd, g.curLocation);
         Assert.Equal(doubled, g.addMoneyCoin);
         Assert.False(g.winLevel.DoubleCoinBut!.activeSelf);
         Assert.False(g.winLevel.TripleCoinBut!.activeSelf);
@@ -231,7 +231,7 @@ public class CoinPayoutTests
         s.Game.addMoneyCoin = s.Game.addMoneyWait = 0;
         s.Frames(LevelEndPlay.CountdownFrames);
         s.Press("GoldAnimWait(NextLevel)");
-        Assert.Equal("game", s.Game.curLocation);
+        Assert.Equal(Screens.Run, s.Game.curLocation);
         Assert.Equal(0, s.Game.CoinsInFlight);
         Assert.Equal(0, GD.goldSumm);
     }
@@ -275,7 +275,7 @@ public class CoinPayoutTests
             s.Frames(120);
             s.Press("ShowMainMenuButton");
             s.Frames(120);
-            Assert.Equal("menu", s.Game.curLocation);
+            Assert.Equal(Screens.Menu, s.Game.curLocation);
             Assert.Equal(award, GD.goldSumm);
             Assert.Equal(award.ToString(System.Globalization.CultureInfo.InvariantCulture), s.GoldLabel());
         }

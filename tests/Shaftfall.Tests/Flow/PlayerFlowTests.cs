@@ -12,10 +12,10 @@ public class PlayerFlowTests
     {
         var s = TestGame.Start();
         s.Frames(2);
-        Assert.Equal("menu", s.Game.curLocation);
+        Assert.Equal(Screens.Menu, s.Game.curLocation);
 
         s.Press("RestartGame");
-        Assert.Equal("game", s.Game.curLocation);
+        Assert.Equal(Screens.Run, s.Game.curLocation);
         Assert.False(s.Game.pause);
         Assert.True(s.Game.uiObjects[Ui.TapToStart].activeSelf);        // tap to start
 
@@ -36,7 +36,7 @@ public class PlayerFlowTests
 
         s.Press("PauseGame(true)");
         s.Press("ShowMainMenuButton");
-        Assert.Equal("menu", s.Game.curLocation);
+        Assert.Equal(Screens.Menu, s.Game.curLocation);
         Assert.Equal(1f, s.Scene.Time.timeScale);
         Assert.True(s.Game.uiObjects[Ui.PlayButton].activeSelf);
     }
@@ -87,18 +87,18 @@ public class PlayerFlowTests
         s.Frames(2);
         s.Press("RestartGame");
         s.Press("TapToStart");
-        for (int i = 0; i < 1200 && s.Game.curLocation != "end"; i++) s.Step();
-        Assert.Equal("end", s.Game.curLocation);
+        for (int i = 0; i < 1200 && s.Game.curLocation != Screens.LevelEnd; i++) s.Step();
+        Assert.Equal(Screens.LevelEnd, s.Game.curLocation);
         int award = s.Game.addMoneyCoin;
         Assert.True(award > 0);
         TapKey(s, Key.Escape);               // the menu button is not there during the countdown
-        Assert.Equal("end", s.Game.curLocation);
+        Assert.Equal(Screens.LevelEnd, s.Game.curLocation);
         Assert.False(s.Game.canApplyCoins);
         s.Frames((int)(WinLevelUI.CountdownSeconds * 60));
         TapKey(s, Key.Escape);
         TapKey(s, Key.Escape);               // a second press while leaving changes nothing
         s.Frames(150);
-        Assert.Equal("menu", s.Game.curLocation);
+        Assert.Equal(Screens.Menu, s.Game.curLocation);
         Assert.Equal(award, GD.goldSumm);
     }
 }

@@ -53,20 +53,20 @@ public class RunFlowFaultTests
         s.Frames(LevelEndPlay.CountdownFrames);
         s.Press("GoldAnimWait(Menu)");
         s.Frames(150);
-        Assert.Equal("menu", s.Game.curLocation);
+        Assert.Equal(Screens.Menu, s.Game.curLocation);
         Assert.Equal(2, GD.levelProgress);
 
         s.Press("RestartGame");
         Assert.Equal(1, s.Game.levelController.CurrentLevel);
         s.Game.persScr.cantDie = true;      // the traps of level 2 do not stop this walk through it
         s.Press("TapToStart");
-        for (int i = 0; i < 2000 && s.Game.curLocation != "end"; i++)
+        for (int i = 0; i < 2000 && s.Game.curLocation != Screens.LevelEnd; i++)
         {
             // The in-level prompts of level 2 are answered as a player would.
             if (s.Game.helpPause) s.Game.ActiveHelp(false, s.Game.curHelp);
             s.Step();
         }
-        Assert.Equal("end", s.Game.curLocation);
+        Assert.Equal(Screens.LevelEnd, s.Game.curLocation);
         Assert.Equal(3, GD.levelProgress);
     }
 
@@ -86,7 +86,7 @@ public class RunFlowFaultTests
         if (playAgain) s.Press("RestartGame");
         s.Frames(120);
 
-        Assert.Equal(playAgain ? "game" : "menu", s.Game.curLocation);
+        Assert.Equal(playAgain ? Screens.Run : Screens.Menu, s.Game.curLocation);
         Assert.False(s.Game.WinUI!.activeSelf);
         Assert.Equal(2, GD.levelProgress);
     }
@@ -101,10 +101,10 @@ public class RunFlowFaultTests
         Assert.True(audio.sSource.isPlaying && audio.sSource.clip == idle, "the logo never idled");
 
         s.Press(LevelDefeatUI.ContinueButtonName);
-        Assert.Equal("game", s.Game.curLocation);
+        Assert.Equal(Screens.Run, s.Game.curLocation);
         s.Press("TapToStart");
         // Long enough for the logo to have idled again, until the level is won.
-        for (int i = 0; i < 900 && s.Game.curLocation == "game"; i++)
+        for (int i = 0; i < 900 && s.Game.curLocation == Screens.Run; i++)
         {
             s.Step();
             Assert.False(audio.sSource.isPlaying && audio.sSource.clip == idle, "the logo idle loop plays in the run");
@@ -139,13 +139,13 @@ public class RunFlowFaultTests
         var s = TestGame.Start();
         Assert.Equal(framesToScreen, FramesFromFinishToScreen(s, keyInLastFrame: true, framesToScreen));
         s.Scene.Keys.Set(Key.Escape, false);
-        Assert.Equal("end", s.Game.curLocation);
+        Assert.Equal(Screens.LevelEnd, s.Game.curLocation);
         Assert.Equal(1f, s.Scene.Time.timeScale);
 
         s.Frames(LevelEndPlay.CountdownFrames);
         s.Press("GoldAnimWait(NextLevel)");
         s.Frames(150);
-        Assert.Equal("game", s.Game.curLocation);
+        Assert.Equal(Screens.Run, s.Game.curLocation);
         Assert.True(GD.goldSumm > 0);
     }
 
@@ -156,7 +156,7 @@ public class RunFlowFaultTests
         s.Press("TapToStart");
         for (int i = 0; i < 1500 && !s.Game.levelController.LevelWon; i++) s.Step();
         int frames = 0;
-        while (s.Game.curLocation != "end" && frames < 200)
+        while (s.Game.curLocation != Screens.LevelEnd && frames < 200)
         {
             frames++;
             if (keyInLastFrame && frames == knownFrames) s.Scene.Keys.Set(Key.Escape, true);

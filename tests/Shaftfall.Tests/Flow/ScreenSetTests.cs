@@ -43,7 +43,7 @@ public class ScreenSetTests
         var s = TestGame.Start();
         s.Step();
         var g = s.Game;
-        Assert.Equal("menu", g.curLocation);
+        Assert.Equal(Screens.Menu, g.curLocation);
         var logo = g.uiObjects[Ui.Logo];
         Assert.True(logo.GetChild(0).activeSelf);
         Assert.Equal(1, Enumerable.Range(0, logo.childCount).Count(i => logo.GetChild(i).activeSelf));

@@ -12,7 +12,7 @@ public class SettingsTests
         var s = TestGame.Start();
         s.Frames(2);
         s.Press("ShowProporties(false)");
-        Assert.Equal("prop", s.Game.curLocation);
+        Assert.Equal(Screens.Settings, s.Game.curLocation);
         return s;
     }
 
@@ -113,7 +113,7 @@ public class SettingsTests
         s.Press("SndBut");
         s.Press("ChangeControl");
         s.Press("ShowMainMenuButton");
-        Assert.Equal("menu", s.Game.curLocation);
+        Assert.Equal(Screens.Menu, s.Game.curLocation);
         var store = s.Scene.Store;
         Assert.Equal((1, 1, 1, 0), (store.GetInt("curLang"), store.GetInt("sndOff"), store.GetInt("musOff"), store.GetInt("accelOff")));
         Assert.Equal(0, store.GetInt("useHelp_0"));
@@ -134,7 +134,7 @@ public class SettingsTests
         s.TapKey(Key.Up);
         Assert.Equal("ShowMainMenuButton", focus.Current);   // round the top to the way back
         s.TapKey(Key.Escape);
-        Assert.Equal("menu", s.Game.curLocation);
+        Assert.Equal(Screens.Menu, s.Game.curLocation);
         Assert.False(focus.gameObject.GetComponent<UIImage>()!.enabled);
     }
 
@@ -158,7 +158,7 @@ public class SettingsTests
         s.Press("ShowRateWind");
         s.TapKey(Key.Escape);
         Assert.False(ui[Ui.RateWindow].activeSelf);
-        Assert.Equal("menu", s.Game.curLocation);
+        Assert.Equal(Screens.Menu, s.Game.curLocation);
     }
 
     [Fact]
@@ -236,10 +236,10 @@ public class SettingsTests
         Assert.Equal("RestartGame", focus.Current);
         for (int i = 0; i < 10 && focus.Current != "ShowProporties(false)"; i++) s.TapKey(Key.Right);
         s.TapKey(Key.Enter);
-        Assert.Equal("prop", s.Game.curLocation);
+        Assert.Equal(Screens.Settings, s.Game.curLocation);
         s.TapKey(Key.Escape);
-        Assert.Equal("menu", s.Game.curLocation);
+        Assert.Equal(Screens.Menu, s.Game.curLocation);
         s.TapKey(Key.Enter);
-        Assert.Equal("game", s.Game.curLocation);
+        Assert.Equal(Screens.Run, s.Game.curLocation);
     }
 }

@@ -47,12 +47,12 @@ public class LevelDesignTests
         { "scene/LevelDesign.cs: Rows[1].Borders starts at level index 11", () => DesignCheck.LengthRows(new LevelController.LevelLengthChange[] { new(0, 9, 1, 1), new(11, 20, 1, 1) }, 20) },
         { "scene/LevelDesign.cs: Rows[0].Borders ends at level index 9, but TargetLevelsAmount is 20", () => DesignCheck.LengthRows(new LevelController.LevelLengthChange[] { new(0, 9, 1, 1) }, 20) },
         { "scene/LevelList.cs: Levels holds 250 levels, but Locations[6].EndLevel", () => DesignCheck.Locations(LevelDesign.Locations, 250) },
-        { "scene/LevelDesign.cs: Locations[1].StartLevel is 12, expected 11", () => DesignCheck.Locations(new LevelDesign.Location[] { new("a", 1, 10), new("b", 12, 20) }, 300, 2) },
+        { "scene/LevelDesign.cs: Locations[1].StartLevel is 12, expected 11", () => DesignCheck.Locations(new LevelDesign.LocationSpan[] { new("a", 1, 10), new("b", 12, 20) }, 300, 2) },
         { "scene/LevelDesign.cs: Locations has 6 entries", () => DesignCheck.Locations(LevelDesign.Locations[..6], 300) },
         { "scene/WallShapes.cs: FonBorders has 25 entries but there are 26 wall images; FonBorders[25] is missing", () => DesignCheck.FonBorders(WallShapes.FonBorders[..25], 26) },
         { "scene/WorldDesign.cs: TrapDistance has no row", () => DesignCheck.TrapDistances(Array.Empty<MoveCamera.TrapDistances>()) },
         { "scene/LevelList.cs: level 1 ends at 5 CU, inside the scenery switch of a (from 4 CU)", () => DesignCheck.SwitchWindow(
-            new Level[] { new(0, 5), new(1, 6), new(6, 12) }, new LevelDesign.Location[] { new("a", 1, 2), new("b", 3, 3) }, 2f) },
+            new Level[] { new(0, 5), new(1, 6), new(6, 12) }, new LevelDesign.LocationSpan[] { new("a", 1, 2), new("b", 3, 3) }, 2f) },
     };
 
     [Theory]

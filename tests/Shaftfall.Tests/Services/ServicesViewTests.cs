@@ -26,10 +26,10 @@ public class ServicesViewTests
 
         // Enter does not start a run under the view; Esc closes it and the menu goes on.
         s.TapKey(Key.Enter);
-        Assert.Equal(ServicesView.Location, s.Game.curLocation);
+        Assert.Equal(Screens.Services, s.Game.curLocation);
         s.TapKey(Key.Escape);
         Assert.False(view.IsOpen);
-        Assert.Equal("menu", s.Game.curLocation);
+        Assert.Equal(Screens.Menu, s.Game.curLocation);
         Assert.Contains("[ServiceHelper] ShowAchevs : error=''", s.Scene.Log.Lines);
     }
 

@@ -284,14 +284,14 @@ public class ShopTests
         Assert.Equal(1, Shop(s).targetShopItem);
         Tap(s, Key.Escape);
         Assert.False(s.Game.uiObjects[Ui.MessageWindow].activeSelf);
-        Assert.Equal("shop", s.Game.curLocation);
+        Assert.Equal(Screens.Shop, s.Game.curLocation);
         GD.goldSumm = 50;
         Tap(s, Key.Enter);
         Assert.Equal(-1, GD.persCosts[3]);
         Tap(s, Key.Enter);                                  // now owned: Enter takes it
         Assert.Equal(1, GD.curPers);
         Tap(s, Key.Escape);
-        Assert.Equal("menu", s.Game.curLocation);
+        Assert.Equal(Screens.Menu, s.Game.curLocation);
     }
 
     [Fact]
@@ -339,20 +339,20 @@ public class ShopTests
         s.Frames(Flow.LevelEndPlay.CountdownFrames + 10);
         Assert.True(s.Game.winLevel!.ShopBut!.activeInHierarchy);
         s.Press("GoldAnimWait(Shop)");
-        for (int i = 0; i < 300 && s.Game.curLocation != "shop"; i++) s.Step();
-        Assert.Equal("shop", s.Game.curLocation);
+        for (int i = 0; i < 300 && s.Game.curLocation != Screens.Shop; i++) s.Step();
+        Assert.Equal(Screens.Shop, s.Game.curLocation);
         Assert.Equal("Win", s.Game.leaveDestination);
         s.TapKey(Key.Escape);
-        Assert.Equal("end", s.Game.curLocation);
+        Assert.Equal(Screens.LevelEnd, s.Game.curLocation);
         Assert.True(s.Game.WinUI!.activeSelf);
 
         var d = Flow.LevelEndPlay.ToDefeat();
         d.Frames(Flow.LevelEndPlay.CountdownFrames + 10);
         d.Press("ShowShop");
-        Assert.Equal("shop", d.Game.curLocation);
+        Assert.Equal(Screens.Shop, d.Game.curLocation);
         Assert.Equal("Defeat", d.Game.leaveDestination);
         d.Press("LeaveShop");
-        Assert.Equal("end", d.Game.curLocation);
+        Assert.Equal(Screens.LevelEnd, d.Game.curLocation);
         Assert.True(d.Game.DefeatUI!.activeSelf);
     }
 
@@ -368,7 +368,7 @@ public class ShopTests
         Tap(s, Key.Escape);                                 // the finger is still down
         input.SetFinger(0, false, start - new Vector2(160f, 0));
         s.Step();
-        Assert.Equal("menu", s.Game.curLocation);
+        Assert.Equal(Screens.Menu, s.Game.curLocation);
         s.Game.ShowShop();
         Settle(s);
         Assert.Equal(1, Shop(s).targetShopItem);

@@ -35,10 +35,10 @@ public class TrapSoundTests
         t.Frame();
         Assert.True(a.isPlaying);
         Assert.Equal(t.Audio.soundsData[Sounds.TrapWhirr].volume, a.volume);
-        t.W.Game.curLocation = "menu";   // left for the menu from the pause screen
+        t.W.Game.curLocation = Screens.Menu;   // left for the menu from the pause screen
         t.Frame();
         Assert.True(a.isPaused);
-        t.W.Game.curLocation = "game";
+        t.W.Game.curLocation = Screens.Run;
         t.Frame();
         Assert.True(a.isPlaying);
 

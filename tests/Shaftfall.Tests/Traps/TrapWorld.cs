@@ -29,7 +29,7 @@ public sealed class TrapWorld
         p.particlePers = w.Scene.CreateObject("trail").AddComponent<ParticleEffect>();
         w.Game.audioScr.Setup(SoundBank.Shared);
         w.Mc.distToNextTrap = w.Mc.distToNextDrop = 1e9f;
-        w.Game.curLocation = "game";
+        w.Game.curLocation = Screens.Run;
         var t = new TrapWorld(w);
         t.DropAt(0, w.CamY + 5000f);   // out of every trap's way until a test places it
         return t;
