@@ -67,13 +67,17 @@ public sealed unsafe class RaylibAudioOut : IDisposable
         ext.CopyTo(new Span<byte>(_wavType, 5));
     }
 
-    /// <summary>Opens the sound device; without one, logs a line and returns null, and the game runs silent.</summary>
+    public const string NoDeviceMessage = "no sound device: playing silent";
+
+    /// <summary>Opens the sound device; without one, says so in one line and returns null, and the game runs silent.</summary>
     public static RaylibAudioOut? TryOpen(DebugLog log)
     {
+        bool alsa = AlsaErrors.Quieten();
         Raylib.InitAudioDevice();
+        if (alsa && AlsaErrors.Count > 0) log.Log($"audio: the sound library reported {AlsaErrors.Count} errors while the device was looked for");
         if (!Raylib.IsAudioDeviceReady())
         {
-            log.Log("audio: no sound device, running silent");
+            log.Warn(NoDeviceMessage);
             return null;
         }
         Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);

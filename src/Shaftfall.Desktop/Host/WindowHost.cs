@@ -41,7 +41,10 @@ public static class WindowHost
         var made = Task.Run(() => Make(options, shown, script, dataDir, replay, cacheFolder, phases));
         options = shown;
 
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        // The library's start-up report (graphics driver, display) goes into the game's log; once running, only
+        // its warnings and errors, as it reports each texture it loads.
+        RaylibLog.Install();
+        SetTraceLogLevel(TraceLogLevel.Info);
         // No multisampling: the game draws into a render texture, which it would not reach; in the window it
         // would smooth only the one quad the game's screen is shown on, and it costs a third of a frame under Mesa.
         // Always run: a minimised window keeps its loop turning (slowly, drawing nothing), so the game sees the
@@ -52,6 +55,7 @@ public static class WindowHost
         try
         {
             var (run, art, sprites) = made.GetAwaiter().GetResult();
+            RaylibLog.Attach(run.Session.Scene.Log);
             using (run)
             {
                 try
@@ -146,6 +150,7 @@ public static class WindowHost
         using var audio = RaylibAudioOut.TryOpen(log);
         if (audio != null) PrepareSounds(phases);
         phases.Mark("sound device");
+        SetTraceLogLevel(TraceLogLevel.Warning);
         var renderer = new SceneRenderer(art, fonts, sprites);
         var input = new DesktopInput();
         var timing = new FrameTiming();

@@ -52,6 +52,23 @@ public class WindowTests
         Assert.True(distinct.Count > 200, $"the screenshot looks blank: {distinct.Count} colours");
     }
 
+    /// <summary>
+    /// A launch leaves the terminal quiet: at most the game's one line about the sound device, never the sound
+    /// library's or the window library's own lines; those go into the game's log, marked with their level.
+    /// </summary>
+    [DisplayFact]
+    public void A_launch_prints_at_most_one_line_and_the_window_library_writes_into_the_log()
+    {
+        using var dir = new TempDir();
+        string data = Path.Combine(dir.Path, "data");
+        Assert.Equal(0, RunExecutable(out string stderr, "--frames", "30", "--data-dir", data));
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(lines.Length <= 1, "more than one line on the terminal:\n" + stderr);
+        if (lines.Length == 1) Assert.Equal(ErrorOutput.Prefix + RaylibAudioOut.NoDeviceMessage, lines[0]);
+        string log = File.ReadAllText(Path.Combine(data, LogFile.FileName));
+        Assert.Contains("raylib INFO: ", log);
+    }
+
     /// <summary>Mid-fall, the drop is drawn where the game says it is, with the walls on both sides of the shaft.</summary>
     [DisplayFact]
     public void A_screenshot_mid_fall_shows_the_drop_between_the_walls()
