@@ -14,6 +14,7 @@ public static class Program
         if (options == null) return Fail(ExitCodes.BadUsage, error!);
         if (options.Help) { Console.Out.WriteLine(CommandLine.Usage); return ExitCodes.Ok; }
         if (options.Version) { Console.Out.WriteLine("Shaftfall " + VersionText); return ExitCodes.Ok; }
+        if (options.IconsDir != null) return IconFiles.Write(options.IconsDir);
 
         var script = Script.Empty;
         if (options.ScriptPath != null)

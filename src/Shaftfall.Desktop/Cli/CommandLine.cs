@@ -22,6 +22,8 @@ public sealed record LaunchOptions
     public AutopilotSkill? Autopilot { get; init; }
     public string? RecordPath { get; init; }
     public string? ReplayPath { get; init; }
+    /// <summary>Write the icon into this icon theme folder and exit.</summary>
+    public string? IconsDir { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 
@@ -63,6 +65,8 @@ public static class CommandLine
                               9/16 of the height wide, with bars at its sides in a wider window
           --height H          height of the window and the game's screen in pixels (default 960)
           --log               echo the debug log to standard error
+          --write-icons DIR   write the icon in every size into an icon theme folder (DIR/NxN/apps/), list the
+                              files written, and exit (the Linux installer uses it)
           --help, --version   this text; the version
         Exit codes: 0 done, 1 could not run (no usable display), 2 bad command line or script, 3 a scripted press found
             no button, 4 the game stopped on an error, 5 a replay parted from its recording; 128 + n after SIGHUP (129), SIGINT (130) or SIGTERM (143), on
@@ -97,6 +101,7 @@ public static class CommandLine
                     break;
                 case "--record": if (Text(args, ref i, out var rec, ref error)) o = o with { RecordPath = rec }; break;
                 case "--replay": if (Text(args, ref i, out var rep, ref error)) o = o with { ReplayPath = rep }; break;
+                case "--write-icons": if (Text(args, ref i, out var icons, ref error)) o = o with { IconsDir = icons }; break;
                 case "--bench-startup": o = o with { BenchStartup = true }; break;
                 case "--script": if (Text(args, ref i, out var s, ref error)) o = o with { ScriptPath = s }; break;
                 case "--screenshot": if (Text(args, ref i, out var p, ref error)) o = o with { ScreenshotPath = p }; break;
@@ -111,7 +116,7 @@ public static class CommandLine
             }
             if (error != null) return null;
         }
-        if (o.Help || o.Version) return o;
+        if (o.Help || o.Version || o.IconsDir != null) return o;
         if (o.Headless && o.ScreenshotPath != null)
             error = "--screenshot needs a window; drop --headless";
         else if (o.ReplayPath != null && (o.ScriptPath != null || o.Autopilot != null || o.Frames != null || o.Seed != null || o.RecordPath != null))

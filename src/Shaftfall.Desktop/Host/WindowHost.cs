@@ -39,6 +39,7 @@ public static class WindowHost
         // The game and the art book need no window: they are made on a worker while the window opens, and the art
         // for the first frame is read from the cache on workers too.
         var made = Task.Run(() => Make(options, shown, script, dataDir, replay, cacheFolder, phases));
+        var icon = Task.Run(WindowIcon.Paint);
         options = shown;
 
         // The library's start-up report (graphics driver, display) goes into the game's log; once running, only
@@ -66,6 +67,7 @@ public static class WindowHost
                         return ExitCodes.CannotRun;
                     }
                     SetExitKey(KeyboardKey.Null);
+                    WindowIcon.Set(icon.GetAwaiter().GetResult());
                     FitToMonitor(options.Width, options.Height);
                     phases.Mark("window (the scene made meanwhile)");
                     return Play(options, run, art, sprites, faces, soundCache, phases);
