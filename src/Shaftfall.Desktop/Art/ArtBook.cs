@@ -138,6 +138,15 @@ public sealed class ArtBook : IDisposable
         if (_background == null) StartNext();
     }
 
+    /// <summary>
+    /// Waits until every group wanted now is on the GPU, the neighbouring location too: a still picture of one
+    /// frame must show what a running window would have loaded by the time it scrolls into view.
+    /// </summary>
+    public void LoadWanted()
+    {
+        foreach (var g in _groups) if (Wanted(g)) EnsureLoaded(g);
+    }
+
     /// <summary>Every group but the locations; of those, the camera's and a neighbour it is near.</summary>
     private bool Wanted(Group g) => !g.IsLocation || g.Id == _location
         || (g.Id == _location + 1 && _nextNear) || (g.Id == _location - 1 && _previousNear);

@@ -102,11 +102,9 @@ public static class WindowHost
         var run = GameRun.Start(options, script, dataDir, options.Seed ?? Environment.TickCount, replay);
         try
         {
-            var scene = run.Session.Scene;
-            float worldPixelsPerUnit = shown.Height / (2f * (scene.MainCamera?.orthographicSize ?? 640f));
-            float uiPixelsPerUnit = run.Session.Game.gameCanv?.localScale.X ?? shown.ScreenWidth / UiLayout.CanvasWidth;
             var sprites = new SpriteCatalog();
-            var art = ArtBook.Open(sprites, worldPixelsPerUnit, uiPixelsPerUnit, cacheFolder, scene.Log);
+            var art = ArtBook.Open(sprites, WorldPixelsPerUnit(run.Session, shown.Height), UiPixelsPerUnit(run.Session, shown.ScreenWidth),
+                cacheFolder, run.Session.Scene.Log);
             phases.Aside($"scene and art book made on a worker in {clock.ElapsedMilliseconds} ms");
             return (run, art, sprites);
         }
@@ -116,6 +114,14 @@ public static class WindowHost
             throw;
         }
     }
+
+    /// <summary>Screen pixels per world unit: the camera shows its height in world units on the screen's height.</summary>
+    public static float WorldPixelsPerUnit(GameSession session, int screenHeight) =>
+        screenHeight / (2f * (session.Scene.MainCamera?.orthographicSize ?? 640f));
+
+    /// <summary>Screen pixels per UI unit: the canvas is laid out 1080 units wide and scaled to the screen.</summary>
+    public static float UiPixelsPerUnit(GameSession session, int screenWidth) =>
+        session.Game.gameCanv?.localScale.X ?? screenWidth / UiLayout.CanvasWidth;
 
     /// <summary>While the art is painted (a second or a few), the window shows the game's colours and name, not a void; art from the cache needs no such screen.</summary>
     private static void ShowLoading()
@@ -250,7 +256,7 @@ public static class WindowHost
     public const float NeighbourLocationMargin = 4f;
 
     /// <summary>Tells the art which location the camera is in and whether it is near the next or the previous one.</summary>
-    private static void FocusArt(ArtBook art, MoveCamera? cam)
+    public static void FocusArt(ArtBook art, MoveCamera? cam)
     {
         if (cam == null || cam.LocationsLenghs.Count == 0) { art.Focus(cam?.currentFon ?? 0); return; }
         int location = Math.Clamp(cam.currentFon, 0, cam.LocationsLenghs.Count - 1);
@@ -269,7 +275,7 @@ public static class WindowHost
     }
 
     /// <summary>The game's screen into the window, scaled with bars; it replaces the pixels (no blending), as it is opaque.</summary>
-    private static void Present(RenderTexture2D target, in Letterbox screen, int width, int height)
+    public static void Present(RenderTexture2D target, in Letterbox screen, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
