@@ -42,12 +42,12 @@ public static class Shots
             new("run-character", s => { s.StartRun(); s.Fly(); s.Frames(400); }, Values(("persCosts_4", -1), ("curPers", 4))),
             new("pause", s => { s.StartRun(); s.Frames(200); s.Press("PauseGame(true)"); s.Frames(20); }),
             new("finish", s => { s.StartRun(); s.Fly(); s.Until(t => t.Game.levelController.LevelWon, 20_000); s.Frames(20); }),
-            new("victory-countdown", s => { s.StartRun(); s.PlayToLevelEnd(); s.Until(t => t.Game.curLocation == "end", 600); s.Frames(60); }),
+            new("victory-countdown", s => { s.StartRun(); s.PlayToLevelEnd(); s.Until(t => t.Game.curLocation == Screens.LevelEnd, 600); s.Frames(60); }),
             new("victory-triple", s => { ToVictory(s); s.Press("DoubleCoins"); s.Frames(30); }),
             new("victory-buttons", s => { ToVictory(s); s.Frames(300); }),
             new("victory-payout", s => { ToVictory(s); s.Frames(300); s.Press("GoldAnimWait(NextLevel)"); s.Frames(25); }),
-            new("defeat", s => { s.StartRun(); s.Frames(240); s.Game.persScr.PersChangeHP(-1000f, ""); s.Until(t => t.Game.curLocation == "end", 600); s.Frames(60); }),
-            new("defeat-buttons", s => { s.StartRun(); s.Frames(240); s.Game.persScr.PersChangeHP(-1000f, ""); s.Until(t => t.Game.curLocation == "end", 600); s.Frames(330); }),
+            new("defeat", s => { s.StartRun(); s.Frames(240); s.Game.persScr.PersChangeHP(-1000f, ""); s.Until(t => t.Game.curLocation == Screens.LevelEnd, 600); s.Frames(60); }),
+            new("defeat-buttons", s => { s.StartRun(); s.Frames(240); s.Game.persScr.PersChangeHP(-1000f, ""); s.Until(t => t.Game.curLocation == Screens.LevelEnd, 600); s.Frames(330); }),
             new("shop", s => { s.Press("ShowShop"); s.Frames(40); }),
             new("shop-not-enough", s => { s.Press("ShowShop"); s.Frames(20); s.Scene.Input.AddScroll(-6); s.Frames(60); s.Press("BuyPers"); s.Frames(20); }),
             new("shop-bought", s => { s.Press("ShowShop"); s.Frames(20); s.Scene.Input.AddScroll(-1); s.Frames(60); s.Press("BuyPers"); s.Frames(40); }),
@@ -71,7 +71,7 @@ public static class Shots
     {
         s.StartRun();
         s.PlayToLevelEnd();
-        s.Until(t => t.Game.curLocation == "end", 600);
+        s.Until(t => t.Game.curLocation == Screens.LevelEnd, 600);
         s.Frames(30);
     }
 
