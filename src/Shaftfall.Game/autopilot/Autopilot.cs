@@ -107,6 +107,8 @@ public sealed class Autopilot
     {
         var pers = _game.persScr;
         if (pers.persCenterObject == null || pers.persDeath || !pers.startFall) return;
+        // a level the autopilot flies earns no medal
+        _game.run.MarkAssisted();
         var c = pers.persCenterObject.position;
         if (!float.IsNaN(_lastDropY) && _lastDropY - c.Y > 0f) _fallSpeed = MathF.Max(100f, (_lastDropY - c.Y) / Step);
         _lastDropY = c.Y;

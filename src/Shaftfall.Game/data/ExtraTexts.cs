@@ -12,6 +12,7 @@ public enum ExtraText
     ShopTitle,
     AchievementsTitle, LeaderboardTitle, NoScores, AchievementDone, ScoreLevel, AchievementUnlocked,
     AnalyticsOn, AnalyticsOff, AchievementsSummary, LocalProfile,
+    MedalEarned, NoMedalContinued, NoMedalAssisted, CapacityLeft, CapacityBest, CapacityNewBest, MedalsHere, MedalsWon,
 }
 
 public static class ExtraTexts
@@ -43,6 +44,15 @@ public static class ExtraTexts
         new[] { "Analytics off", "Статистика выкл." },
         new[] { " of ", " из " },
         new[] { "Player on this computer", "Игрок на этом компьютере" },
+        // Medals and capacity records: the victory screen, the progress screen and the leaderboard view.
+        new[] { "Medal: won without a continue", "Медаль: без продолжений" },
+        new[] { "No medal: you continued", "Без медали: было продолжение" },
+        new[] { "No medal: played with help", "Без медали: игра с помощью" },
+        new[] { "Capacity left ", "Осталось " },
+        new[] { " · best ", " · рекорд " },
+        new[] { " · new best!", " · новый рекорд!" },
+        new[] { "Medals: ", "Медали: " },
+        new[] { "Levels with a medal: ", "Уровней с медалью: " },
     };
 
     /// <summary>The text in the current language (English for a language the table does not have).</summary>

@@ -43,6 +43,8 @@ public static partial class GD
     public static long goldSumm, pointsRec, curPers, curLang, sndOff, musOff, accelOff, levelProgress;
     /// <summary>1 when the local analytics log is switched off: no event is recorded anywhere.</summary>
     public static long analyticsOff;
+    /// <summary>The medal and the best capacity left of each level won, by level number (<see cref="LevelRecords"/>).</summary>
+    public static Dictionary<long, LevelRecord> levelRecords = new();
 
     static GD() => ResetToInitial();
 
@@ -94,6 +96,7 @@ public static partial class GD
 
         goldSumm = 0; pointsRec = 0; curPers = 0; curLang = 0; sndOff = 0; musOff = 0; accelOff = 1; levelProgress = 1;
         analyticsOff = 0;
+        levelRecords = new();
     }
 
     private static string[] Blank(int n) { var a = new string[n]; Array.Fill(a, ""); return a; }

@@ -5,7 +5,8 @@ namespace Shaftfall.Game;
 /// <summary>
 /// Keeps the persistent part of <see cref="GD"/> in the scene's key-value store: a marker, four lists stored
 /// one key per entry ("achieveData_7") and eight settings. Values are 32-bit; the longs of GD are clamped to
-/// that range on the way in, so a huge gold total stays huge instead of wrapping negative.
+/// that range on the way in, so a huge gold total stays huge instead of wrapping negative. The medals and
+/// capacity records of the levels won (<see cref="LevelRecords"/>) are kept beside them under keys of their own.
 /// </summary>
 public class SaveGameScr : Component
 {
@@ -49,6 +50,7 @@ public class SaveGameScr : Component
         GD.musOff = OnOff("musOff", store.GetInt("musOff"));
         GD.accelOff = OnOff("accelOff", store.GetInt("accelOff"));
         GD.levelProgress = store.GetInt("levelProgress");
+        GD.levelRecords = LevelRecords.Load(store, GD.levelProgress, scene.Log);
     }
 
     /// <summary>Writes the whole saved game and flushes the store before returning (not while saves are held).</summary>
@@ -76,6 +78,8 @@ public class SaveGameScr : Component
         store.SetInt("musOff", Clamp32(GD.musOff));
         store.SetInt("accelOff", Clamp32(GD.accelOff));
         store.SetInt("levelProgress", Clamp32(GD.levelProgress));
+        // the levels' medals and records follow the saved game's own keys
+        LevelRecords.Save(store);
     }
 
     /// <summary>A new list of <paramref name="length"/> stored entries: loading replaces, never appends.</summary>

@@ -34,6 +34,7 @@ public partial class GameControll
             if (winLevel != null)
             {
                 if (leftShop) winLevel.ShowAfterShop(); else winLevel.StartUI();
+                winLevel.ShowRecord(lastWin);
                 if (winLevel.levelNumber != null) winLevel.levelNumber.text = GD.someTexts[10] + (level + 1);
                 winLevel.gameControll = this;
             }
@@ -89,6 +90,9 @@ public partial class GameControll
         audioScr.ChangeLoopSounds(Sounds.AmbienceBase, false);
     }
 
+    /// <summary>The level just finished is counted in its record: a medal unless the attempt continued or was assisted, and the capacity left.</summary>
+    public void RecordWin(long levelNumber) => lastWin = LevelRecords.Win(levelNumber, persScr.persHP, run.Continued, run.Assisted);
+
     public void SendScoreToLiderBoard(int score)
     {
         if (nps._isAuthenticated) nps.SendScore(LeaderboardId, score);
@@ -103,6 +107,7 @@ public partial class GameControll
         WinUI?.SetActive(false);
         scene.Time.timeScale = 1f;
         levelController.NextLevel();
+        run.Reset();
         persScr.StartPers(this, levelController);
         mCam.StartFunc(persScr, null);
         int c = GD.persInAchieveFirstPlay[GD.persOrder[GD.curPers]];
@@ -118,6 +123,7 @@ public partial class GameControll
     public void Continue()
     {
         EnterRun();
+        run.MarkContinued();
         ResumeGame();
         PlayLocationLoop();
         DefeatUI?.SetActive(false);

@@ -50,6 +50,10 @@ public partial class GameControll : Component
     public string rateLink = "";
     public string leaveDestination = "";
     public bool leftShop;
+    /// <summary>What the attempt under way has used that a medal does not allow (continues, assists).</summary>
+    public readonly RunMarks run = new();
+    /// <summary>What the last win did to its level's medal and capacity record (for the victory screen).</summary>
+    public LevelWin lastWin;
 
     // ---- screen sets ----
     public static readonly int[] MenuSet = { Ui.Gold, Ui.MenuMessage, Ui.Title, Ui.PlayButton, Ui.MenuButtons, Ui.MenuGround, Ui.MenuLevel, Ui.Logo, Ui.MenuBackdrop, Ui.Clouds };
@@ -232,6 +236,7 @@ public partial class GameControll : Component
         persScr.StartPers(this, levelController);
         mCam.StartFunc(persScr, null);
         levelController.Restart();
+        run.Reset();
         audioScr.PlaySnd(Sounds.Button, false);
         PlayLocationLoop();
         curLocation = Screens.Run;

@@ -20,6 +20,10 @@ public class WinLevelUI : Component
     public bool Glow;
     public GameControll? gameControll;
     public UIText? countdownText;
+    /// <summary>The medal (grey when this win earned none), the line that says why, and the capacity left against the level's best.</summary>
+    public UIImage? medalIcon;
+    public UIText? medalText, recordText;
+    public static readonly Color MedalGold = Color.White, MedalMissed = new(0.3f, 0.32f, 0.42f, 0.55f);
     public float countdown = CountdownSeconds;
     private bool _titled;
     private readonly NumberText _numbers = new();
@@ -44,6 +48,18 @@ public class WinLevelUI : Component
         DoubleCoinBut?.SetActive(true);
         Countdown?.SetActive(true);
         countdown = CountdownSeconds;
+    }
+
+    /// <summary>Says what the win did to the level's record: the medal or why there is none, and the capacity left.</summary>
+    public void ShowRecord(in LevelWin win)
+    {
+        if (medalIcon != null) medalIcon.color = win.Medal ? MedalGold : MedalMissed;
+        if (medalText != null)
+            medalText.text = ExtraTexts.Get(win.Medal ? ExtraText.MedalEarned : win.Continued ? ExtraText.NoMedalContinued : ExtraText.NoMedalAssisted);
+        if (recordText != null)
+            recordText.text = ExtraTexts.Get(ExtraText.CapacityLeft) + _numbers.Integer(win.Capacity) + "%"
+                + (win.NewBest ? ExtraTexts.Get(ExtraText.CapacityNewBest)
+                    : win.BestCapacity > win.Capacity ? ExtraTexts.Get(ExtraText.CapacityBest) + _numbers.Integer(win.BestCapacity) + "%" : "");
     }
 
     /// <summary>The leaving buttons and the offers can be pressed (the offers only while the award may change).</summary>

@@ -106,6 +106,7 @@ public partial class LevelController : Component
         _progress++;
         _sessionProgress++;
         GD.levelProgress++;
+        gameControll?.RecordWin(_currentLevel + 1);
         gameControll?.save.SaveGame();
         _victoryRoutine = scene.Scheduler.StartRoutine(endGame());
     }

@@ -5,7 +5,8 @@ namespace Shaftfall.Game;
 
 /// <summary>
 /// One location's bar on the progress screen: its two ends, its glow and a row of small marks, one per level
-/// (or fewer, for a location longer than <see cref="MaxPointersAmount"/>).
+/// (or fewer, for a location longer than <see cref="MaxPointersAmount"/>). A mark is gold once every level it
+/// stands for has its medal.
 /// </summary>
 public class ProgressBar : Component
 {
@@ -23,6 +24,7 @@ public class ProgressBar : Component
     public float MoveDist;
     public readonly List<GameObject> pointersGO = new();
     public float PointerDist;
+    public static readonly Color MarkPlain = Color.White, MarkMedal = new(1f, 0.8f, 0.2f);
 
     /// <summary>Measures the bar against its location's levels and lays its marks.</summary>
     public void SetLocation()
@@ -46,6 +48,19 @@ public class ProgressBar : Component
             mark.SetActive(true);
             mark.position = new Vector3(start.X + PointerDist * i, start.Y, 0);
             pointersGO.Add(mark);
+        }
+    }
+
+    /// <summary>Colours the marks by the medals of the levels they stand for.</summary>
+    public void ShowMedals()
+    {
+        long first = levelController.LocationsLengths[CurLocation].Beginning;
+        for (int i = 0; i < pointersGO.Count; i++)
+        {
+            var image = pointersGO[i].GetComponent<UIImage>();
+            if (image == null) continue;
+            long from = first + (long)i * LevelsInLoc / PointerAmount, to = first + (long)(i + 1) * LevelsInLoc / PointerAmount - 1;
+            image.color = LevelRecords.MedalsIn(from, to) == to - from + 1 ? MarkMedal : MarkPlain;
         }
     }
 

@@ -14,6 +14,8 @@ public class ProgressBarController : Component
     public List<GameObject> PersPics = new();
     public List<GameObject> GlowEffects = new();
     public UIText? NextLocText;
+    /// <summary>How many of the shown location's levels have their medal.</summary>
+    public UIText? MedalsText;
     public GameObject BarCanvas = null!;
     public GameObject BigPointer = null!;
     public LevelController levelController = null!;
@@ -50,6 +52,17 @@ public class ProgressBarController : Component
             MoveToNewLocation(loc);
         }
         if (LevelInLocation != _prevLevel) moveBigPointer();
+        ShowMedals();
+    }
+
+    /// <summary>The bars' marks by their levels' medals, and the count of medals in the location shown.</summary>
+    public void ShowMedals()
+    {
+        foreach (var bar in Bars) bar.ShowMedals();
+        if (MedalsText == null || CurLocation >= levelController.LocationsLengths.Count) return;
+        var span = levelController.LocationsLengths[CurLocation];
+        MedalsText.text = ExtraTexts.Get(ExtraText.MedalsHere) + LevelRecords.MedalsIn(span.Beginning, span.End)
+            + ExtraTexts.Get(ExtraText.AchievementsSummary) + (span.End - span.Beginning + 1);
     }
 
     /// <summary>
@@ -120,6 +133,7 @@ public class ProgressBarController : Component
             if (at >= 0) { NextLocText.text = names[GD.curLang][at]; break; }
         }
         SetNextLocText();
+        ShowMedals();
     }
 
     /// <summary>The label names the next location; past the last one it keeps its text.</summary>

@@ -70,6 +70,7 @@ public sealed partial class SpriteCatalog
         Add("ui_icon_home", 110, 110);
         Add("ui_icon_replay", 110, 110);
         Add("ui_coin", 90, 90);
+        Add("ui_medal", 120, 120);
         Add("ui_capacity", 90, 90);
         Add("ui_depth", 90, 90);
         Add("ui_hud_bar", 1080, 170);

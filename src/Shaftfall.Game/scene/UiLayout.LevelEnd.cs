@@ -20,6 +20,10 @@ public static partial class UiLayout
         screen.DoubleCoinBut = OfferButton(kit, win, "DoubleCoins", "×2", offerY, screen.DoubleCoins);
         screen.TripleCoinBut = OfferButton(kit, win, "TripleCoins", "×3", offerY, screen.TripleCoins);
         screen.Countdown = CountdownLabel(kit, win, rowY);
+        // The medal beside the award; under the offers, why it was earned or not and the capacity left.
+        screen.medalIcon = kit.Image(win, "Medal", "ui_medal", -370, bottom + 720, 150, 150).GetComponent<UIImage>();
+        screen.medalText = kit.Label(win, "MedalText", "", 0, bottom + 465, 1000, 60, 44, color: UiKit.Gold);
+        screen.recordText = kit.Label(win, "RecordText", "", 0, bottom + 405, 1000, 60, 40, color: UiKit.Soft);
 
         // Menu, next level and shop in one row.
         float[] xs = Row(SmallButton, BigButton, SmallButton);

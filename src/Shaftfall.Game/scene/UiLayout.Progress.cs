@@ -62,6 +62,9 @@ public static partial class UiLayout
         // Under the bar, ending just before the next location's picture.
         var label = kit.Label(root, "NextLocation", "", L / 2 - 80 - 210, -72, 420, 64, 44, TextAlign.Right, UiKit.Soft);
         screen.NextLocText = label;
+        // Under the bar's start: the medal and how many of this location's levels have theirs.
+        kit.Image(root, "MedalIcon", "ui_medal", -L / 2 + 30, -72, 64, 64);
+        screen.MedalsText = kit.Label(root, "Medals", "", -L / 2 + 75 + 160, -72, 320, 64, 38, TextAlign.Left, UiKit.Soft);
 
         // The big pointer: a pin standing on the bar, the character's face in its head.
         var pointer = kit.Rect(root, "BigPointer", -L / 2, 0, 10, 10);

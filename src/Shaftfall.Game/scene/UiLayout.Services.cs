@@ -62,6 +62,10 @@ public static partial class UiLayout
         var vp = viewport.GetComponent<RectTransform>()!;
         view.profile = kit.Label(root, "Profile", "", 0, vp.gameObject.localPosition.Y + vp.size.Y / 2 + 40, 700, 60, 38, color: UiKit.Soft);
         view.empty = kit.Label(viewport, "Empty", "", 0, vp.size.Y / 2 - 120, 860, 80, 46, color: UiKit.Soft);
+        // Under the list, on the panel's bottom margin: the medals won, with the medal beside them.
+        float medalsY = vp.gameObject.localPosition.Y - vp.size.Y / 2 - 62;
+        kit.Image(root, "MedalIcon", "ui_medal", -250, medalsY, 70, 70);
+        view.medals = kit.Label(root, "Medals", "", 50, medalsY, 520, 64, 42, TextAlign.Left, UiKit.Gold);
         float w = ServicesWindowWidth - 80;
         for (int i = 0; i < ServicesRecord.MaxScores; i++)
         {

@@ -18,6 +18,8 @@ public class LeaderboardView : ServicesView
 
     public readonly List<Row> rows = new();
     public UIText? empty, profile;
+    /// <summary>How many levels have their medal (won without a continue).</summary>
+    public UIText? medals;
     public static readonly Color PlateBest = new(1f, 0.83f, 0.3f, 0.22f), PlateOther = new(1f, 1f, 1f, 0.07f);
 
     private LocalGameServices? _services;
@@ -35,6 +37,7 @@ public class LeaderboardView : ServicesView
     {
         if (title != null) title.text = ExtraTexts.Get(ExtraText.LeaderboardTitle);
         if (profile != null) profile.text = ExtraTexts.Get(ExtraText.LocalProfile);
+        if (medals != null) medals.text = ExtraTexts.Get(ExtraText.MedalsWon) + LevelRecords.MedalCount.ToString(CultureInfo.InvariantCulture);
         if (empty != null) empty.text = RowCount == 0 ? ExtraTexts.Get(ExtraText.NoScores) : "";
         var scores = _services?.Record.Scores(_leaderboardId) ?? Array.Empty<ScoreEntry>();
         for (int i = 0; i < RowCount; i++)

@@ -35,6 +35,7 @@ public static class UiPainter
         ["ui_icon_home"] = c => Icon(c, UiIcons.Home(c.UnitWidth)),
         ["ui_icon_replay"] = c => Icon(c, UiIcons.Replay(c.UnitWidth)),
         ["ui_coin"] = Coin,
+        ["ui_medal"] = Medal,
         ["ui_capacity"] = Capacity,
         ["ui_depth"] = Depth,
         ["ui_hud_bar"] = HudBar,
@@ -116,6 +117,28 @@ public static class UiPainter
         c.Fill(Offset(drop, new Vector2(s * 0.012f, s * 0.015f)), Hex("#9a5a0a"));
         c.Fill(drop, Gradient.Of(Hex("#fff7c8"), Hex("#ffcf3a")).Linear(mid - new Vector2(0, s * 0.18f), mid + new Vector2(0, s * 0.2f)));
         c.Fill(new Ellipse(mid - new Vector2(s * 0.14f, s * 0.2f), s * 0.1f, s * 0.05f, -0.6f), new Vector4(1, 1, 1, 0.7f));
+    }
+
+    /// <summary>A gold medal on a sky-blue ribbon, a star struck in its face; drawn white-gold, so a grey tint reads as "not won".</summary>
+    private static void Medal(PixelCanvas c)
+    {
+        float s = c.UnitWidth;
+        var mid = new Vector2(s * 0.5f, s * 0.6f);
+        // the ribbon's two tails, behind the disc
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var tail = new Polygon(new Vector2(s * 0.5f + side * s * 0.05f, s * 0.45f), new Vector2(s * 0.5f + side * s * 0.3f, s * 0.04f),
+                new Vector2(s * 0.5f + side * s * 0.14f, s * 0.04f), new Vector2(s * 0.5f - side * s * 0.08f, s * 0.45f));
+            c.Fill(tail, side < 0 ? SkyDeep : Sky);
+            c.Fill(tail.Outline(s * 0.012f), Shade(Navy, 1f));
+        }
+        c.Fill(new Circle(mid + new Vector2(0, s * 0.03f), s * 0.33f), new Vector4(0.1f, 0.05f, 0f, 0.35f), soft: s * 0.04f);
+        c.Fill(new Circle(mid, s * 0.33f), Hex("#8a4e08"));
+        c.Fill(new Circle(mid, s * 0.3f), Gradient.Of(Hex("#fff0a0"), Gold, Hex("#d48a12")).Linear(mid - new Vector2(0, s * 0.3f), mid + new Vector2(0, s * 0.3f)));
+        var star = Star.Make(mid + new Vector2(0, s * 0.01f), 5, s * 0.2f, s * 0.085f);
+        c.Fill(star.Moved(new Vector2(s * 0.01f, s * 0.014f)), Hex("#9a5a0a"));
+        c.Fill(star, Gradient.Of(Hex("#fff7c8"), Hex("#ffcf3a")).Linear(mid - new Vector2(0, s * 0.2f), mid + new Vector2(0, s * 0.2f)));
+        c.Fill(new Ellipse(mid - new Vector2(s * 0.13f, s * 0.15f), s * 0.08f, s * 0.04f, -0.6f), new Vector4(1, 1, 1, 0.7f));
     }
 
     private static void Capacity(PixelCanvas c)
