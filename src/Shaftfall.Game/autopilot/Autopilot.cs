@@ -97,8 +97,8 @@ public sealed class Autopilot
         bool on = _frame % 2 == 0;
         switch (help)
         {
-            case 0: up = on; break;
-            case 1: down = on; break;
+            case HelpPrompt.Brake: up = on; break;
+            case HelpPrompt.Dive: down = on; break;
             default: right = true; break;
         }
     }

@@ -39,14 +39,14 @@ public partial class PersControll
                     {
                         scene.Log.Log("Swipe");
                         MoveSideways(t.position.Y, dx);
-                        LearnHelp(0);
-                        game.ActiveHelp(false, 2);
+                        LearnHelp(HelpLesson.Steer);
+                        game.ActiveHelp(false, HelpPrompt.Swipe);
                     }
                 }
                 else if (GD.accelOff == 1)
                 {
                     MoveSideways(t.position.Y, dx);
-                    LearnHelp(0);
+                    LearnHelp(HelpLesson.Steer);
                 }
                 continue;
             }
@@ -55,22 +55,22 @@ public partial class PersControll
             float k = UpdateSwipeSpeedChange();
             if (dy > minMovementY)
             {
-                if (!held) { ChangeSpeedBySwipe(-k, AnimBrakingEnter); LearnHelp(1); }
+                if (!held) { ChangeSpeedBySwipe(-k, AnimBrakingEnter); LearnHelp(HelpLesson.Brake); }
                 else if (timerForHelp >= H * 2 && timerForHelp < H * 3)
                 {
                     ChangeSpeedBySwipe(-k, AnimBrakingEnter);
-                    LearnHelp(1);
-                    game.ActiveHelp(false, 0);
+                    LearnHelp(HelpLesson.Brake);
+                    game.ActiveHelp(false, HelpPrompt.Brake);
                 }
             }
             else if (dy < -minMovementY)
             {
-                if (!held) { ChangeSpeedBySwipe(k, AnimAccelerationEnter); LearnHelp(2); }
+                if (!held) { ChangeSpeedBySwipe(k, AnimAccelerationEnter); LearnHelp(HelpLesson.Dive); }
                 else if (timerForHelp >= H * 3)
                 {
                     ChangeSpeedBySwipe(k, AnimAccelerationEnter);
-                    LearnHelp(2);
-                    game.ActiveHelp(false, 1);
+                    LearnHelp(HelpLesson.Dive);
+                    game.ActiveHelp(false, HelpPrompt.Dive);
                 }
             }
         }
@@ -117,10 +117,10 @@ public partial class PersControll
     }
 
     /// <summary>The first time the player does what a help prompt teaches, the prompt is not offered again.</summary>
-    private void LearnHelp(int entry)
+    private void LearnHelp(int lesson)
     {
-        if (GD.useHelp[entry] != 0) return;
-        GD.useHelp[entry] = 1;
+        if (HelpLesson.Learnt(lesson)) return;
+        GD.useHelp[lesson] = 1;
         game!.save.SaveGame();
     }
 
@@ -140,8 +140,8 @@ public partial class PersControll
     /// <summary>A tilt past 0.1 g counts as steering and closes the tilt prompt.</summary>
     private void AnswerTiltPrompt()
     {
-        LearnHelp(0);
-        game!.ActiveHelp(false, 3);
+        LearnHelp(HelpLesson.Steer);
+        game!.ActiveHelp(false, HelpPrompt.Tilt);
     }
 
     /// <summary>True while the drop is in the shaft, alive and its run going (a help prompt may be holding it).</summary>
@@ -161,8 +161,8 @@ public partial class PersControll
         if (answering && timerForHelp != GD.helpTimer) return;
         targetPositionX = Math.Clamp(targetPositionX + dx, LeftBound, RightBound);
         targetPersRotation = dx > 0 ? basePersRotationMax * 0.5f : -basePersRotationMax * 0.5f;
-        LearnHelp(0);
-        if (answering) game.ActiveHelp(false, 2);
+        LearnHelp(HelpLesson.Steer);
+        if (answering) game.ActiveHelp(false, HelpPrompt.Swipe);
     }
 
     /// <summary>
@@ -181,8 +181,8 @@ public partial class PersControll
         }
         float k = UpdateSwipeSpeedChange();
         ChangeSpeedBySwipe(brake ? -k : k, brake ? AnimBrakingEnter : AnimAccelerationEnter);
-        LearnHelp(brake ? 1 : 2);
-        if (answering) game.ActiveHelp(false, brake ? 0 : 1);
+        LearnHelp(brake ? HelpLesson.Brake : HelpLesson.Dive);
+        if (answering) game.ActiveHelp(false, brake ? HelpPrompt.Brake : HelpPrompt.Dive);
     }
 
     /// <summary>

@@ -125,7 +125,7 @@ public partial class PersControll
             {
                 timerForHelp = H;
                 scene.Log.Log("help 1 ");
-                if (GD.useHelp[0] == 0) game!.ActiveHelp(true, GD.accelOff == 1 ? 2 : 3);
+                if (!HelpLesson.Learnt(HelpLesson.Steer)) game!.ActiveHelp(true, HelpPrompt.Steer);
             }
         }
         else if (timerForHelp < 2f * H)
@@ -134,7 +134,7 @@ public partial class PersControll
             if (timerForHelp >= 2f * H)
             {
                 scene.Log.Log("help 2");
-                if (GD.useHelp[1] == 0) game!.ActiveHelp(true, 0);
+                if (!HelpLesson.Learnt(HelpLesson.Brake)) game!.ActiveHelp(true, HelpPrompt.Brake);
             }
         }
         else if (timerForHelp < 3f * H)
@@ -143,7 +143,7 @@ public partial class PersControll
             if (timerForHelp >= 3f * H)
             {
                 scene.Log.Log("help 3");
-                if (GD.useHelp[2] == 0) game!.ActiveHelp(true, 1);
+                if (!HelpLesson.Learnt(HelpLesson.Dive)) game!.ActiveHelp(true, HelpPrompt.Dive);
             }
         }
     }

@@ -180,8 +180,7 @@ public partial class PersControll : Component
         gameObject.localEulerAngles = Vector3.Zero;
 
         // Help prompts the player has already completed are skipped.
-        int skip = GD.useHelp[0] == 0 ? 0 : GD.useHelp[1] == 0 ? 1 : GD.useHelp[2] == 0 ? 2 : 3;
-        timerForHelp = GD.helpTimer * skip;
+        PassHelpWindows(HelpLesson.FirstUnlearnt());
 
         particlePers!.startColor = GD.persDropColors[k];
     }
@@ -265,8 +264,11 @@ public partial class PersControll : Component
         gameObject.localScale = new Vector3(persScale, persScale, persScale);
     }
 
-    /// <summary>Starts the help timer at <paramref name="type"/> help windows (the camera driver's in-level prompt uses 1).</summary>
-    public void CheckHelp(int type) => timerForHelp = GD.helpTimer * type;
+    /// <summary>
+    /// Sets the help timer past the windows of the first <paramref name="lessons"/> lessons: 0 starts the steering
+    /// window, 1 stands at its end, where the steering prompt awaits its answer.
+    /// </summary>
+    public void PassHelpWindows(int lessons) => timerForHelp = GD.helpTimer * lessons;
 
     /// <summary>The base fall speed of a level index.</summary>
     public float getSpeedInCurLevel(float level) => persBaseTargetSpeedSave + persBaseSpeedUpPerLevel * level;

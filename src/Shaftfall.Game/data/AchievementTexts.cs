@@ -57,6 +57,6 @@ public static class AchievementTexts
     private static string DropName(int[] entries, int e, int lang)
     {
         int c = Array.IndexOf(entries, e);
-        return c < 0 ? "" : GD.textData[0][lang][c];
+        return c < 0 ? "" : GD.textData[TextTable.Names][lang][c];
     }
 }

@@ -7,7 +7,7 @@ public enum ExtraText
     SoundOn, SoundOff,
     LanguageName,
     SwipeControl, TiltControl,
-    HelpBrake, HelpDive, HelpSteer, HelpTilt,
+    HelpBrake, HelpDive, HelpSteer, HelpTilt, // in the order of HelpPrompt
     MutedNote, UnmutedNote,
     ShopTitle,
     AchievementsTitle, LeaderboardTitle, NoScores, AchievementDone, ScoreLevel, AchievementUnlocked,
@@ -58,6 +58,6 @@ public static class ExtraTexts
     /// <summary>The text in the current language (English for a language the table does not have).</summary>
     public static string Get(ExtraText id) => Table[(int)id][GD.curLang == 1 ? 1 : 0];
 
-    /// <summary>The help prompt's line for prompt type 0 to 3.</summary>
-    public static string Help(int type) => Get(ExtraText.HelpBrake + Math.Clamp(type, 0, 3));
+    /// <summary>The help prompt's line for a <see cref="HelpPrompt"/> type.</summary>
+    public static string Help(int type) => Get(ExtraText.HelpBrake + Math.Clamp(type, 0, HelpPrompt.Count - 1));
 }

@@ -25,8 +25,9 @@ public static partial class GD
     public static int[] persOrder = null!;
 
     // ---- texts ----
+    /// <summary>The UI texts in the current language, by <see cref="SomeText"/>.</summary>
     public static string[] someTexts = null!;
-    /// <summary>textData[table][language][index]: 0 names, 1 skills, 2 skill texts, 3 UI texts, 4 location names.</summary>
+    /// <summary>textData[table][language][index], the tables named in <see cref="TextTable"/>.</summary>
     public static string[][][] textData = null!;
 
     // ---- achievements ----
@@ -37,6 +38,7 @@ public static partial class GD
 
     // ---- help prompts ----
     public static float helpTimer;
+    /// <summary>1 for each lesson of <see cref="HelpLesson"/> the player has done once: its prompt is not offered again.</summary>
     public static List<long> useHelp = null!;
 
     // ---- settings and progress (persistent) ----
@@ -92,7 +94,7 @@ public static partial class GD
         achieveID = AchievementIds();
 
         helpTimer = 1.8f;
-        useHelp = Zeros(3);
+        useHelp = Zeros(HelpLesson.Count);
 
         goldSumm = 0; pointsRec = 0; curPers = 0; curLang = 0; sndOff = 0; musOff = 0; accelOff = 1; levelProgress = 1;
         analyticsOff = 0;
@@ -148,5 +150,21 @@ public static class Achievements
         var a = new int[last - first + 1];
         for (int i = 0; i < a.Length; i++) a[i] = first + i;
         return a;
+    }
+}
+
+/// <summary>The lessons of the first runs, the entries of <see cref="GD.useHelp"/>, in the order the run offers them.</summary>
+public static class HelpLesson
+{
+    public const int Steer = 0, Brake = 1, Dive = 2, Count = 3;
+
+    public static bool Learnt(int lesson) => GD.useHelp[lesson] != 0;
+
+    /// <summary>The first lesson not yet done; <see cref="Count"/> once all are.</summary>
+    public static int FirstUnlearnt()
+    {
+        for (int l = 0; l < Count; l++)
+            if (!Learnt(l)) return l;
+        return Count;
     }
 }

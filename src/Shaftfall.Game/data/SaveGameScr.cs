@@ -45,7 +45,7 @@ public class SaveGameScr : Component
         GD.goldSumm = store.GetInt("goldSumm");
         GD.pointsRec = store.GetInt("pointsRec");
         GD.curPers = InRange("curPers", store.GetInt("curPers"), GD.persOrder.Length - 1);
-        GD.curLang = InRange("curLang", store.GetInt("curLang"), GD.textData[0].Length - 1);
+        GD.curLang = InRange("curLang", store.GetInt("curLang"), GD.textData[TextTable.Names].Length - 1);
         GD.sndOff = OnOff("sndOff", store.GetInt("sndOff"));
         GD.musOff = OnOff("musOff", store.GetInt("musOff"));
         GD.accelOff = OnOff("accelOff", store.GetInt("accelOff"));

@@ -1,5 +1,18 @@
 namespace Shaftfall.Game;
 
+/// <summary>The tables of <see cref="GD.textData"/>, in the order <see cref="Texts.Build"/> makes them.</summary>
+public static class TextTable
+{
+    public const int Names = 0, Skills = 1, SkillTexts = 2, Ui = 3, Locations = 4;
+}
+
+/// <summary>The entries of the UI table (<see cref="TextTable.Ui"/>), copied to <see cref="GD.someTexts"/> in the current language.</summary>
+public static class SomeText
+{
+    public const int Active = 0, Take = 1, Settings = 2, Back = 3, Pause = 4, TapToStart = 5, Yes = 6, No = 7,
+        RateQuestion = 8, NotEnoughCoins = 9, LevelPrefix = 10, Victory = 12, Defeat = 13;
+}
+
 /// <summary>Every text of the game in English (0) and Russian (1), by table.</summary>
 internal static class Texts
 {

@@ -35,7 +35,7 @@ public partial class GameControll
             {
                 if (leftShop) winLevel.ShowAfterShop(); else winLevel.StartUI();
                 winLevel.ShowRecord(lastWin);
-                if (winLevel.levelNumber != null) winLevel.levelNumber.text = GD.someTexts[10] + (level + 1);
+                if (winLevel.levelNumber != null) winLevel.levelNumber.text = GD.someTexts[SomeText.LevelPrefix] + (level + 1);
                 winLevel.gameControll = this;
             }
             ChangeUI(LevelEndSet, true);

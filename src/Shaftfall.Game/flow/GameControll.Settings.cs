@@ -64,27 +64,27 @@ public partial class GameControll
         int l = (int)GD.curLang;
         for (int i = 0; i < GD.persNames.Length; i++)
         {
-            GD.persNames[i] = GD.textData[0][l][i];
-            GD.bonusNames[i] = GD.textData[1][l][i];
-            GD.persDisc[i] = GD.textData[2][l][i];
+            GD.persNames[i] = GD.textData[TextTable.Names][l][i];
+            GD.bonusNames[i] = GD.textData[TextTable.Skills][l][i];
+            GD.persDisc[i] = GD.textData[TextTable.SkillTexts][l][i];
         }
-        for (int j = 0; j < GD.someTexts.Length; j++) GD.someTexts[j] = GD.textData[3][l][j];
+        for (int j = 0; j < GD.someTexts.Length; j++) GD.someTexts[j] = GD.textData[TextTable.Ui][l][j];
         RewriteLanguageLabels();
     }
 
     private void RewriteLanguageLabels()
     {
         if (uiObjects.Length < Ui.Count) return;
-        Label(uiObjects[Ui.MenuLevel]).text = GD.someTexts[10] + GD.levelProgress;
-        ChildLabel(uiObjects[Ui.TapToStart], 0).text = GD.someTexts[5];
+        Label(uiObjects[Ui.MenuLevel]).text = GD.someTexts[SomeText.LevelPrefix] + GD.levelProgress;
+        ChildLabel(uiObjects[Ui.TapToStart], 0).text = GD.someTexts[SomeText.TapToStart];
         if (tapHint != null) tapHint.text = ExtraTexts.Get(ExtraText.TapHint);
-        ChildLabel(uiObjects[Ui.PauseWindow], 3).text = GD.someTexts[4];
+        ChildLabel(uiObjects[Ui.PauseWindow], 3).text = GD.someTexts[SomeText.Pause];
         FillRateLabels();
         if (helpText != null) helpText.text = ExtraTexts.Help(curHelp);
         var win = WinUI?.GetComponent<WinLevelUI>();
-        if (win?.victoryText != null && win.victoryText.text.Length > 0) win.victoryText.text = GD.someTexts[12];
+        if (win?.victoryText != null && win.victoryText.text.Length > 0) win.victoryText.text = GD.someTexts[SomeText.Victory];
         var defeat = DefeatUI?.GetComponent<LevelDefeatUI>();
-        if (defeat?.DefeatText != null && defeat.DefeatText.text.Length > 0) defeat.DefeatText.text = GD.someTexts[13];
+        if (defeat?.DefeatText != null && defeat.DefeatText.text.Length > 0) defeat.DefeatText.text = GD.someTexts[SomeText.Defeat];
         if (levelController != null && curLocation != Screens.Menu) ChangeLevelTextInUI();
         prop?.ReloadProp();
         ProgressBarUI?.GetComponent<ProgressBarController>()?.RelabelForLanguage();
@@ -94,9 +94,9 @@ public partial class GameControll
     private void FillRateLabels()
     {
         var rate = uiObjects[Ui.RateWindow];
-        ChildLabel(rate.GetChild(1), 0).text = GD.someTexts[6];
-        ChildLabel(rate.GetChild(2), 0).text = GD.someTexts[7];
-        ChildLabel(rate, 3).text = GD.someTexts[8];
+        ChildLabel(rate.GetChild(1), 0).text = GD.someTexts[SomeText.Yes];
+        ChildLabel(rate.GetChild(2), 0).text = GD.someTexts[SomeText.No];
+        ChildLabel(rate, 3).text = GD.someTexts[SomeText.RateQuestion];
     }
 
     /// <summary>Shows the rate window over the current screen, its labels in the current language.</summary>

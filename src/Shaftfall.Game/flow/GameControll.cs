@@ -156,7 +156,7 @@ public partial class GameControll : Component
                     if (mCam.currentCULength > GD.pointsRec) GD.pointsRec = (long)mCam.currentCULength;
                     break;
                 case Ui.MenuLevel:
-                    Label(ui).text = GD.someTexts[10] + GD.levelProgress;
+                    Label(ui).text = GD.someTexts[SomeText.LevelPrefix] + GD.levelProgress;
                     break;
                 case Ui.Award:
                     if (!changedGold && !leftShop) ComputeAward();
@@ -273,7 +273,7 @@ public partial class GameControll : Component
             _pauseAtPause = pause;
             scene.Time.timeScale = 0f;
             ChangeUI(PauseSet, true);
-            ChildLabel(uiObjects[Ui.PauseWindow], 3).text = GD.someTexts[4];
+            ChildLabel(uiObjects[Ui.PauseWindow], 3).text = GD.someTexts[SomeText.Pause];
             audioScr.PlaySnd(Sounds.Pause, false);
         }
         else
@@ -354,7 +354,7 @@ public partial class GameControll : Component
 
     public void ChangeLevelTextInUI()
     {
-        ChildLabel(uiObjects[Ui.HudLevel], 0).text = GD.someTexts[10] + _numbers.Integer(levelController.CurrentLevel + 1);
+        ChildLabel(uiObjects[Ui.HudLevel], 0).text = GD.someTexts[SomeText.LevelPrefix] + _numbers.Integer(levelController.CurrentLevel + 1);
     }
 
     public void ChangePersCUText(float num) => ChildLabel(uiObjects[Ui.HudDepth], 0).text = _numbers.Number(num);

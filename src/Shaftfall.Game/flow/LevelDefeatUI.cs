@@ -27,7 +27,7 @@ public class LevelDefeatUI : Component
     {
         if (_titled) return;
         _titled = true;
-        if (DefeatText != null) DefeatText.text = GD.someTexts[13];
+        if (DefeatText != null) DefeatText.text = GD.someTexts[SomeText.Defeat];
         countdownText = Countdown?.GetComponentInChildren<UIText>();
     }
 

@@ -24,13 +24,13 @@ public class PropScr : Component
     public void ReloadProp()
     {
         var title = objProp[Title]?.GetComponent<UIText>();
-        if (title != null) title.text = GD.someTexts[2];
+        if (title != null) title.text = GD.someTexts[SomeText.Settings];
         SetIcon(SoundImage, (int)GD.musOff + SoundOnIcon);
         SetIcon(LanguageImage, (int)GD.curLang + EnglishIcon);
         SetIcon(ControlImage, (int)GD.accelOff + TiltIcon);
         if (soundCaption != null) soundCaption.text = ExtraTexts.Get(GD.musOff == 0 ? ExtraText.SoundOn : ExtraText.SoundOff);
         if (languageCaption != null) languageCaption.text = ExtraTexts.Get(ExtraText.LanguageName);
-        if (backCaption != null) backCaption.text = GD.someTexts[3];
+        if (backCaption != null) backCaption.text = GD.someTexts[SomeText.Back];
         if (controlCaption != null) controlCaption.text = ExtraTexts.Get(GD.accelOff == 1 ? ExtraText.SwipeControl : ExtraText.TiltControl);
         if (analyticsCaption != null) analyticsCaption.text = ExtraTexts.Get(GD.analyticsOff == 0 ? ExtraText.AnalyticsOn : ExtraText.AnalyticsOff);
         analyticsCheck?.SetActive(GD.analyticsOff == 0);

@@ -33,7 +33,7 @@ public class WinLevelUI : Component
         // The title keeps the language it had when the screen was first shown.
         if (_titled) return;
         _titled = true;
-        if (victoryText != null) victoryText.text = GD.someTexts[12];
+        if (victoryText != null) victoryText.text = GD.someTexts[SomeText.Victory];
         countdownText = Countdown?.GetComponentInChildren<UIText>();
     }
 

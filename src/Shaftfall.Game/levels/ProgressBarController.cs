@@ -126,7 +126,7 @@ public class ProgressBarController : Component
     public void RelabelForLanguage()
     {
         if (!_started || NextLocText == null) return;
-        var names = GD.textData[4];
+        var names = GD.textData[TextTable.Locations];
         for (int lang = 0; lang < names.Length; lang++)
         {
             int at = Array.IndexOf(names[lang], NextLocText.text);
@@ -139,7 +139,7 @@ public class ProgressBarController : Component
     /// <summary>The label names the next location; past the last one it keeps its text.</summary>
     public void SetNextLocText()
     {
-        var names = GD.textData[4][GD.curLang];
+        var names = GD.textData[TextTable.Locations][GD.curLang];
         if (NextLocText != null && CurLocation < names.Length) NextLocText.text = names[CurLocation];
     }
 }

@@ -85,12 +85,12 @@ public class ItemScr : Component
         {
             if (itemNum != GD.curPers)
             {
-                ShowWithLabel(TakePart, GD.someTexts[1]);
+                ShowWithLabel(TakePart, GD.someTexts[SomeText.Take]);
                 itemObjs[TakeDecorPart]?.SetActive(true);
             }
             else
             {
-                ShowWithLabel(InUsePart, GD.someTexts[0]);
+                ShowWithLabel(InUsePart, GD.someTexts[SomeText.Active]);
                 itemObjs[InUseDecorPart]?.SetActive(true);
             }
         }
@@ -126,7 +126,7 @@ public class ItemScr : Component
         if (GD.goldSumm < price)
         {
             var message = game.uiObjects[Ui.MessageWindow];
-            message.GetChild(MessageLabelChild).GetComponent<UIText>()!.text = GD.someTexts[9];
+            message.GetChild(MessageLabelChild).GetComponent<UIText>()!.text = GD.someTexts[SomeText.NotEnoughCoins];
             message.SetActive(true);
             return;
         }
@@ -145,7 +145,7 @@ public class ItemScr : Component
         glow?.SetActive(false);
         game.save.SaveGame();
         // The character's own name, the same in every language, so the reports of all players add up.
-        FacebookAnalitycs.LogEvent(scene, PurchaseEvent, GD.textData[0][0][c], price);
+        FacebookAnalitycs.LogEvent(scene, PurchaseEvent, GD.textData[TextTable.Names][0][c], price);
     }
 
     /// <summary>Takes the card's (owned) character into use; the in-use mark moves here from the previous card.</summary>

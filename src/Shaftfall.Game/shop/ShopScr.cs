@@ -250,7 +250,7 @@ public class ShopScr : Component
         numItems = itemCont.childCount;
         for (int k = 0; k < numItems; k++) itemCont.GetChild(k).GetComponent<ItemScr>()!.ChangeData(k, this);
         var label = backBut != null && backBut.childCount > 0 ? backBut.GetChild(0).GetComponent<UIText>() : null;
-        if (label != null) label.text = GD.someTexts[3];
+        if (label != null) label.text = GD.someTexts[SomeText.Back];
         if (title != null) title.text = ExtraTexts.Get(ExtraText.ShopTitle);
     }
 }

@@ -227,7 +227,7 @@ public partial class MoveCamera : Component
     }
 
     /// <summary>True once the player has steered, braked and dived (the first three help prompts are done).</summary>
-    private static bool HelpsLearnt() => GD.useHelp[0] != 0 && GD.useHelp[1] != 0 && GD.useHelp[2] != 0;
+    private static bool HelpsLearnt() => HelpLesson.FirstUnlearnt() == HelpLesson.Count;
 
     private static void ReturnAll(List<GameObject> active, List<GameObject> free)
     {
@@ -371,8 +371,8 @@ public partial class MoveCamera : Component
         if (HelpId < inLevelHelps + 1)
         {
             curHelp = HelpId;
-            game?.ActiveHelp(true, GD.accelOff == 0 ? 3 : 2);
-            pers.CheckHelp(1);
+            game?.ActiveHelp(true, HelpPrompt.Steer);
+            pers.PassHelpWindows(HelpLesson.Steer + 1);
         }
         else helped = true;
     }

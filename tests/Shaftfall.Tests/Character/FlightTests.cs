@@ -169,7 +169,7 @@ public class FlightTests
         GD.useHelp[0] = GD.useHelp[1] = GD.useHelp[2] = 1;
         rig.StartLevel().Land();
         var pers = rig.Pers;
-        pers.CheckHelp(0);
+        pers.PassHelpWindows(0);
         float h = GD.helpTimer;
 
         rig.Seconds(h - 0.1f);
