@@ -10,15 +10,17 @@ namespace Shaftfall.Desktop;
 /// All of the game's pictures, painted by our own code and uploaded as atlas textures group by group (a location's
 /// scenery, the UI, the drops), and the drawing of the drop characters in the pose of their animation. A group is
 /// loaded from the disk cache, or painted and cached, when it is first needed: the first frame waits only for the
-/// UI, the drops and the current location; the next location and the other groups are made on a worker meanwhile,
-/// and locations far from the camera are let go. It is opened on any thread (that touches no graphics); from then
-/// on it is used on the window's thread.
+/// UI, the drops and what the camera's location draws; what the camera is about to need and the other groups are
+/// made on a worker meanwhile, and groups are let go with slack once the camera has moved on (<see cref="ArtDemand"/>).
+/// It is opened on any thread (that touches no graphics); from then on it is used on the window's thread.
 /// </summary>
 public sealed class ArtBook : IDisposable
 {
     private sealed class Group
     {
         public readonly int Id;
+        /// <summary>The group's place in the book's list and in its demand.</summary>
+        public int Index;
         public readonly List<ArtJob> Jobs = new();
         public ulong Key;
         public string? CachePath;
@@ -29,6 +31,8 @@ public sealed class ArtBook : IDisposable
         public Task<PaintedAtlas>? Preparing;
         public PaintedAtlas? Atlas;
         public Texture2D[]? Textures;
+        /// <summary>How the pages were made (read from the cache, painted), for the line that logs their upload.</summary>
+        public string Made = "";
         public Group(int id) => Id = id;
         public bool IsLocation => Id < LocationCount;
     }
@@ -42,12 +46,14 @@ public sealed class ArtBook : IDisposable
     private readonly Dictionary<string, Group> _groupOf = new(StringComparer.Ordinal);
     // The glow layer's picture name of each sprite that has one (traps, the pick-up), made once.
     private readonly Dictionary<string, string> _glowOf = new(StringComparer.Ordinal);
+    // The groups each location's layers draw from: its own, and any whose backdrops or walls it lays.
+    private readonly int[][] _drawnIn;
+    private readonly ArtDemand _demand;
+    private readonly ITextureStore _store;
     private readonly ArtCache? _cache;
     private readonly DebugLog _log;
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> _reports = new();
     private Task<PaintedAtlas>? _background;
-    private int _location = -1;
-    private bool _nextNear, _previousNear;
     private DropRig? _rig;
     private Texture2D _dropTexture;
     private bool _disposed;
@@ -59,10 +65,12 @@ public sealed class ArtBook : IDisposable
     /// <summary>Bytes of the pages on the GPU now (mip levels included).</summary>
     public long TextureBytes { get; private set; }
 
-    private ArtBook(IEnumerable<ArtJob> jobs, float worldPixelsPerUnit, float uiPixelsPerUnit, string? cacheFolder, DebugLog log)
+    private ArtBook(IEnumerable<ArtJob> jobs, SpriteCatalog catalog, float worldPixelsPerUnit, float uiPixelsPerUnit, string? cacheFolder,
+        DebugLog log, ITextureStore store)
     {
         _cache = cacheFolder == null ? null : new ArtCache(cacheFolder, _reports.Enqueue);
         _log = log;
+        _store = store;
         var byId = new SortedDictionary<int, Group>();
         foreach (var job in jobs)
         {
@@ -72,6 +80,10 @@ public sealed class ArtBook : IDisposable
         }
         _groups = new Group[byId.Count];
         byId.Values.CopyTo(_groups, 0);
+        for (int i = 0; i < _groups.Length; i++) _groups[i].Index = i;
+        _demand = new ArtDemand(_groups.Length);
+        _drawnIn = new int[LocationCount][];
+        for (int l = 0; l < LocationCount; l++) _drawnIn[l] = DrawnIn(l, catalog);
         foreach (var g in _groups)
         {
             g.Key = ArtCache.Key(g.Jobs, ArtCache.CodeVersion);
@@ -79,18 +91,34 @@ public sealed class ArtBook : IDisposable
         }
     }
 
+    /// <summary>The groups whose pictures location <paramref name="l"/>'s layers lay: its walls, its backdrops (which may be another's) and its boundary's.</summary>
+    private int[] DrawnIn(int l, SpriteCatalog catalog)
+    {
+        var row = Scenery.Rows[l];
+        var names = new List<string>();
+        for (int w = row.FirstWall; w <= row.BoundaryWall; w++) names.Add(catalog.Walls[w].name);
+        for (int b = row.RandomBackdrops.First; b <= row.RandomBackdrops.Last; b++) names.Add(catalog.Backgrounds[b].name);
+        if (row.BoundaryBackdrop != Scenery.None) names.Add(catalog.Backgrounds[row.BoundaryBackdrop].name);
+        var groups = new SortedSet<int>();
+        foreach (var g in _groups) if (g.Id == l) groups.Add(g.Index);     // its traps and props
+        foreach (var n in names) if (_groupOf.TryGetValue(n, out var g)) groups.Add(g.Index);
+        return groups.ToArray();
+    }
+
     /// <summary>
     /// The art of every catalogue sprite (world sprites at <paramref name="worldPixelsPerUnit"/>, UI sprites at
     /// <paramref name="uiPixelsPerUnit"/>) and the drop pieces, cached in <paramref name="cacheFolder"/>; nothing
-    /// is painted or loaded yet. With no folder every group is painted when needed and kept nowhere.
+    /// is painted or loaded yet. With no folder every group is painted when needed and kept nowhere. Pages go to
+    /// <paramref name="store"/> (the GPU unless told otherwise).
     /// </summary>
-    public static ArtBook Open(SpriteCatalog catalog, float worldPixelsPerUnit, float uiPixelsPerUnit, string? cacheFolder, DebugLog log)
+    public static ArtBook Open(SpriteCatalog catalog, float worldPixelsPerUnit, float uiPixelsPerUnit, string? cacheFolder, DebugLog log,
+        ITextureStore? store = null)
     {
         var jobs = SpriteArt.ForCatalog(catalog, worldPixelsPerUnit, uiPixelsPerUnit, log);
         var glows = SpriteArt.GlowsFor(catalog, worldPixelsPerUnit);
         jobs.AddRange(glows);
         jobs.AddRange(DropArt.Jobs(DropArt.Density(worldPixelsPerUnit, uiPixelsPerUnit)));
-        var book = new ArtBook(jobs, worldPixelsPerUnit, uiPixelsPerUnit, cacheFolder, log);
+        var book = new ArtBook(jobs, catalog, worldPixelsPerUnit, uiPixelsPerUnit, cacheFolder, log, store ?? GpuTextures.Instance);
         foreach (var g in glows) book._glowOf[g.Name.Substring(TrapPainter.GlowPrefix.Length)] = g.Name;
         // the UI and the drops are in every first frame: their pages are read (or painted) on workers at once
         foreach (var g in book._groups)
@@ -110,28 +138,34 @@ public sealed class ArtBook : IDisposable
     }
 
     /// <summary>
-    /// Called before each frame with the location the camera is in, and whether the camera is near the next one
-    /// (its art is then made ready before its transition comes into view) or still near the previous one (whose
-    /// boundary pictures may still show): makes sure the UI, the drops and the location are on the GPU (waiting
-    /// for them if need be), uploads what the worker has finished, lets go of locations not wanted, and sets the
-    /// worker on the next thing to make.
+    /// Called before each frame with where the camera is: makes sure the UI, the drops and what the camera's location
+    /// draws are on the GPU (waiting for them if need be), uploads what the worker has finished and is still wanted,
+    /// lets go of what the camera has moved well past, and sets the worker on the next thing to make.
     /// </summary>
-    public void Focus(int location, bool nextNear = false, bool previousNear = false)
+    public void Focus(in ArtView view)
     {
         if (_disposed) return;
-        _nextNear = nextNear;
-        _previousNear = previousNear;
         FlushReports();
-        _location = Math.Clamp(location, 0, LocationCount - 1);
+        _demand.Move(view.Seconds, view.Depth);
+        foreach (var g in _groups) if (!g.IsLocation) _demand.Need(g.Index);
+        Need(view.LevelStart);
+        Need(view.Camera);
         foreach (var g in _groups)
-            if (g.Id == SpriteArt.UiGroup || g.Id == SpriteArt.DropGroup || g.Id == _location) EnsureLoaded(g);
+            if (g.Id == SpriteArt.UiGroup || g.Id == SpriteArt.DropGroup) EnsureLoaded(g);
+        foreach (int i in _drawnIn[Math.Clamp(view.Camera.Location, 0, LocationCount - 1)]) EnsureLoaded(_groups[i]);
         if (_background is { IsCompleted: true }) _background = null;
         foreach (var g in _groups)
         {
             if (g.Preparing is { IsCompleted: true } && g.Textures == null)
             {
                 if (Wanted(g)) EnsureLoaded(g);
-                else { Collect(g).ReleasePages(); g.Preparing = null; g.Stored = true; }   // made only to fill the cache
+                else
+                {
+                    Collect(g).ReleasePages();
+                    g.Preparing = null;
+                    g.Stored = true;
+                    _log.Log($"art: group {g.Id} {g.Made}, for the cache only");
+                }
             }
             if (g.Textures != null && !Wanted(g)) Release(g);
         }
@@ -139,7 +173,7 @@ public sealed class ArtBook : IDisposable
     }
 
     /// <summary>
-    /// Waits until every group wanted now is on the GPU, the neighbouring location too: a still picture of one
+    /// Waits until every group wanted now is on the GPU, what the camera is about to need too: a still picture of one
     /// frame must show what a running window would have loaded by the time it scrolls into view.
     /// </summary>
     public void LoadWanted()
@@ -147,23 +181,32 @@ public sealed class ArtBook : IDisposable
         foreach (var g in _groups) if (Wanted(g)) EnsureLoaded(g);
     }
 
-    /// <summary>Every group but the locations; of those, the camera's and a neighbour it is near.</summary>
-    private bool Wanted(Group g) => !g.IsLocation || g.Id == _location
-        || (g.Id == _location + 1 && _nextNear) || (g.Id == _location - 1 && _previousNear);
+    private void Need(in ArtPlace place)
+    {
+        int l = Math.Clamp(place.Location, 0, LocationCount - 1);
+        Need(l);
+        if (place.NextNear && l + 1 < LocationCount) Need(l + 1);
+        if (place.PreviousNear && l > 0) Need(l - 1);
+    }
 
-    /// <summary>The worker makes one group at a time: the next location first, then the rest wanted, then fills the cache.</summary>
+    private void Need(int location)
+    {
+        foreach (int i in _drawnIn[location]) _demand.Need(i);
+    }
+
+    private bool Wanted(Group g) => _demand.Keeps(g.Index);
+
+    /// <summary>The worker makes one group at a time: what is wanted first (the locations come first), then fills the cache.</summary>
     private void StartNext()
     {
-        Group? next = null, wanted = null, unstored = null;
+        Group? wanted = null, unstored = null;
         foreach (var g in _groups)
         {
             if (g.Textures != null || g.Preparing != null) continue;
-            if (g.Id == _location + 1 && g.IsLocation && _nextNear) next = g;
-            else if (Wanted(g)) wanted ??= g;
-            else if (_cache != null && !MarkIfStored(g)) unstored ??= g;
+            if (Wanted(g)) { wanted = g; break; }
+            if (_cache != null && !MarkIfStored(g)) unstored ??= g;
         }
-        next ??= wanted ?? unstored;
-        if (next != null) StartPreparing(next);
+        if ((wanted ?? unstored) is { } next) StartPreparing(next);
     }
 
     // A method of its own: a lambda in StartNext would make its closure there on every frame, not only when it starts a worker.
@@ -188,17 +231,20 @@ public sealed class ArtBook : IDisposable
         {
             var painted = PaintedAtlas.Paint(g.Jobs);
             foreach (var page in painted.Pages) if (page.Mipmapped) page.AddMipChain();
-            _reports.Enqueue($"art: group {g.Id} ({g.Jobs.Count} pictures) painted in {clock.ElapsedMilliseconds} ms");
+            g.Made = $"{g.Jobs.Count} pictures painted in {clock.ElapsedMilliseconds} ms";
             return painted;
         }
         var atlas = _cache.LoadOrPaint(g.Jobs, g.CachePath, g.Key, out bool fromCache);
         foreach (var page in atlas.Pages) if (page.Mipmapped) page.AddMipChain();
-        _reports.Enqueue($"art: group {g.Id} ({g.Jobs.Count} pictures) {(fromCache ? "loaded from the cache" : "painted and cached")} in {clock.ElapsedMilliseconds} ms");
+        g.Made = $"{g.Jobs.Count} pictures {(fromCache ? "loaded from the cache" : "painted and cached")} in {clock.ElapsedMilliseconds} ms";
         return atlas;
     }
 
-    /// <summary>The group on the GPU now: uploads what the worker made, or waits for it, or makes it here.</summary>
-    private void EnsureLoaded(Group g)
+    /// <summary>
+    /// The group on the GPU now: uploads what the worker made, or waits for it, or makes it here; <paramref name="drawn"/>
+    /// names the picture that was drawn before its group was asked for (a hitch, and a gap in what the book foresees).
+    /// </summary>
+    private void EnsureLoaded(Group g, string? drawn = null)
     {
         if (g.Textures != null) return;
         var clock = Stopwatch.StartNew();
@@ -209,7 +255,7 @@ public sealed class ArtBook : IDisposable
         long bytes = 0;
         for (int i = 0; i < textures.Length; i++)
         {
-            textures[i] = Upload(atlas.Pages[i]);
+            textures[i] = _store.Upload(atlas.Pages[i]);
             bytes += PageBytes(atlas.Pages[i]);
             atlas.Pages[i].Release();
         }
@@ -221,9 +267,11 @@ public sealed class ArtBook : IDisposable
             _rig = DropArt.Rig(atlas, out int page);
             _dropTexture = textures[page];
         }
+        _demand.Loaded(g.Index);
         BlockedMs += clock.ElapsedMilliseconds;
         FlushReports();
-        _log.Log($"art: group {g.Id} on the GPU: {textures.Length} pages, {bytes / (1024.0 * 1024.0):0.0} MiB");
+        string spot = drawn == null ? "" : $", at once for '{drawn}' drawn before its group was asked for";
+        _log.Log($"art: group {g.Id} on the GPU{spot}: {textures.Length} pages, {bytes / (1024.0 * 1024.0):0.0} MiB, {g.Made}");
     }
 
     private static PaintedAtlas Collect(Group g)
@@ -234,11 +282,11 @@ public sealed class ArtBook : IDisposable
 
     private void Release(Group g, bool quietly = false)
     {
-        foreach (var t in g.Textures!) Raylib.UnloadTexture(t);
+        foreach (var t in g.Textures!) _store.Unload(t);
         foreach (var page in g.Atlas!.Pages) TextureBytes -= PageBytes(page);
         g.Textures = null;
         g.Atlas = null;
-        if (!quietly) _log.Log($"art: group {g.Id} let go");
+        if (!quietly) _log.Log($"art: group {g.Id} let go, {_demand.Unneeded(g.Index)}");
     }
 
     private void FlushReports()
@@ -251,15 +299,6 @@ public sealed class ArtBook : IDisposable
         long n = 0;
         foreach (var (w, h) in page.Mipmapped ? MipChain.Sizes(page.Width, page.Height) : new() { (page.Width, page.Height) }) n += (long)w * h * 4;
         return n;
-    }
-
-    private static unsafe Texture2D Upload(AtlasPage page)
-    {
-        var image = new Image { Data = page.Pointer, Width = page.Width, Height = page.Height, Mipmaps = page.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-        var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.SetTextureFilter(tex, page.Levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        return tex;
     }
 
     /// <summary>A sprite's picture on the GPU, found once and drawn with <see cref="Draw"/>.</summary>
@@ -284,7 +323,8 @@ public sealed class ArtBook : IDisposable
     {
         picture = default;
         if (_disposed || !_groupOf.TryGetValue(name, out var g)) return false;
-        if (g.Textures == null) EnsureLoaded(g);
+        if (g.Textures == null) EnsureLoaded(g, Wanted(g) ? null : name);
+        _demand.Need(g.Index);
         if (!g.Atlas!.Sprites.TryGetValue(name, out var s)) return false;
         picture = new Picture(g.Textures!, s);
         return true;

@@ -208,7 +208,7 @@ public static class WindowHost
 
                 // the camera's location is known once the first step has run
                 if (timing.Frames == 0) phases.Mark("first step");
-                FocusArt(art, run.Session.Game.mCam);
+                art.Focus(ArtView.Of(run.Session.Game.mCam, GetTime()));
                 if (timing.Frames == 0) phases.Mark($"art ({art.LoadedGroups} of {art.GroupCount} groups)");
                 BeginTextureMode(target);
                 renderer.Draw(scene, GetTime(), timing.LastFrameMs, timing.LastWorkMs);
@@ -246,24 +246,6 @@ public static class WindowHost
         {
             UnloadRenderTexture(target);
         }
-    }
-
-    /// <summary>
-    /// How close (in the camera driver's length units, 1000 world units each, a screen is 1.28) the camera must be
-    /// to a location's end for the next location's art to be loaded, and past it for the previous one's to be kept.
-    /// Three screens' worth leaves a falling drop well over a second for a load of a few tens of milliseconds.
-    /// </summary>
-    public const float NeighbourLocationMargin = 4f;
-
-    /// <summary>Tells the art which location the camera is in and whether it is near the next or the previous one.</summary>
-    public static void FocusArt(ArtBook art, MoveCamera? cam)
-    {
-        if (cam == null || cam.LocationsLenghs.Count == 0) { art.Focus(cam?.currentFon ?? 0); return; }
-        int location = Math.Clamp(cam.currentFon, 0, cam.LocationsLenghs.Count - 1);
-        float length = cam.currentCULength;
-        bool nextNear = location < cam.LastLocation && cam.LocationsLenghs[location].Borders.Y - length < NeighbourLocationMargin;
-        bool previousNear = location > 0 && length - cam.LocationsLenghs[location - 1].Borders.Y < NeighbourLocationMargin;
-        art.Focus(location, nextNear, previousNear);
     }
 
     /// <summary>F11 and Alt+Enter toggle borderless fullscreen; F3 shows the overlay.</summary>

@@ -41,9 +41,9 @@ public static class SpriteArt
         switch (n)
         {
             case "pickup_drop": return new ArtJob(n, s.width, s.height, world * 1.5f, MiscGroup, TrapPainter.PickupDrop);
-            case "start_platform": return new ArtJob(n, s.width, s.height, world, 0, PropPainter.StartPlatform);
+            case "start_platform": return new ArtJob(n, s.width, s.height, world, MiscGroup, PropPainter.StartPlatform);
             case "start_cloud": return new ArtJob(n, s.width, s.height, world, 0, PropPainter.StartCloud);
-            case "poster_start": return new ArtJob(n, s.width, s.height, world, 0, PropPainter.PosterStart);
+            case "poster_start": return new ArtJob(n, s.width, s.height, world, UiGroup, PropPainter.PosterStart);
             case "poster_finish": return new ArtJob(n, s.width, s.height, world, MiscGroup, PropPainter.PosterFinish);
             case "deco_space": return new ArtJob(n, s.width, s.height, world * 1.5f, 6, PropPainter.DecoSpace);
             case "particle_drop": return new ArtJob(n, s.width, s.height, world * 2.5f, MiscGroup, PropPainter.ParticleDrop);
