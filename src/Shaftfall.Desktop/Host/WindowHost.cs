@@ -68,7 +68,7 @@ public static class WindowHost
                     }
                     SetExitKey(KeyboardKey.Null);
                     WindowIcon.Set(icon.GetAwaiter().GetResult());
-                    FitToMonitor(options.Width, options.Height);
+                    WindowMemory.Restore(run.Session.Settings.Window, options.Width, options.Height);
                     phases.Mark("window (the scene made meanwhile)");
                     return Play(options, run, art, sprites, faces, soundCache, phases);
                 }
@@ -160,7 +160,9 @@ public static class WindowHost
         phases.Mark("sound device");
         SetTraceLogLevel(TraceLogLevel.Warning);
         var renderer = new SceneRenderer(art, fonts, sprites);
-        var input = new DesktopInput();
+        var settings = run.Session.Settings;
+        var input = new DesktopInput(settings.Keys);
+        var memory = new WindowMemory();
         var timing = new FrameTiming();
         var links = new LinkOpener(log, options.ScriptPath == null);
         var target = LoadRenderTexture(width, height);
@@ -175,7 +177,8 @@ public static class WindowHost
             {
                 long started = Stopwatch.GetTimestamp();
                 float real = MathF.Min(GetFrameTime(), MaxFrameSeconds);
-                WindowKeys(renderer.Overlay);
+                WindowKeys(renderer.Overlay, input);
+                memory.Follow();
 
                 if (attention.Update(IsWindowFocused(), IsWindowMinimized()) is bool attended)
                     run.FocusChanged(attended);
@@ -227,6 +230,8 @@ public static class WindowHost
                 }
             }
             int code = options.ScreenshotPath != null ? SaveScreenshot(target, options.ScreenshotPath) : ExitCodes.Ok;
+            settings.Window = memory.Placement();
+            settings.Save();
             int finished = run.Finish();
             if (options.BenchStartup)
             {
@@ -248,11 +253,11 @@ public static class WindowHost
         }
     }
 
-    /// <summary>F11 and Alt+Enter toggle borderless fullscreen; F3 shows the overlay.</summary>
-    private static void WindowKeys(DebugOverlay overlay)
+    /// <summary>The fullscreen key (F11 unless rebound) and Alt+Enter toggle borderless fullscreen; F3 shows the overlay.</summary>
+    private static void WindowKeys(DebugOverlay overlay, DesktopInput input)
     {
         bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter))) ToggleBorderlessWindowed();
+        if (input.Pressed(GameAction.Fullscreen) || (alt && IsKeyPressed(KeyboardKey.Enter))) ToggleBorderlessWindowed();
         if (IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
     }
 
@@ -266,20 +271,6 @@ public static class WindowHost
             new Rectangle(screen.X, screen.Y, screen.Width, screen.Height), Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-    }
-
-    /// <summary>A window taller than the monitor starts smaller (the game keeps its screen size).</summary>
-    private static void FitToMonitor(int width, int height)
-    {
-        int monitor = GetCurrentMonitor();
-        int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
-        if (mw <= 0 || mh <= 0) return;
-        float k = MathF.Min(1f, MathF.Min(mw * 0.95f / width, mh * 0.9f / height));
-        if (k >= 1f) return;
-        int w = (int)(width * k), h = (int)(height * k);
-        SetWindowSize(w, h);
-        var origin = GetMonitorPosition(monitor);
-        SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
     }
 
     private static int SaveScreenshot(RenderTexture2D target, string path)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Shaftfall.Engine;
+using Shaftfall.Game;
 using static Raylib_cs.Raylib;
 using Key = Shaftfall.Engine.Key;
 
@@ -9,7 +10,7 @@ namespace Shaftfall.Desktop;
 /// <summary>
 /// Turns the mouse, touches, keys and a gamepad into the game's input once per drawn frame: the left
 /// mouse button is finger 0, further touch points are fingers 1 and up, and keys and pad map to the
-/// game's keys. Only changes are passed on, so a script's held keys and touches are not undone.
+/// game's keys through the player's bindings (the stick as the d-pad). Only changes are passed on, so a script's held keys and touches are not undone.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -19,6 +20,9 @@ public sealed class DesktopInput
     private readonly bool[] _fingerDown = new bool[TouchInput.MaxFingers];
     private readonly Vector2[] _fingerAt = new Vector2[TouchInput.MaxFingers];
     private readonly bool[] _keyDown = new bool[Enum.GetValues<Key>().Length];
+    private readonly KeyBindings _bindings;
+
+    public DesktopInput(KeyBindings bindings) => _bindings = bindings;
 
     public void Poll(Scene scene, in Letterbox screen)
     {
@@ -32,17 +36,44 @@ public sealed class DesktopInput
         bool pad = IsGamepadAvailable(Pad);
         float sx = pad ? GetGamepadAxisMovement(Pad, GamepadAxis.LeftX) : 0f;
         float sy = pad ? GetGamepadAxisMovement(Pad, GamepadAxis.LeftY) : 0f;
-        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-
-        SetKey(scene, Key.Left, IsKeyDown(KeyboardKey.Left) || IsKeyDown(KeyboardKey.A) || PadDown(pad, GamepadButton.LeftFaceLeft) || sx < -StickDeadZone);
-        SetKey(scene, Key.Right, IsKeyDown(KeyboardKey.Right) || IsKeyDown(KeyboardKey.D) || PadDown(pad, GamepadButton.LeftFaceRight) || sx > StickDeadZone);
-        // The stick's y grows downwards.
-        SetKey(scene, Key.Up, IsKeyDown(KeyboardKey.Up) || IsKeyDown(KeyboardKey.W) || PadDown(pad, GamepadButton.LeftFaceUp) || sy < -StickDeadZone);
-        SetKey(scene, Key.Down, IsKeyDown(KeyboardKey.Down) || IsKeyDown(KeyboardKey.S) || PadDown(pad, GamepadButton.LeftFaceDown) || sy > StickDeadZone);
-        SetKey(scene, Key.Escape, IsKeyDown(KeyboardKey.Escape) || PadDown(pad, GamepadButton.RightFaceRight) || PadDown(pad, GamepadButton.MiddleRight));
         // Alt+Enter belongs to the window (fullscreen), not to the game.
-        SetKey(scene, Key.Enter, ((IsKeyDown(KeyboardKey.Enter) || IsKeyDown(KeyboardKey.KpEnter)) && !alt) || IsKeyDown(KeyboardKey.Space) || PadDown(pad, GamepadButton.RightFaceDown));
-        SetKey(scene, Key.Mute, IsKeyDown(KeyboardKey.M));
+        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        var keys = _bindings;
+        // The stick steers, brakes and dives as the bound keys do; its y grows downwards.
+        SetKey(scene, Key.Left, Down(keys, GameAction.SteerLeft, pad, alt) || sx < -StickDeadZone);
+        SetKey(scene, Key.Right, Down(keys, GameAction.SteerRight, pad, alt) || sx > StickDeadZone);
+        SetKey(scene, Key.Up, Down(keys, GameAction.Brake, pad, alt) || sy < -StickDeadZone);
+        SetKey(scene, Key.Down, Down(keys, GameAction.Dive, pad, alt) || sy > StickDeadZone);
+        SetKey(scene, Key.Escape, Down(keys, GameAction.Back, pad, alt));
+        SetKey(scene, Key.Pause, Down(keys, GameAction.Pause, pad, alt));
+        SetKey(scene, Key.Enter, Down(keys, GameAction.Confirm, pad, alt));
+        SetKey(scene, Key.Mute, Down(keys, GameAction.Mute, pad, alt));
+    }
+
+    /// <summary>Any input bound to the action is held (Enter not with Alt, which makes it the fullscreen key).</summary>
+    private static bool Down(KeyBindings bindings, GameAction action, bool pad, bool alt)
+    {
+        var inputs = bindings.Of(action);
+        for (int i = 0; i < inputs.Count; i++)
+        {
+            var input = inputs[i];
+            if (input.Device == InputDevice.Gamepad) { if (pad && IsGamepadButtonDown(Pad, (GamepadButton)input.Code)) return true; }
+            else if (IsKeyDown((KeyboardKey)input.Code) && !(alt && input.Code is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>An input bound to the action went down this frame (the window's own keys: fullscreen).</summary>
+    public bool Pressed(GameAction action)
+    {
+        var inputs = _bindings.Of(action);
+        for (int i = 0; i < inputs.Count; i++)
+        {
+            var input = inputs[i];
+            if (input.Device == InputDevice.Gamepad ? IsGamepadAvailable(Pad) && IsGamepadButtonPressed(Pad, (GamepadButton)input.Code) : IsKeyPressed((KeyboardKey)input.Code))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>A press starts only on the game's screen, not in the bars; a held finger follows to the nearest edge.</summary>
@@ -64,8 +95,6 @@ public sealed class DesktopInput
             scene.Input.SetFinger(id, false, _fingerAt[id]);
         }
     }
-
-    private static bool PadDown(bool pad, GamepadButton button) => pad && IsGamepadButtonDown(Pad, button);
 
     private void SetKey(Scene scene, Key key, bool down)
     {

@@ -1,7 +1,7 @@
 namespace Shaftfall.Engine;
 
 /// <summary>Keys a desktop or gamepad can give the game.</summary>
-public enum Key { Left, Right, Up, Down, Escape, Enter, Mute }
+public enum Key { Left, Right, Up, Down, Escape, Enter, Mute, Pause }
 
 /// <summary>Key states of this frame: down, pressed this frame, released this frame.</summary>
 public sealed class KeyInput

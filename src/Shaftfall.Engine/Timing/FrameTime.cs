@@ -4,6 +4,8 @@ namespace Shaftfall.Engine;
 public sealed class FrameTime
 {
     public float timeScale = 1f;
+    /// <summary>The player's game speed (1 at full speed): game time runs this much slower, whatever the time scale.</summary>
+    public float speed = 1f;
     public float deltaTime { get; private set; }
     public float unscaledDeltaTime { get; private set; }
     public double time { get; private set; }
@@ -14,7 +16,7 @@ public sealed class FrameTime
     {
         if (!(dt >= 0f) || float.IsInfinity(dt)) dt = 0f;
         unscaledDeltaTime = dt;
-        deltaTime = dt * Math.Max(0f, timeScale);
+        deltaTime = dt * Math.Max(0f, timeScale) * speed;
         time += deltaTime;
         unscaledTime += dt;
         frameCount++;

@@ -23,6 +23,8 @@ public partial class GameControll : Component
     public bool helpPause;
     public bool gameStarted;
     public SaveGameScr save = null!;
+    /// <summary>The player's settings of this machine (window, keys, assists); the session reads them from the data folder.</summary>
+    public PlayerSettings settings = PlayerSettings.InMemory();
 
     // ---- working state ----
     public string curAnimLogo = "";

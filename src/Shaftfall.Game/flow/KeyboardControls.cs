@@ -44,7 +44,8 @@ public class KeyboardControls : Component
             else if (keys.WasPressed(Key.Escape)) Back();
             return;
         }
-        if (keys.WasPressed(Key.Escape)) Back();
+        // The pause key pauses and resumes a run; Back does that too, and more. One press does it once.
+        if (keys.WasPressed(Key.Escape) || (keys.WasPressed(Key.Pause) && game.curLocation == Screens.Run)) Back();
         if (keys.WasPressed(Key.Enter)) Confirm();
         var pers = game.persScr;
         if (keys.WasPressed(Key.Up)) pers.KeySwipe(brake: true);

@@ -21,6 +21,8 @@ public sealed class GameOptions
     /// own clock, so a run repeats exactly.
     /// </summary>
     public Func<DateTime>? Clock;
+    /// <summary>The keys and buttons of each action until the player binds others; the host knows its keys.</summary>
+    public IReadOnlyDictionary<GameAction, InputCode[]>? DefaultKeys;
 }
 
 /// <summary>
@@ -35,6 +37,7 @@ public sealed class GameSession
 
     public Scene Scene { get; }
     public GameControll Game { get; }
+    public PlayerSettings Settings => Game.settings;
 
     private GameSession(Scene scene, GameControll game) { Scene = scene; Game = game; }
 
@@ -52,6 +55,8 @@ public sealed class GameSession
         scene.Screen.height = options.ScreenHeight;
         GD.ResetToInitial();
         var game = GameSceneBuilder.Build(scene);
+        game.settings = new PlayerSettings(options.DataDir, log, options.DefaultKeys ?? new Dictionary<GameAction, InputCode[]>());
+        scene.Time.speed = game.settings.Assists.Speed;
         var clock = options.Clock ?? (() => FixedEpoch.AddSeconds(scene.Time.unscaledTime));
         game.gameObject.GetComponent<LocalGameServices>()?.Setup(options.DataDir, clock, () => scene.Time.unscaledTime);
         var analytics = game.gameObject.GetComponent<FaceBookScript>();
