@@ -213,6 +213,7 @@ public static class WindowHost
                 if (timing.Frames == 0) phases.Mark("first step");
                 art.Focus(ArtView.Of(run.Session.Game.mCam, GetTime()));
                 if (timing.Frames == 0) phases.Mark($"art ({art.LoadedGroups} of {art.GroupCount} groups)");
+                renderer.Assists = settings.Assists;
                 BeginTextureMode(target);
                 renderer.Draw(scene, GetTime(), timing.LastFrameMs, timing.LastWorkMs);
                 EndTextureMode();

@@ -34,8 +34,14 @@ public sealed class HitFeel
     private uint _random = 0x9E3779B9u;
     private int _side;
 
+    /// <summary>Softened flashes are this bright (and the view never shakes with the shake turned off).</summary>
+    public const float SoftFlash = 0.35f;
+
     /// <summary>The view's shake this frame, in window pixels.</summary>
     public Vector2 Shake { get; private set; }
+    /// <summary>The player's assists: the shake and the flashes follow them.</summary>
+    public Assists Assists { get; set; } = Assists.None;
+    private float FlashScale => Assists.SoftFlashes ? SoftFlash : 1f;
 
     /// <summary>Follows the game one frame: notices new strikes and the death, moves the droplets.</summary>
     public void Update(Scene scene)
@@ -96,7 +102,7 @@ public sealed class HitFeel
 
         float shake = MathF.Max(MathF.Max(Fade(_sinceHit, ShakeSeconds), 0.7f * Fade(_sinceShield, ShakeSeconds)),
             1.6f * Fade(_sinceDeath, ShakeSeconds * 1.5f));
-        Shake = shake <= 0f ? Vector2.Zero
+        Shake = shake <= 0f || !Assists.ScreenShake ? Vector2.Zero
             : new Vector2(MathF.Sin((float)now * 91f), MathF.Cos((float)now * 73f)) * (ShakePixels * shake);
     }
 
@@ -118,14 +124,14 @@ public sealed class HitFeel
     {
         if (_pers == null) return;
         var tint = _pers.particlePers?.startColor ?? Shaftfall.Engine.Color.White;
-        float flash = Fade(_sinceHit, FlashSeconds);
+        float flash = Fade(_sinceHit, FlashSeconds) * FlashScale;
         if (flash > 0f)
         {
             float r = (40f + 90f * (1f - flash)) * pixelsPerUnit;
             painter.Glow(dropWindow, r, new Raylib_cs.Color(255, 250, 235, (int)(200 * flash)));
             painter.Ring(dropWindow, r * 1.1f, r * 1.1f + 14f * pixelsPerUnit * flash, new Raylib_cs.Color(255, 255, 255, (int)(240 * flash)));
         }
-        float shielded = Fade(_sinceShield, PickupSeconds);
+        float shielded = Fade(_sinceShield, PickupSeconds) * FlashScale;
         if (shielded > 0f)
         {
             // a golden shell flares round the drop as the trap bounces off it
@@ -133,7 +139,7 @@ public sealed class HitFeel
             painter.Glow(dropWindow, r, new Raylib_cs.Color(255, 210, 90, (int)(170 * shielded)));
             painter.Ring(dropWindow, r * 0.8f, r * 0.8f + 12f * pixelsPerUnit, new Raylib_cs.Color(255, 225, 120, (int)(255 * shielded)));
         }
-        float caught = Fade(_sincePickup, PickupSeconds);
+        float caught = Fade(_sincePickup, PickupSeconds) * FlashScale;
         if (caught > 0f)
         {
             // a catch: a cool ring opening out and a glow on the drop
@@ -158,7 +164,7 @@ public sealed class HitFeel
         if (_pers.persDeath)
         {
             // a red flash, and then the world stays darkened around the burst drop
-            painter.Rect(new Rectangle(0, 0, width, height), Vector2.Zero, 0f, new Raylib_cs.Color(200, 20, 20, (int)(120 * death)));
+            painter.Rect(new Rectangle(0, 0, width, height), Vector2.Zero, 0f, new Raylib_cs.Color(200, 20, 20, (int)(120 * death * FlashScale)));
             float dark = 1f - death;
             painter.Vignette(dropWindow, width, height, new Raylib_cs.Color(10, 0, 4, (int)(185 * dark)));
         }

@@ -13,6 +13,8 @@ public sealed class SceneRenderer
 
     public Painter Painter { get; } = new();
     public DebugOverlay Overlay { get; } = new();
+    /// <summary>The player's assists, which tone the strikes' shake and flashes down.</summary>
+    public Assists Assists { get => _world.Feel.Assists; set => _world.Feel.Assists = value; }
 
     public SceneRenderer(ArtBook art, UiFonts fonts, SpriteCatalog sprites)
     {

@@ -23,6 +23,7 @@ public sealed class WorldPass
     private readonly ArtBook _art;
     private readonly Sprite _particle;
     private readonly HitFeel _feel = new();
+    public HitFeel Feel => _feel;
     private readonly string _pickup;
     private Item[] _items = new Item[256];
     private int _count;

@@ -110,6 +110,7 @@ public partial class GameControll : Component
             if (!v.Equals(_lastFpsValue)) { _lastFpsValue = v; fps.text = NumberText.Decimal(v); }
         }
         if (!gameStarted) { gameStarted = true; ShowMainMenu(false); }
+        MarkAssists();
         if (!pause)
         {
             persScr.PersUpdate();
