@@ -81,8 +81,8 @@ public static class DesignCheck
 
     /// <summary>
     /// The scenery rows: every wall and every backdrop of the catalogue belongs to exactly one location, each
-    /// location's walls follow the one before, its random walls end before its boundary wall, its boundary
-    /// backdrop is its own, and what it draws at random is its own or an earlier location's.
+    /// location's walls follow the one before, its random walls end before its boundary wall, each location but
+    /// the last has a boundary backdrop of its own, and what it draws at random are its own ordinary backdrops.
     /// </summary>
     public static void SceneryRows(IReadOnlyList<Scenery.LocationScenery> rows, int backdropCount, int wallCount)
     {
@@ -97,17 +97,18 @@ public static class DesignCheck
                 throw new DesignDataException($"{f}: Rows[{i}] ({r.Name}).FirstWall is {r.FirstWall}, expected {expected}; each location's walls follow the one before");
             if (r.LastRandomWall < r.FirstWall || r.LastRandomWall >= r.BoundaryWall)
                 throw new DesignDataException($"{f}: Rows[{i}] ({r.Name}).LastRandomWall is {r.LastRandomWall}; it must lie from FirstWall {r.FirstWall} to before BoundaryWall {r.BoundaryWall}");
+            // every boundary but the end of the last location blends the two sceneries in a picture of its own
+            bool last = i == rows.Count - 1;
+            if (!last && r.BoundaryBackdrop == Scenery.None)
+                throw new DesignDataException($"{f}: Rows[{i}] ({r.Name}) has no BoundaryBackdrop; the next location's scenery would begin at a seam");
             if (r.BoundaryBackdrop != Scenery.None && (r.BoundaryBackdrop < r.FirstBackdrop || r.BoundaryBackdrop > r.LastBackdrop))
                 throw new DesignDataException($"{f}: Rows[{i}] ({r.Name}).BoundaryBackdrop {r.BoundaryBackdrop} is not one of its own backdrops");
-            var (first, last) = r.RandomBackdrops;
-            if (last < first)
+            var (first, lastRandom) = r.RandomBackdrops;
+            if (lastRandom < first)
                 throw new DesignDataException($"{f}: Rows[{i}] ({r.Name}).RandomBackdrops is empty");
-            for (int b = first; b <= last; b++)
-            {
-                int owner = Owner(rows, b, x => (x.FirstBackdrop, x.LastBackdrop));
-                if (owner == Scenery.None || owner > i || b == rows[owner].BoundaryBackdrop)
-                    throw new DesignDataException($"{f}: Rows[{i}] ({r.Name}).RandomBackdrops draws backdrop {b}, which is not an ordinary backdrop of it or of a location above it");
-            }
+            for (int b = first; b <= lastRandom; b++)
+                if (b < r.FirstBackdrop || b > r.LastBackdrop || b == r.BoundaryBackdrop)
+                    throw new DesignDataException($"{f}: Rows[{i}] ({r.Name}).RandomBackdrops draws backdrop {b}, which is not an ordinary backdrop of its own");
         }
     }
 
@@ -131,15 +132,5 @@ public static class DesignCheck
             if (first != Scenery.None && (last < first || last >= count))
                 throw new DesignDataException($"{f}: Rows[{i}] ({rows[i].Name}) owns {what}s {first} to {last}, but there are {count} {what} images");
         }
-    }
-
-    private static int Owner(IReadOnlyList<Scenery.LocationScenery> rows, int n, Func<Scenery.LocationScenery, (int first, int last)> range)
-    {
-        for (int i = 0; i < rows.Count; i++)
-        {
-            var (first, last) = range(rows[i]);
-            if (first != Scenery.None && n >= first && n <= last) return i;
-        }
-        return Scenery.None;
     }
 }

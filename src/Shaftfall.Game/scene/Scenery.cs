@@ -20,11 +20,11 @@ public static class Scenery
     public const int None = -1;
 
     /// <summary>
-    /// One location. It owns the backdrops <c>FirstBackdrop..LastBackdrop</c> (painted with its art; empty when
-    /// First is <see cref="None"/>) and the walls <c>FirstWall..BoundaryWall</c>. Ordinary sprites are drawn at
-    /// random from <c>RandomBackdrops</c> and <c>FirstWall..LastRandomWall</c> (both ends included); a backdrop
-    /// drawn may belong to an earlier location (the darkness draws the sewer's deep backdrop). When the location
-    /// ends, <c>BoundaryWall</c> and, unless <see cref="None"/>, <c>BoundaryBackdrop</c> join it to the next.
+    /// One location. It owns the backdrops <c>FirstBackdrop..LastBackdrop</c> and the walls
+    /// <c>FirstWall..BoundaryWall</c>, all painted with its art. Ordinary sprites are drawn at random from its own
+    /// <c>RandomBackdrops</c> and <c>FirstWall..LastRandomWall</c> (both ends included), so the view only ever shows
+    /// the location it is in. When the location ends, <c>BoundaryWall</c> and, unless <see cref="None"/>,
+    /// <c>BoundaryBackdrop</c> (its scenery above, the next location's below) join it to the next.
     /// </summary>
     public readonly record struct LocationScenery(
         string Name,
@@ -34,13 +34,13 @@ public static class Scenery
 
     public static readonly LocationScenery[] Rows =
     {
-        new("Dusk City", 0, 1, (0, 1), None, 0, 2, 3, Sounds.AmbienceBase + DuskCity, None),
-        new("Forest", 2, 5, (2, 4), 5, 4, 6, 7, Sounds.AmbienceBase + Forest, Sounds.HoleForest),
-        new("Sewerage", 6, 7, (6, 7), None, 8, 11, 12, Sounds.AmbienceBase + Sewerage, Sounds.HoleSewerage),
-        new("Mine", 12, 12, (12, 12), None, 13, 15, 16, Sounds.AmbienceBase + Mine, Sounds.HoleMine),
-        new("Hell", 13, 13, (13, 13), None, 17, 19, 20, Sounds.AmbienceBase + Hell, Sounds.HoleHell),
-        new("Darkness", None, None, (6, 6), None, 21, 21, 22, Sounds.AmbienceBase + Darkness, Sounds.HoleDarkness),
-        new("End of Earth", 8, 11, (8, 9), None, 23, 24, 25, Sounds.AmbienceBase + EndOfEarth, None),
+        new("Dusk City", 0, 2, (0, 1), 2, 0, 2, 3, Sounds.AmbienceBase + DuskCity, None),
+        new("Forest", 3, 6, (3, 5), 6, 4, 6, 7, Sounds.AmbienceBase + Forest, Sounds.HoleForest),
+        new("Sewerage", 7, 9, (7, 8), 9, 8, 11, 12, Sounds.AmbienceBase + Sewerage, Sounds.HoleSewerage),
+        new("Mine", 10, 11, (10, 10), 11, 13, 15, 16, Sounds.AmbienceBase + Mine, Sounds.HoleMine),
+        new("Hell", 12, 13, (12, 12), 13, 17, 19, 20, Sounds.AmbienceBase + Hell, Sounds.HoleHell),
+        new("Darkness", 14, 16, (14, 15), 16, 21, 21, 22, Sounds.AmbienceBase + Darkness, Sounds.HoleDarkness),
+        new("End of Earth", 17, 20, (17, 20), None, 23, 24, 25, Sounds.AmbienceBase + EndOfEarth, None),
     };
 
     public static int Count => Rows.Length;
@@ -59,17 +59,11 @@ public static class Scenery
         return a;
     }
 
-    /// <summary>
-    /// The backdrop numbers drawn at random in each location (x to y inclusive), and one row more for the place
-    /// past the last location (never reached, as the last location never ends): the last location's backdrops
-    /// that are not drawn at random.
-    /// </summary>
+    /// <summary>The backdrop numbers drawn at random in each location (x to y inclusive).</summary>
     public static Vector2[] RandomBackdropRanges()
     {
-        var a = new Vector2[Rows.Length + 1];
-        for (int i = 0; i < Rows.Length; i++) a[i] = new Vector2(Rows[i].RandomBackdrops.First, Rows[i].RandomBackdrops.Last);
-        var last = Rows[^1];
-        a[^1] = new Vector2(last.RandomBackdrops.Last + 1, last.LastBackdrop);
+        var a = new Vector2[Rows.Length];
+        for (int i = 0; i < a.Length; i++) a[i] = new Vector2(Rows[i].RandomBackdrops.First, Rows[i].RandomBackdrops.Last);
         return a;
     }
 

@@ -82,7 +82,7 @@ public class MoveCameraTests
         Assert.Contains("analytics: New Location 2", w.Scene.Log.Lines);
         var lowestWall = w.Mc.activeTF[^1];
         Assert.Equal(7, lowestWall.GetComponent<TopFonScr>()!.fonNum);
-        Assert.Contains(w.Mc.activeBF, b => b.GetComponent<SpriteRenderer>()!.sprite!.name == "bg_5");
+        Assert.Contains(w.Mc.activeBF, b => b.GetComponent<SpriteRenderer>()!.sprite!.name == "bg_" + Scenery.Rows[Scenery.Forest].BoundaryBackdrop);
         Assert.Equal(1, GD.achieveData[45]);
     }
 

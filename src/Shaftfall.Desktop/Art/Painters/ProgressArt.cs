@@ -15,8 +15,6 @@ public static class ProgressArt
     public const float PictureUnits = BackgroundPainter.Width;
 
     /// <summary>Each location's backdrop and one of its plain walls.</summary>
-    private static readonly int[] LocationBackdrop = { 0, 2, 7, 12, 13, 6, 8 };
-    private static readonly int[] LocationWall = { 0, 4, 8, 13, 17, 21, 23 };
 
     private static readonly Dictionary<string, Action<PixelCanvas>> Painters = new(StringComparer.Ordinal)
     {
@@ -32,17 +30,17 @@ public static class ProgressArt
     /// <summary>The location of a picture's sprite name ("ui_location_3"), or −1.</summary>
     public static int PictureLocation(string name)
         => name.StartsWith("ui_location_", StringComparison.Ordinal) && int.TryParse(name.AsSpan(12), out int k)
-           && (uint)k < (uint)LocationBackdrop.Length ? k : -1;
+           && (uint)k < (uint)Scenery.Count ? k : -1;
 
     /// <summary>A location's picture: its backdrop, its walls on both sides, seen through a round window with a rim.</summary>
     public static void LocationPicture(PixelCanvas c, int location)
     {
         float s = c.UnitWidth;
         var backdrop = PixelCanvas.ForUnits(BackgroundPainter.Width, BackgroundPainter.Period, c.Scale);
-        BackgroundPainter.Paint(backdrop, LocationBackdrop[location]);
+        BackgroundPainter.PaintOrdinary(backdrop, location, 0);
         c.Draw(backdrop, new Vector2(0, -(BackgroundPainter.Period - s) * 0.5f));
         var wall = PixelCanvas.ForUnits(SpriteCatalog.ShaftWidth, SpriteCatalog.WallHeight, c.Scale);
-        WallPainter.Paint(wall, LocationWall[location]);
+        WallPainter.Paint(wall, Scenery.Rows[location].FirstWall);
         for (float y = -SpriteCatalog.WallHeight * 0.3f; y < s; y += SpriteCatalog.WallHeight) c.Draw(wall, new Vector2(0, y));
 
         var mid = new Vector2(s * 0.5f, s * 0.5f);

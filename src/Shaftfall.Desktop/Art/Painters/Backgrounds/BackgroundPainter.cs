@@ -5,7 +5,7 @@ using static Shaftfall.Desktop.ArtMath;
 namespace Shaftfall.Desktop;
 
 /// <summary>
-/// Paints the fourteen backdrops: the distant scenery seen through the shaft, scrolled slower than the walls.
+/// Paints the backdrops: the distant scenery seen through the shaft, scrolled slower than the walls.
 /// Every backdrop of a location shares one base that repeats every <see cref="Period"/> units of height, so
 /// any two stack without a seam; each picture adds its own features away from its top and bottom edges.
 /// </summary>
@@ -18,20 +18,25 @@ public static class BackgroundPainter
 
     public static void Paint(PixelCanvas c, int number)
     {
-        // The scenery table says whose backdrop it is; the forest's boundary leads into the deep, and the
-        // sewer's first backdrop is the deep one the locations below it share.
+        // The scenery table says whose backdrop it is and which of them joins the location to the next.
         int location = Scenery.LocationOfBackdrop(number);
         var row = Scenery.Rows[location];
+        if (number == row.BoundaryBackdrop) BoundaryBackdrop.Paint(c, location);
+        else PaintOrdinary(c, location, number - row.FirstBackdrop);
+    }
+
+    /// <summary>The <paramref name="variant"/>th ordinary backdrop of <paramref name="location"/>.</summary>
+    public static void PaintOrdinary(PixelCanvas c, int location, int variant)
+    {
         switch (location)
         {
-            case Scenery.DuskCity: CityBackdrop.Paint(c, number); break;
-            case Scenery.Forest when number == row.BoundaryBackdrop: ForestBackdrop.IntoTheDeep(c); break;
-            case Scenery.Forest: ForestBackdrop.Paint(c, number); break;
-            case Scenery.Sewerage when number == row.FirstBackdrop: DeepBackdrop.Paint(c); break;
-            case Scenery.Sewerage: DeepBackdrop.Sewer(c); break;
+            case Scenery.DuskCity: CityBackdrop.Paint(c, variant); break;
+            case Scenery.Forest: ForestBackdrop.Paint(c, variant); break;
+            case Scenery.Sewerage: SewerBackdrop.Paint(c, variant); break;
             case Scenery.Mine: MineBackdrop.Paint(c); break;
             case Scenery.Hell: HellBackdrop.Paint(c); break;
-            default: SpaceBackdrop.Paint(c, number); break;
+            case Scenery.Darkness: DarkBackdrop.Paint(c, variant); break;
+            default: SpaceBackdrop.Paint(c, variant); break;
         }
     }
 

@@ -5,21 +5,22 @@ namespace Shaftfall.Desktop;
 
 /// <summary>
 /// The forest seen through the trunks: layers of misty trees in teal and green, slanting sunbeams, hanging
-/// vines and drifting fireflies; and the picture where the forest floor gives way to the dark below.
+/// vines and drifting fireflies.
 /// </summary>
 public static class ForestBackdrop
 {
     private const float P = BackgroundPainter.Period, W = BackgroundPainter.Width;
     private static readonly Vector4 Mist = Hex("#3f7a6a"), MistLight = Hex("#8fcf9a"), Shadow = Hex("#10261f");
 
-    public static void Paint(PixelCanvas c, int number)
+    /// <summary>Variant 0 is the plain forest, 1 has the waterfall, 2 the leaf clusters.</summary>
+    public static void Paint(PixelCanvas c, int variant)
     {
         Base(c);
-        var rnd = new ArtRandom(600 + number);
-        for (int i = 0; i < 6 + number; i++) Vine(c, rnd, rnd.Range(20f, W - 20f));
-        if (number == 3) Waterfall(c, 610f);
+        var rnd = new ArtRandom(602 + variant);
+        for (int i = 0; i < 8 + variant; i++) Vine(c, rnd, rnd.Range(20f, W - 20f));
+        if (variant == 1) Waterfall(c, 610f);
         Fireflies(c, rnd, 40);
-        if (number == 4)
+        if (variant == 2)
             for (int i = 0; i < 4; i++) LeafCluster(c, rnd, new Vector2(rnd.Range(150f, 800f), rnd.Range(200f, 1200f)));
     }
 
@@ -118,37 +119,6 @@ public static class ForestBackdrop
             var p = at + new Vector2(rnd.Range(-50f, 50f), rnd.Range(-30f, 30f));
             float ang = rnd.Range(0f, MathF.PI);
             c.Fill(new Ellipse(p, rnd.Range(10f, 16f), rnd.Range(4f, 7f), ang), WithAlpha(Mix(Hex("#1f4a22"), Hex("#4f8a34"), rnd.Float()), 0.9f));
-        }
-    }
-
-    /// <summary>The forest floor: the trees' base above, soil strata and roots, then the dark of the deep below.</summary>
-    public static void IntoTheDeep(PixelCanvas c)
-    {
-        Base(c);
-        var deep = new PixelCanvas(c.Width, c.Height, c.Scale);
-        DeepBackdrop.Base(deep);
-        c.Mix(deep, p => SmoothStep(P * 0.45f, P * 0.62f, p.Y + (Noise.Fbm(p.X / 90f, 3.3f, 3, 604) - 0.5f) * 160f));
-        // the band of earth between them
-        c.Shade(new Box2(0, P * 0.3f, W, P * 0.75f), p =>
-        {
-            float y = p.Y + (Noise.Fbm(p.X / 90f, 3.3f, 3, 604) - 0.5f) * 160f;
-            float band = Bump(Clamp01((y - P * 0.42f) / (P * 0.2f)));
-            float strata = MathF.Sin(y * 0.09f + Noise.Fbm(p.X / 30f, y / 30f, 3, 605) * 4f) * 0.5f + 0.5f;
-            var col = Mix(Hex("#2a1a10"), Hex("#5a3a22"), strata * 0.6f);
-            return WithAlpha(col, band * 0.95f);
-        });
-        var rnd = new ArtRandom(605);
-        for (int i = 0; i < 10; i++)
-        {
-            float x = rnd.Range(30f, W - 30f), y0 = P * rnd.Range(0.4f, 0.5f), len = rnd.Range(120f, 340f);
-            var pts = new Vector2[16];
-            for (int k = 0; k < pts.Length; k++)
-            {
-                float t = k / (pts.Length - 1f);
-                pts[k] = new Vector2(x + MathF.Sin(t * 6f + x) * 14f, y0 + t * len);
-            }
-            c.Fill(new Stroke(pts, 4f, 0.6f), Hex("#3a2616"));
-            c.Fill(new Stroke(pts, 1.4f, 0.3f), new Vector4(0.8f, 0.6f, 0.4f, 0.35f));
         }
     }
 }

@@ -11,7 +11,8 @@ public static class SpaceBackdrop
 {
     private const float P = BackgroundPainter.Period, W = BackgroundPainter.Width;
 
-    public static void Paint(PixelCanvas c, int number)
+    /// <summary>Variant 0 has the ringed planet, 1 the earth, 2 a galaxy, 3 a comet.</summary>
+    public static void Paint(PixelCanvas c, int variant)
     {
         c.Shade(p =>
         {
@@ -32,12 +33,12 @@ public static class SpaceBackdrop
         });
         BackgroundPainter.Stars(c, 22f, 0.55f, 1.1f, 804);
         BackgroundPainter.Stars(c, 70f, 0.35f, 2.2f, 805);
-        var rnd = new ArtRandom(810 + number);
-        switch (number)
+        var rnd = new ArtRandom(818 + variant);
+        switch (variant)
         {
-            case 8: RingedPlanet(c, new Vector2(610f, 640f), 95f); break;
-            case 9: Earth(c, new Vector2(380f, 760f), 120f); break;
-            case 10: Galaxy(c, new Vector2(480f, 700f), rnd); break;
+            case 0: RingedPlanet(c, new Vector2(610f, 640f), 95f); break;
+            case 1: Earth(c, new Vector2(380f, 760f), 120f); break;
+            case 2: Galaxy(c, new Vector2(480f, 700f), rnd); break;
             default: Comet(c, new Vector2(620f, 420f), new Vector2(260f, 1050f)); break;
         }
     }
