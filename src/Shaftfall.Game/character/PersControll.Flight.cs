@@ -262,10 +262,11 @@ public partial class PersControll
         {
             if (x <= b) gameObject.SetPositionX(b);
             targetPositionX = gameObject.position.X;
-            if (persAnimState == AnimFalling) persTargetAnimState = AnimAbrasionLeft;
+            // a drop struck dead in this frame keeps its death animation, whose end brings the defeat screen
+            if (persAnimState == AnimFalling && !persDeath) persTargetAnimState = AnimAbrasionLeft;
             return true;
         }
-        if (persAnimState == AnimAbrasionLeft || persTargetAnimState == AnimAbrasionLeft) persTargetAnimState = AnimFalling;
+        if (!persDeath && (persAnimState == AnimAbrasionLeft || persTargetAnimState == AnimAbrasionLeft)) persTargetAnimState = AnimFalling;
         return false;
     }
 
@@ -279,10 +280,10 @@ public partial class PersControll
         {
             if (x >= b) gameObject.SetPositionX(b);
             targetPositionX = gameObject.position.X;
-            if (persAnimState == AnimFalling) persTargetAnimState = AnimAbrasionRight;
+            if (persAnimState == AnimFalling && !persDeath) persTargetAnimState = AnimAbrasionRight;
             return true;
         }
-        if (persAnimState == AnimAbrasionRight || persTargetAnimState == AnimAbrasionRight) persTargetAnimState = AnimFalling;
+        if (!persDeath && (persAnimState == AnimAbrasionRight || persTargetAnimState == AnimAbrasionRight)) persTargetAnimState = AnimFalling;
         return false;
     }
 

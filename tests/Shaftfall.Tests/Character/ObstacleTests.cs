@@ -56,6 +56,27 @@ public class ObstacleTests
         }
     }
 
+    /// <summary>
+    /// A drop that reaches the wall in the frame a ledge strikes it dead: the scrape must not take the place of
+    /// its death, or the death never ends and no defeat screen comes.
+    /// </summary>
+    [Theory]
+    [InlineData(-1000f)]   // pressed against the left wall, where the ledge comes out
+    [InlineData(-150f)]    // in the ledge's way, off the wall
+    public void A_drop_struck_dead_as_it_reaches_the_wall_plays_its_death_to_the_defeat_screen(float x)
+    {
+        var rig = Approach(3, x);
+        var pers = rig.Pers;
+        pers.persTargetAnimState = pers.persAnimState = PersControll.AnimFalling;
+
+        rig.Frame();
+        Assert.True(pers.persDeath);
+        Assert.Equal(PersControll.AnimCollision, pers.persTargetAnimState);
+
+        for (int i = 0; i < 300 && rig.Game.curLocation != "end"; i++) rig.Frame();
+        Assert.Equal("end", rig.Game.curLocation);
+    }
+
     [Theory]
     [InlineData(100f, true)]     // clear of the ledge
     [InlineData(-150f, false)]   // in its way, but still above its top
