@@ -3,13 +3,15 @@ using Shaftfall.Game;
 
 namespace Shaftfall.Lab;
 
-public sealed record LabOptions(int First, int Last, int Runs, IReadOnlyList<AutopilotSkill> Skills, int Workers, string OutDir)
+/// <param name="Players">Career mode: simulated players per skill (0: the levels one by one).</param>
+public sealed record LabOptions(int First, int Last, int Runs, IReadOnlyList<AutopilotSkill> Skills, int Workers, string OutDir,
+    int Players = 0, int Continues = 2, int GiveUp = 5)
 {
     public static LabOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
-        int first = 1, last = 300, runs = 100, workers = Environment.ProcessorCount;
-        var skills = new List<AutopilotSkill> { AutopilotSkill.Expert, AutopilotSkill.Clumsy };
+        int first = 1, last = 300, runs = 100, workers = Environment.ProcessorCount, players = 0, continues = 2, giveUp = 5;
+        List<AutopilotSkill>? skills = null;
         string outDir = "lab-out";
         for (int i = 0; i < args.Count; i++)
         {
@@ -27,8 +29,11 @@ public sealed record LabOptions(int First, int Last, int Runs, IReadOnlyList<Aut
                 case "--runs": if (!Int(v, out runs) || runs < 1) { error = $"--runs needs a whole number from 1 up, not '{v}'"; return null; } break;
                 case "--workers": if (!Int(v, out workers) || workers < 1) { error = $"--workers needs a whole number from 1 up, not '{v}'"; return null; } break;
                 case "--out": outDir = v; break;
+                case "--career": if (!Int(v, out players) || players < 1) { error = $"--career needs a whole number of players from 1 up, not '{v}'"; return null; } break;
+                case "--continues": if (!Int(v, out continues)) { error = $"--continues needs a whole number from 0 up, not '{v}'"; return null; } break;
+                case "--give-up": if (!Int(v, out giveUp) || giveUp < 1) { error = $"--give-up needs a whole number from 1 up, not '{v}'"; return null; } break;
                 case "--skills":
-                    skills.Clear();
+                    skills = new List<AutopilotSkill>();
                     foreach (var name in v.Split(','))
                     {
                         var s = AutopilotSkill.Find(name);
@@ -39,7 +44,10 @@ public sealed record LabOptions(int First, int Last, int Runs, IReadOnlyList<Aut
                 default: error = $"unknown option '{a}'"; return null;
             }
         }
-        return new LabOptions(first, last, runs, skills, workers, outDir);
+        if (players > 0 && first != 1) { error = "a career starts at level 1: --levels 1-B"; return null; }
+        // a career is played by every skill unless told; the levels one by one by the expert and the clumsiest
+        skills ??= players > 0 ? AutopilotSkill.All.ToList() : new List<AutopilotSkill> { AutopilotSkill.Expert, AutopilotSkill.Clumsy };
+        return new LabOptions(first, last, runs, skills, workers, outDir, players, continues, giveUp);
     }
 
     private static bool Int(string s, out int v) => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out v);

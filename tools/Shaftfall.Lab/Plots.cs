@@ -67,7 +67,7 @@ public static class Plots
         Save(plt, options, "hits-by-kind.png");
     }
 
-    private static Plot NewPlot(string title, string yLabel, List<int> starts)
+    internal static Plot NewPlot(string title, string yLabel, List<int> starts)
     {
         var plt = new Plot();
         plt.Title(title);
@@ -85,10 +85,10 @@ public static class Plots
         return plt;
     }
 
-    private static void Save(Plot plt, LabOptions options, string name) => plt.SavePng(Path.Combine(options.OutDir, name), Width, Height);
+    internal static void Save(Plot plt, LabOptions options, string name) => plt.SavePng(Path.Combine(options.OutDir, name), Width, Height);
 
     /// <summary>The first level of each location after the first, within the levels played.</summary>
-    private static List<int> LocationStarts(LabOptions options)
+    internal static List<int> LocationStarts(LabOptions options)
     {
         var s = GameSession.Create(new GameOptions());
         s.Step();

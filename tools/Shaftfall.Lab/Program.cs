@@ -18,6 +18,10 @@ public static class Program
           --skills S,S        autopilot skills (default expert,clumsy; any of clumsy,novice,average,skilled,expert)
           --workers N         worker processes (default: one per core)
           --out DIR           where the CSV files and plots go (default lab-out)
+          --career N          career mode: N simulated players per skill play from level 1 to the last of --levels
+                              (default skills: all five), a worker process per player
+          --continues K       career: continues after a defeat before the level is replayed from the top (default 2)
+          --give-up N         career: more than N attempts on one level is where a player would give up (default 5)
         """;
 
     public static int Main(string[] args)
@@ -31,6 +35,7 @@ public static class Program
             return 2;
         }
         var clock = Stopwatch.StartNew();
+        if (options.Players > 0) return CareerMode.Run(options, clock);
         var results = Master.Play(options);
         double seconds = clock.Elapsed.TotalSeconds;
         long frames = 0;

@@ -5,12 +5,20 @@ using Shaftfall.Game;
 namespace Shaftfall.Lab;
 
 /// <summary>
-/// A worker process: reads jobs ("SKILL LEVEL RUNS") a line at a time, plays each job's runs and writes one
-/// result line per run, then "done" so the main process sends the next job.
+/// A worker process: reads jobs ("SKILL LEVEL RUNS", or a career job) a line at a time, plays each job's runs
+/// (or the career, a line per level) and writes one result line per run, then "done" so the main process sends the next job.
 /// </summary>
 public static class Worker
 {
     public const string Done = "done";
+    /// <summary>A career job: "career SKILL PLAYER LEVELS CONTINUES GIVE_UP MAX_ATTEMPTS".</summary>
+    public const string CareerJob = "career";
+
+    /// <summary>The career job line for a player.</summary>
+    public static string CareerLineOf(AutopilotSkill skill, int player, CareerPolicy p) =>
+        $"{CareerJob} {skill.Name} {player} {p.Levels} {p.Continues} {p.GiveUpAttempts} {p.MaxAttempts}";
+
+    private static int Int(string s) => int.Parse(s, CultureInfo.InvariantCulture);
 
     public static int Run(TextReader input, TextWriter output)
     {
@@ -19,6 +27,14 @@ public static class Worker
         while ((line = input.ReadLine()) != null)
         {
             var job = line.Split(' ');
+            if (job.Length == 7 && job[0] == CareerJob)
+            {
+                foreach (var played in Career.Play(AutopilotSkill.Find(job[1])!, Int(job[2]), new CareerPolicy(Int(job[3]), Int(job[4]), Int(job[5]), Int(job[6]))))
+                    output.WriteLine(CareerLine.Write(played));
+                output.WriteLine(Done);
+                output.Flush();
+                continue;
+            }
             if (job.Length != 3) continue;
             var skill = AutopilotSkill.Find(job[0])!;
             int level = int.Parse(job[1], CultureInfo.InvariantCulture), runs = int.Parse(job[2], CultureInfo.InvariantCulture);
