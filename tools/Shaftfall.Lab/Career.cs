@@ -92,7 +92,7 @@ public static class Career
     }
 
     /// <summary>Buys the dearest character not yet owned that the gold pays for, and chooses it.</summary>
-    private static (long gold, int chosen) Shop(long gold, HashSet<int> owned, int chosen)
+    public static (long gold, int chosen) Shop(long gold, HashSet<int> owned, int chosen)
     {
         var prices = ShopPrices;
         int best = -1;

@@ -12,8 +12,9 @@ namespace Shaftfall.Lab;
 /// </summary>
 public static class CareerMode
 {
+    /// <summary>The figures of one level for one skill. Tries count every start of the fall: the first, each continue and each replay (a level passed took deaths + 1).</summary>
     public sealed record LevelStats(string Skill, int Level, int Players, int Passed, float MedianAttempts, float MeanAttempts,
-        float MeanContinues, float MedianSeconds, long MedianCoins, string Character, int GaveUpHere, float GaveUpByHere);
+        float MeanContinues, float MedianTries, float MeanTries, float MedianSeconds, long MedianCoins, string Character, int GaveUpHere, float GaveUpByHere);
 
     public static int Run(LabOptions options, Stopwatch clock)
     {
@@ -60,6 +61,7 @@ public static class CareerMode
                     ? GD.persAnimNames[GD.persOrder[pos]] : "";
                 stats.Add(new LevelStats(skill.Name, level, here.Count, here.Count(l => l.Passed),
                     Median(here.Select(l => (float)l.Attempts)), (float)here.Average(l => l.Attempts), (float)here.Average(l => l.Continues),
+                    Median(here.Select(l => (float)(l.Attempts + l.Continues))), (float)here.Average(l => l.Attempts + l.Continues),
                     Median(here.Select(l => l.Seconds)), (long)Median(here.Select(l => (float)l.Coins)), character,
                     gaveUpAt.Count(g => g == level), 100f * gaveUpAt.Count(g => g <= level) / gaveUpAt.Count));
             }
@@ -75,20 +77,20 @@ public static class CareerMode
 
     private static void WriteSummary(LabOptions options, List<LevelStats> stats)
     {
-        var sb = new StringBuilder("skill,level,players,passed,median_attempts,mean_attempts,mean_continues,median_seconds,median_coins,character,gave_up_here,gave_up_by_here_pct\n");
+        var sb = new StringBuilder("skill,level,players,passed,median_attempts,mean_attempts,mean_continues,median_tries,mean_tries,median_seconds,median_coins,character,gave_up_here,gave_up_by_here_pct\n");
         foreach (var s in stats)
-            sb.Append(CultureInfo.InvariantCulture, $"{s.Skill},{s.Level},{s.Players},{s.Passed},{s.MedianAttempts:0.#},{s.MeanAttempts:0.##},{s.MeanContinues:0.##},{s.MedianSeconds:0.#},{s.MedianCoins},{s.Character},{s.GaveUpHere},{s.GaveUpByHere:0.#}\n");
+            sb.Append(CultureInfo.InvariantCulture, $"{s.Skill},{s.Level},{s.Players},{s.Passed},{s.MedianAttempts:0.#},{s.MeanAttempts:0.##},{s.MeanContinues:0.##},{s.MedianTries:0.#},{s.MeanTries:0.##},{s.MedianSeconds:0.#},{s.MedianCoins},{s.Character},{s.GaveUpHere},{s.GaveUpByHere:0.#}\n");
         File.WriteAllText(Path.Combine(options.OutDir, "career-summary.csv"), sb.ToString());
     }
 }
 
-/// <summary>The career's plots, beside the levels' own: attempts per level, where players would give up, coins held, time played.</summary>
+/// <summary>The career's plots, beside the levels' own: tries per level, where players would give up, coins held, time played.</summary>
 public static class CareerPlots
 {
     public static void Write(LabOptions options, List<CareerMode.LevelStats> stats)
     {
         var starts = Plots.LocationStarts(options);
-        Lines(options, stats, starts, "Career: attempts per level (mean of the players)", "attempts", s => s.MeanAttempts, "career-attempts.png");
+        Lines(options, stats, starts, "Career: tries per level (the first, each continue and each replay; mean of the players)", "tries", s => s.MeanTries, "career-tries.png");
         Lines(options, stats, starts, "Career: players who would have given up by each level", "players (%)", s => s.GaveUpByHere, "career-give-up.png");
         Lines(options, stats, starts, "Career: coins held after each level (median)", "coins", s => s.MedianCoins, "career-coins.png");
         Cumulative(options, stats, starts);
