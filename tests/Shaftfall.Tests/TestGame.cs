@@ -12,7 +12,11 @@ public static class TestGame
     /// </summary>
     public static GameSession Start(string? dataDir = null, int seed = 1, int width = 540, int height = 960, bool helpLearnt = true)
     {
-        var session = GameSession.Create(new GameOptions { DataDir = dataDir, Seed = seed, ScreenWidth = width, ScreenHeight = height });
+        var session = GameSession.Create(new GameOptions
+        {
+            DataDir = dataDir, Seed = seed, ScreenWidth = width, ScreenHeight = height,
+            DefaultKeys = Shaftfall.Desktop.DesktopKeys.Defaults, KeyNames = Shaftfall.Desktop.DesktopKeys.Name,
+        });
         if (helpLearnt) for (int i = 0; i < GD.useHelp.Count; i++) GD.useHelp[i] = 1;
         return session;
     }

@@ -29,6 +29,7 @@ public sealed class Stage
         Session = GameSession.Create(new GameOptions
         {
             Seed = 7, InitialState = state, ScreenWidth = screenWidth, ScreenHeight = screenHeight, LogSink = log, WarningSink = log,
+            DefaultKeys = Shaftfall.Desktop.DesktopKeys.Defaults, KeyNames = Shaftfall.Desktop.DesktopKeys.Name,
         });
         Frames(3);
     }

@@ -75,11 +75,11 @@ public sealed class GameRun : IDisposable
             ScreenHeight = replay?.Height ?? options.Height,
             LogSink = log.Write,
             DefaultKeys = DesktopKeys.Defaults,
+            KeyNames = DesktopKeys.Name,
             WarningSink = log.Warn,
             // The player's own date and time, shown on the leaderboard and written with each analytics line.
             Clock = () => DateTime.UtcNow,
         });
-        session.Settings.NameOf = DesktopKeys.Name;
         return new GameRun(options, script, log, signals, session, dataDir, seed, replay);
     }
 

@@ -15,7 +15,8 @@ public static class DesktopKeys
         // Esc and Start pause a run and go back from a sub-screen alike; B only goes back.
         [GameAction.Pause] = [K(KeyboardKey.Escape), P(GamepadButton.MiddleRight)],
         [GameAction.Back] = [K(KeyboardKey.Escape), P(GamepadButton.RightFaceRight), P(GamepadButton.MiddleRight)],
-        [GameAction.Confirm] = [K(KeyboardKey.Enter), K(KeyboardKey.KpEnter), K(KeyboardKey.Space), P(GamepadButton.RightFaceDown)],
+        // Space first: the hints name the first key, and a click or Space is what starts the fall
+        [GameAction.Confirm] = [K(KeyboardKey.Space), K(KeyboardKey.Enter), K(KeyboardKey.KpEnter), P(GamepadButton.RightFaceDown)],
         [GameAction.Mute] = [K(KeyboardKey.M)],
         [GameAction.Fullscreen] = [K(KeyboardKey.F11)],
     };
@@ -55,7 +56,7 @@ public static class DesktopKeys
             KeyboardKey.Right => ru ? "Вправо" : "Right",
             KeyboardKey.Up => ru ? "Вверх" : "Up",
             KeyboardKey.Down => ru ? "Вниз" : "Down",
-            KeyboardKey.Space => ru ? "Пробел" : "Space",
+            KeyboardKey.Space => ru ? "пробел" : "Space",
             KeyboardKey.Enter => "Enter",
             KeyboardKey.KpEnter => ru ? "Enter (цифр. блок)" : "Keypad Enter",
             KeyboardKey.Escape => "Esc",

@@ -19,19 +19,19 @@ public static class ExtraTexts
 {
     private static readonly string[][] Table =
     {
-        new[] { "Click or press Space", "Щёлкни или нажми пробел" },
+        new[] { "Click or press {0}", "Щёлкни или нажми {0}" },
         new[] { "Sound on", "Звук включён" },
         new[] { "Sound off", "Звук выключен" },
         new[] { "English", "Русский" },
         new[] { "Steer by dragging", "Руль: ведение" },
         new[] { "Steer by tilting", "Руль: наклон" },
         // The help prompts, by prompt type: brake, dive, steer by dragging, steer by tilting.
-        new[] { "Drag up or press Up to brake", "Веди вверх или нажми Вверх, чтобы тормозить" },
-        new[] { "Drag down or press Down to dive", "Веди вниз или нажми Вниз, чтобы нырнуть" },
-        new[] { "Drag sideways or press Left/Right to steer", "Веди в сторону или жми Влево/Вправо, чтобы рулить" },
-        new[] { "Tilt, or press Left/Right, to steer", "Наклоняй или жми Влево/Вправо, чтобы рулить" },
-        new[] { "Sound off (M)", "Звук выключен (M)" },
-        new[] { "Sound on (M)", "Звук включён (M)" },
+        new[] { "Drag up or press {0} to brake", "Веди вверх или нажми {0}, чтобы тормозить" },
+        new[] { "Drag down or press {0} to dive", "Веди вниз или нажми {0}, чтобы нырнуть" },
+        new[] { "Drag sideways or press {0}/{1} to steer", "Веди в сторону или жми {0}/{1}, чтобы рулить" },
+        new[] { "Tilt, or press {0}/{1}, to steer", "Наклоняй или жми {0}/{1}, чтобы рулить" },
+        new[] { "Sound off ({0})", "Звук выключен ({0})" },
+        new[] { "Sound on ({0})", "Звук включён ({0})" },
         new[] { "SHOP", "МАГАЗИН" },
         // The game services' views, the achievement toast and the analytics switch.
         new[] { "Achievements", "Достижения" },
@@ -58,6 +58,22 @@ public static class ExtraTexts
     /// <summary>The text in the current language (English for a language the table does not have).</summary>
     public static string Get(ExtraText id) => Table[(int)id][GD.curLang == 1 ? 1 : 0];
 
-    /// <summary>The help prompt's line for a <see cref="HelpPrompt"/> type.</summary>
-    public static string Help(int type) => Get(ExtraText.HelpBrake + Math.Clamp(type, 0, HelpPrompt.Count - 1));
+    /// <summary>The help prompt's line for a <see cref="HelpPrompt"/> type, with the keys bound to what it teaches.</summary>
+    public static string Help(int type, PlayerSettings settings)
+    {
+        int lang = GD.curLang == 1 ? 1 : 0;
+        string line = Get(ExtraText.HelpBrake + Math.Clamp(type, 0, HelpPrompt.Count - 1));
+        return type switch
+        {
+            HelpPrompt.Brake => Fill(line, settings.KeyName(GameAction.Brake, lang)),
+            HelpPrompt.Dive => Fill(line, settings.KeyName(GameAction.Dive, lang)),
+            _ => Fill(line, settings.KeyName(GameAction.SteerLeft, lang), settings.KeyName(GameAction.SteerRight, lang)),
+        };
+    }
+
+    /// <summary>A line that names a key: the tap prompt's hint, the sound note.</summary>
+    public static string WithKey(ExtraText id, GameAction action, PlayerSettings settings)
+        => Fill(Get(id), settings.KeyName(action, GD.curLang == 1 ? 1 : 0));
+
+    private static string Fill(string line, params string[] keys) => string.Format(System.Globalization.CultureInfo.InvariantCulture, line, keys);
 }

@@ -77,10 +77,10 @@ public partial class GameControll
         if (uiObjects.Length < Ui.Count) return;
         Label(uiObjects[Ui.MenuLevel]).text = GD.someTexts[SomeText.LevelPrefix] + GD.levelProgress;
         ChildLabel(uiObjects[Ui.TapToStart], 0).text = GD.someTexts[SomeText.TapToStart];
-        if (tapHint != null) tapHint.text = ExtraTexts.Get(ExtraText.TapHint);
+        if (tapHint != null) tapHint.text = ExtraTexts.WithKey(ExtraText.TapHint, GameAction.Confirm, settings);
         ChildLabel(uiObjects[Ui.PauseWindow], 3).text = GD.someTexts[SomeText.Pause];
         FillRateLabels();
-        if (helpText != null) helpText.text = ExtraTexts.Help(curHelp);
+        if (helpText != null) helpText.text = ExtraTexts.Help(curHelp, settings);
         var win = WinUI?.GetComponent<WinLevelUI>();
         if (win?.victoryText != null && win.victoryText.text.Length > 0) win.victoryText.text = GD.someTexts[SomeText.Victory];
         var defeat = DefeatUI?.GetComponent<LevelDefeatUI>();
@@ -163,7 +163,7 @@ public partial class GameControll
             uiObjects[Ui.PauseButton].SetActive(false);
             var prompt = uiObjects[Ui.HelpPrompt];
             prompt.SetActive(true);
-            if (helpText != null) helpText.text = ExtraTexts.Help(type);
+            if (helpText != null) helpText.text = ExtraTexts.Help(type, settings);
             PlayHelpState(prompt, type);
         }
         else if (type == curHelp)

@@ -154,7 +154,7 @@ public class KeyboardControls : Component
         if (mute) audio.mSource.Stop(); else audio.mSource.Play();
         audio.ChangeVolume();
         if (!mute && audio.loopWanted && game.curLocation == Screens.Run) audio.ChangeLoopSounds(audio.wantedLoop, true);
-        note?.Show(ExtraTexts.Get(mute ? ExtraText.MutedNote : ExtraText.UnmutedNote));
+        note?.Show(ExtraTexts.WithKey(mute ? ExtraText.MutedNote : ExtraText.UnmutedNote, GameAction.Mute, game.settings));
         if (game.curLocation == Screens.Settings) game.prop?.ReloadProp();
     }
 

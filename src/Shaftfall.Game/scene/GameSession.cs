@@ -23,6 +23,8 @@ public sealed class GameOptions
     public Func<DateTime>? Clock;
     /// <summary>The keys and buttons of each action until the player binds others; the host knows its keys.</summary>
     public IReadOnlyDictionary<GameAction, InputCode[]>? DefaultKeys;
+    /// <summary>A key's or button's name in a language (0 English, 1 Russian), for the hints on screen.</summary>
+    public Func<InputCode, int, string>? KeyNames;
 }
 
 /// <summary>
@@ -56,6 +58,7 @@ public sealed class GameSession
         GD.ResetToInitial();
         var game = GameSceneBuilder.Build(scene);
         game.settings = new PlayerSettings(options.DataDir, log, options.DefaultKeys ?? new Dictionary<GameAction, InputCode[]>());
+        if (options.KeyNames != null) game.settings.NameOf = options.KeyNames;
         scene.Time.speed = game.settings.Assists.Speed;
         var clock = options.Clock ?? (() => FixedEpoch.AddSeconds(scene.Time.unscaledTime));
         game.gameObject.GetComponent<LocalGameServices>()?.Setup(options.DataDir, clock, () => scene.Time.unscaledTime);

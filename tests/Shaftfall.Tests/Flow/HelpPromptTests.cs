@@ -50,7 +50,7 @@ public class HelpPromptTests
         Assert.True(ui[Ui.HelpPrompt].activeSelf);
         Assert.False(ui[Ui.PauseButton].activeSelf);
         Assert.Equal("anim_2", HelpState(s));
-        Assert.Equal(ExtraTexts.Help(2), s.Game.helpText!.text);
+        Assert.Equal(ExtraTexts.Help(2, s.Game.settings), s.Game.helpText!.text);
         float camY = s.Scene.MainCamera!.gameObject.position.Y;
         s.Frames(60);
         Assert.Equal(camY, s.Scene.MainCamera.gameObject.position.Y);
