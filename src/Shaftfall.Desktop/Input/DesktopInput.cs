@@ -34,6 +34,13 @@ public sealed class DesktopInput
         if (wheel != 0f) scene.Input.AddScroll(wheel);
 
         bool pad = IsGamepadAvailable(Pad);
+        if (_bindings.Capturing != null)
+        {
+            // The settings wait for a new key or button: it is theirs, and the game hears no key meanwhile.
+            OfferPressed(pad);
+            for (int k = 0; k < _keyDown.Length; k++) SetKey(scene, (Key)k, false);
+            return;
+        }
         float sx = pad ? GetGamepadAxisMovement(Pad, GamepadAxis.LeftX) : 0f;
         float sy = pad ? GetGamepadAxisMovement(Pad, GamepadAxis.LeftY) : 0f;
         // Alt+Enter belongs to the window (fullscreen), not to the game.
@@ -48,6 +55,16 @@ public sealed class DesktopInput
         SetKey(scene, Key.Pause, Down(keys, GameAction.Pause, pad, alt));
         SetKey(scene, Key.Enter, Down(keys, GameAction.Confirm, pad, alt));
         SetKey(scene, Key.Mute, Down(keys, GameAction.Mute, pad, alt));
+    }
+
+    /// <summary>The first key or gamepad button pressed this frame goes to the bindings waiting for one.</summary>
+    private void OfferPressed(bool pad)
+    {
+        int key = GetKeyPressed();
+        if (key != 0) { _bindings.Offer(new InputCode(InputDevice.Keyboard, key)); return; }
+        if (!pad) return;
+        for (int b = (int)GamepadButton.LeftFaceUp; b <= (int)GamepadButton.RightThumb; b++)
+            if (IsGamepadButtonPressed(Pad, (GamepadButton)b)) { _bindings.Offer(new InputCode(InputDevice.Gamepad, b)); return; }
     }
 
     /// <summary>Any input bound to the action is held (Enter not with Alt, which makes it the fullscreen key).</summary>

@@ -13,6 +13,22 @@ public partial class GameControll
     /// <summary>Buttons that open an address; each is hidden when its address cannot be opened.</summary>
     public GameObject? vkButton, fbButton, rateButton;
 
+    /// <summary>The controls and assists panel; shown over the settings' backdrop in place of their panel.</summary>
+    public ControlsPanel? controls;
+
+    public bool ControlsOpen => controls != null && controls.gameObject.activeSelf;
+
+    public void ShowControls()
+    {
+        if (controls == null) return;
+        ChangeUI(SettingsSet, true);
+        uiObjects[Ui.Settings].SetActive(false);
+        controls.gameObject.SetActive(true);
+        controls.Refresh();
+        audioScr.PlaySnd(Sounds.Button, false);
+        curLocation = Screens.Settings;
+    }
+
     public void ShowProporties(bool back)
     {
         ChangeUI(SettingsSet, true);
@@ -87,6 +103,7 @@ public partial class GameControll
         if (defeat?.DefeatText != null && defeat.DefeatText.text.Length > 0) defeat.DefeatText.text = GD.someTexts[SomeText.Defeat];
         if (levelController != null && curLocation != Screens.Menu) ChangeLevelTextInUI();
         prop?.ReloadProp();
+        if (ControlsOpen) controls!.Refresh();
         ProgressBarUI?.GetComponent<ProgressBarController>()?.RelabelForLanguage();
         RelabelServices();
     }

@@ -141,6 +141,7 @@ public partial class GameControll : Component
     {
         pause = p;
         for (int i = 0; i < uiObjects.Length; i++) uiObjects[i].SetActive(false);
+        controls?.gameObject.SetActive(false);
         foreach (int n in nums)
         {
             var ui = uiObjects[n];

@@ -78,7 +78,8 @@ public class KeyboardControls : Component
                 else game.LeaveShop();
                 break;
             case Screens.Settings:
-                game.ShowMainMenuButton();
+                if (game.ControlsOpen) game.ShowProporties(true);
+                else game.ShowMainMenuButton();
                 break;
             case Screens.LevelEnd:
                 // The level-end screen's menu button, once the countdown has shown it and while it works.

@@ -14,6 +14,8 @@ public class PropScr : Component
     public Sprite?[] objSprites = new Sprite?[10];
     /// <summary>Captions beside the sound, language and control-mode buttons.</summary>
     public UIText? soundCaption, languageCaption, controlCaption, backCaption;
+    /// <summary>Caption of the button that opens the controls and assists.</summary>
+    public UIText? controlsCaption;
     /// <summary>The analytics switch: its caption, and the check shown while the local analytics log is on.</summary>
     public UIText? analyticsCaption;
     public GameObject? analyticsCheck;
@@ -31,6 +33,7 @@ public class PropScr : Component
         if (soundCaption != null) soundCaption.text = ExtraTexts.Get(GD.musOff == 0 ? ExtraText.SoundOn : ExtraText.SoundOff);
         if (languageCaption != null) languageCaption.text = ExtraTexts.Get(ExtraText.LanguageName);
         if (backCaption != null) backCaption.text = GD.someTexts[SomeText.Back];
+        if (controlsCaption != null) controlsCaption.text = ControlsTexts.Get(ControlsText.Entry);
         if (controlCaption != null) controlCaption.text = ExtraTexts.Get(GD.accelOff == 1 ? ExtraText.SwipeControl : ExtraText.TiltControl);
         if (analyticsCaption != null) analyticsCaption.text = ExtraTexts.Get(GD.analyticsOff == 0 ? ExtraText.AnalyticsOn : ExtraText.AnalyticsOff);
         analyticsCheck?.SetActive(GD.analyticsOff == 0);

@@ -8,10 +8,10 @@ public static partial class UiLayout
 {
     public const float SettingsRowButton = 180f;
 
-    /// <summary>The settings panel (UI object 25): a title and three rows of button and caption, then the way back.</summary>
+    /// <summary>The settings panel (UI object 25): a title and rows of button and caption, then the way back.</summary>
     private static GameObject BuildSettings(UiKit kit, GameObject canvas, GameControll game, SpriteCatalog sprites)
     {
-        var panel = kit.Image(canvas, "Settings", "ui_panel", 0, 20, 900, 1260);
+        var panel = kit.Image(canvas, "Settings", "ui_panel", 0, 20, 900, 1450);
         var prop = panel.AddComponent<PropScr>();
         prop.objSprites[PropScr.EnglishIcon] = sprites["ui_flag_en"];
         prop.objSprites[PropScr.RussianIcon] = sprites["ui_flag_ru"];
@@ -19,13 +19,14 @@ public static partial class UiLayout
         prop.objSprites[PropScr.SoundOffIcon] = sprites["ui_icon_sound_off"];
         prop.objSprites[PropScr.TiltIcon] = sprites["ui_icon_tilt"];
         prop.objSprites[PropScr.SwipeIcon] = sprites["ui_icon_swipe"];
-        prop.objProp[PropScr.Title] = kit.Label(panel, "Title", "", 0, 510, 800, 150, 100, color: UiKit.Soft).gameObject;
+        prop.objProp[PropScr.Title] = kit.Label(panel, "Title", "", 0, 610, 800, 150, 100, color: UiKit.Soft).gameObject;
 
-        prop.objProp[PropScr.SoundImage] = SettingsRow(kit, panel, "SndBut", "ui_icon_sound_on", 300, game.SndBut, out prop.soundCaption);
-        prop.objProp[PropScr.LanguageImage] = SettingsRow(kit, panel, "ChangeLang", "ui_flag_en", 110, game.ChangeLang, out prop.languageCaption);
-        prop.objProp[PropScr.ControlImage] = SettingsRow(kit, panel, "ChangeControl", "ui_icon_swipe", -80, game.ChangeControl, out prop.controlCaption);
-        prop.analyticsCheck = SettingsRow(kit, panel, "ToggleAnalytics", "ui_shop_check", -270, game.ToggleAnalytics, out prop.analyticsCaption);
-        SettingsRow(kit, panel, "ShowMainMenuButton", "ui_icon_home", -460, game.ShowMainMenuButton, out prop.backCaption);
+        prop.objProp[PropScr.SoundImage] = SettingsRow(kit, panel, "SndBut", "ui_icon_sound_on", 420, game.SndBut, out prop.soundCaption);
+        prop.objProp[PropScr.LanguageImage] = SettingsRow(kit, panel, "ChangeLang", "ui_flag_en", 230, game.ChangeLang, out prop.languageCaption);
+        prop.objProp[PropScr.ControlImage] = SettingsRow(kit, panel, "ChangeControl", "ui_icon_swipe", 40, game.ChangeControl, out prop.controlCaption);
+        prop.analyticsCheck = SettingsRow(kit, panel, "ToggleAnalytics", "ui_shop_check", -150, game.ToggleAnalytics, out prop.analyticsCaption);
+        SettingsRow(kit, panel, "ShowControls", "ui_icon_settings", -340, game.ShowControls, out prop.controlsCaption);
+        SettingsRow(kit, panel, "ShowMainMenuButton", "ui_icon_home", -530, game.ShowMainMenuButton, out prop.backCaption);
         return panel;
     }
 

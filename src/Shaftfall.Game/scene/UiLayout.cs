@@ -128,6 +128,8 @@ public static partial class UiLayout
         ui[Ui.ModalShade] = kit.Image(canvasObj, "ModalShade", "ui_modal_shade", 0, 0, CanvasWidth, H);
         ui[Ui.ModalShade].GetComponent<UIImage>()!.raycastTarget = true;
         ui[Ui.Settings] = BuildSettings(kit, canvasObj, game, sprites);
+        var controls = BuildControls(kit, canvasObj, game);
+        game.controls = controls.GetComponent<ControlsPanel>();
         ui[Ui.PauseWindow] = BuildPauseWindow(kit, canvasObj, game);
         ui[Ui.RateWindow] = BuildRateWindow(kit, canvasObj, game);
         ui[Ui.HelpPrompt] = BuildHelpPrompt(kit, canvasObj, game, bottom);
@@ -155,6 +157,7 @@ public static partial class UiLayout
             keys.focuses = new[]
             {
                 BuildFocus(kit, canvasObj, game, "RateFocus", "", ui[Ui.RateWindow], null, ui[Ui.RateWindow]),
+                BuildFocus(kit, canvasObj, game, "ControlsFocus", Screens.Settings, controls, ui[Ui.RateWindow], controls),
                 BuildFocus(kit, canvasObj, game, "SettingsFocus", Screens.Settings, ui[Ui.Settings], ui[Ui.RateWindow], ui[Ui.Settings]),
                 BuildFocus(kit, canvasObj, game, "MenuFocus", Screens.Menu, ui[Ui.PlayButton], ui[Ui.RateWindow], ui[Ui.PlayButton], ui[Ui.MenuButtons], ui[Ui.Title], ui[Ui.MenuGround]),
             };

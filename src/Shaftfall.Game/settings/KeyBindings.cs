@@ -40,8 +40,24 @@ public sealed class KeyBindings
         ResetToDefaults();
     }
 
-    /// <summary>Bumped on every change, so that what shows the bindings knows to look again.</summary>
-    public int Version { get; private set; }
+    /// <summary>The action waiting for a new key or button (the settings' rebinding), or null.</summary>
+    public GameAction? Capturing { get; set; }
+    private InputCode? _offered;
+
+    /// <summary>Host side: a key or button went down while an action waits for one.</summary>
+    public void Offer(InputCode input)
+    {
+        if (Capturing != null) _offered ??= input;
+    }
+
+    /// <summary>The input offered since the last call, if any.</summary>
+    public bool TakeOffered(out InputCode input)
+    {
+        input = _offered ?? default;
+        bool any = _offered != null;
+        _offered = null;
+        return any;
+    }
 
     public IReadOnlyList<InputCode> Of(GameAction action) => _bound[action];
 
@@ -73,7 +89,6 @@ public sealed class KeyBindings
         var list = _bound[action];
         list.RemoveAll(c => c.Device == input.Device);
         list.Add(input);
-        Version++;
         return null;
     }
 
@@ -81,7 +96,6 @@ public sealed class KeyBindings
     {
         foreach (var action in Actions)
             _bound[action] = new List<InputCode>(_defaults.TryGetValue(action, out var d) ? d : Array.Empty<InputCode>());
-        Version++;
     }
 
     /// <summary>Takes saved bindings: each action's list as saved, unless it clashes with another's; false when any was refused.</summary>
@@ -96,7 +110,6 @@ public sealed class KeyBindings
                 if (ConflictOf(action, input) != null || _bound[action].Contains(input)) { clean = false; continue; }
                 _bound[action].Add(input);
             }
-        Version++;
         return clean;
     }
 }

@@ -1,0 +1,45 @@
+using Shaftfall.Engine;
+
+namespace Shaftfall.Game;
+
+// The controls and assists panel, opened from the settings.
+public static partial class UiLayout
+{
+    private const float ControlsWidth = 960, ControlsHeight = 1700, ControlsTitleY = 755;
+    /// <summary>The binding rows: the first row's height and the step between rows; the key buttons' size.</summary>
+    private const float BindingTop = 630, BindingStep = 100, KeyButtonWidth = 500, KeyButtonHeight = 88;
+    private const float StatusY = -270;
+    /// <summary>The assists' buttons, one under another, and the reset and back buttons side by side.</summary>
+    private static readonly float[] AssistRowsY = { -370, -475, -580 };
+    private const float ControlsButtonsY = -720, AssistWidth = 760;
+
+    private static GameObject BuildControls(UiKit kit, GameObject canvas, GameControll game)
+    {
+        var panel = kit.Image(canvas, "Controls", "ui_panel", 0, 0, ControlsWidth, ControlsHeight);
+        var controls = panel.AddComponent<ControlsPanel>();
+        controls.game = game;
+        controls.title = kit.Label(panel, "Title", "", 0, ControlsTitleY, 800, 120, 84, color: UiKit.Soft);
+        foreach (var action in KeyBindings.Actions)
+        {
+            float y = BindingTop - (int)action * BindingStep;
+            controls.actionLabels[(int)action] = kit.Label(panel, "Action" + action, "", -240, y, 380, 80, 44, TextAlign.Left);
+            var button = kit.Button(panel, "Bind" + action, "ui_button_wide", 215, y, () => controls.StartCapture(action), KeyButtonWidth, KeyButtonHeight);
+            controls.keyLabels[(int)action] = kit.Label(button, "Text", "", 0, 0, KeyButtonWidth - 30, KeyButtonHeight - 10, 34);
+        }
+        controls.status = kit.Label(panel, "Status", "", 0, StatusY, 860, 70, 40, color: UiKit.Gold);
+        controls.speed = WideButton(kit, panel, "CycleSpeed", AssistRowsY[0], AssistWidth, controls.CycleSpeed);
+        controls.shake = WideButton(kit, panel, "ToggleShake", AssistRowsY[1], AssistWidth, controls.ToggleShake);
+        controls.flashes = WideButton(kit, panel, "ToggleFlashes", AssistRowsY[2], AssistWidth, controls.ToggleFlashes);
+        controls.reset = WideButton(kit, panel, "ResetKeys", ControlsButtonsY, 400, controls.ResetKeys, -210);
+        controls.back = WideButton(kit, panel, "CloseControls", ControlsButtonsY, 360, () => game.ShowProporties(true), 220);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>A wide button with its label; returns the label.</summary>
+    private static UIText WideButton(UiKit kit, GameObject panel, string handler, float y, float width, Action onClick, float x = 0)
+    {
+        var button = kit.Button(panel, handler, "ui_button_wide", x, y, onClick, width, 96);
+        return kit.Label(button, "Text", "", 0, 0, width - 40, 86, 42);
+    }
+}
