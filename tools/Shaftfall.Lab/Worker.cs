@@ -54,10 +54,7 @@ public static class Worker
 public static class RunLine
 {
     /// <summary>The trap kinds' column names, in the order of <see cref="TrapScr.Kinds"/>.</summary>
-    public static readonly string[] KindNames =
-    {
-        "fly", "move", "static_left", "static_right", "static_center", "double", "fly_random", "vertical", "move_random", "close_line", "rotating",
-    };
+    public static readonly string[] KindNames = Array.ConvertAll(TrapScr.Kinds, k => k.Name);
 
     public static string Header => "skill,level,seed,won,capacity_left,seconds,frames," + string.Join(',', Array.ConvertAll(KindNames, k => "hits_" + k)) + ",hits_wall";
 

@@ -156,15 +156,16 @@ public sealed class Autopilot
         foreach (var trap in mc.activeTrap)
         {
             var ts = trap.GetComponent<TrapScr>();
-            if (ts == null || !ts.сanHit || ts.trapType == TrapScr.RotatingTrap) continue;
+            if (ts == null || !ts.сanHit) continue;
             float half = ts.spriteLength * 0.5f;
-            switch (ts.trapType)
+            switch (TrapScr.KindOf(ts.trapType).Parts)
             {
-                case TrapScr.FlyTraps:
-                case TrapScr.FlyTrapsRandom:
+                case TrapParts.Harmless:
+                    break;
+                case TrapParts.Round:
                     Part(trap, trap.position.Y, ts.flyTrapRadius, ts.flyTrapRadius + r, ts.flyTrapRadius + r, c, shaftLo, shaftHi, viewLo);
                     break;
-                case TrapScr.VerticalTrap:
+                case TrapParts.Pairs:
                     for (int i = 0; i < ts.activeChilds.Count && i < 4; i++)
                     {
                         var part = ts.activeChilds[i];
@@ -172,11 +173,11 @@ public sealed class Autopilot
                         Swinging(part, part.position.Y + ts.verticalHalfHeight, half, r, c, viewLo);
                     }
                     break;
-                case TrapScr.DoubleMove:
+                case TrapParts.Halves:
                     for (int i = 0; i < ts.activeChilds.Count && i < 2; i++)
                         Half(ts.activeChilds[i], ts.trapCornersY, half, r, c, shaftLo, shaftHi, viewLo);
                     break;
-                case TrapScr.CloseLineTrap:
+                case TrapParts.Line:
                     for (int i = 0; i < ts.activeChilds.Count; i++)
                         Part(ts.activeChilds[i], ts.trapCornersY, half, r, 2f * r, c, shaftLo, shaftHi, viewLo);
                     break;

@@ -4,7 +4,7 @@ namespace Shaftfall.Game;
 public readonly record struct RunOutcome(int Level, int Seed, bool Won, float CapacityLeft, float Seconds, int Frames, int[] HitsByKind, int WallHits)
 {
     /// <summary>The trap kinds counted in <see cref="HitsByKind"/>, in its order.</summary>
-    public static IReadOnlyList<int> Kinds => TrapScr.Kinds;
+    public static IReadOnlyList<TrapKind> Kinds => TrapScr.Kinds;
 }
 
 /// <summary>
@@ -41,7 +41,7 @@ public static class AutopilotRun
             {
                 var ts = trap.GetComponent<TrapScr>()!;
                 if (ts.сanHit) armed.Add(ts);
-                else if (armed.Remove(ts)) { hits[Array.IndexOf(TrapScr.Kinds, ts.trapType)]++; struck++; }
+                else if (armed.Remove(ts)) { hits[TrapScr.KindOf(ts.trapType).Index]++; struck++; }
             }
             // a strike no trap owns is a wall obstacle's
             if (pers.hitCount > struck + walls) walls = pers.hitCount - struck;

@@ -18,9 +18,12 @@ public sealed partial class SpriteCatalog
 
     public Sprite[] Backgrounds { get; }
     public Sprite[] Walls { get; }
-    /// <summary>Trap images by location (0 city … 6 end of earth) and by <see cref="TrapArt"/> kind.</summary>
+    /// <summary>Trap images by location (0 city … 6 end of earth) and by kind (<see cref="TrapKind.Index"/>); a kind that shows another's image has that image.</summary>
     public Sprite[][] Traps { get; }
     public Sprite PickupDrop { get; }
+
+    /// <summary>The image a kind shows in a location.</summary>
+    public Sprite Trap(int location, TrapKind kind) => Traps[location][kind.Index];
 
     public SpriteCatalog()
     {
@@ -30,14 +33,17 @@ public sealed partial class SpriteCatalog
         for (int i = 0; i < Walls.Length; i++)
             Walls[i] = Add($"wall_{i}", ShaftWidth, i is MoveCamera.LedgeWall or MoveCamera.GateWall ? ObstacleWallHeight : WallHeight);
 
-        // Traps: "trap_{location}_{kind}", location 0 (city) to 6 (end of earth), kind one of TrapArt.Kinds.
+        // Traps: "trap_{location}_{kind}", location 0 (city) to 6 (end of earth), the kind's name.
         // Every location has every kind, at the same size everywhere, so a trap fits any wall of any location.
+        var kinds = TrapScr.Kinds;
         Traps = new Sprite[TrapArt.Locations][];
         for (int loc = 0; loc < TrapArt.Locations; loc++)
         {
-            Traps[loc] = new Sprite[TrapArt.Kinds.Length];
-            for (int k = 0; k < TrapArt.Kinds.Length; k++)
-                Traps[loc][k] = Add(TrapArt.Name(loc, k), TrapArt.Sizes[k].X, TrapArt.Sizes[k].Y);
+            var t = Traps[loc] = new Sprite[kinds.Length];
+            foreach (var k in kinds)
+                if (k.OwnsImage) t[k.Index] = Add(TrapArt.Name(loc, k), k.Size.X, k.Size.Y);
+            foreach (var k in kinds)
+                if (!k.OwnsImage) t[k.Index] = t[k.ImageKind.Index];
         }
         // the pick-up: a fat drop of fresh liquid, the same everywhere
         PickupDrop = Add("pickup_drop", 58, 72);

@@ -90,23 +90,6 @@ public static class TrapDesign
     /// <summary>A moving trap needs at least this long to go from wall to wall, so it can be seen and dodged.</summary>
     public const float MinCrossSeconds = 0.5f;
 
-    /// <summary>A kind's shares, by trapType.</summary>
-    public static Share[] SharesOf(int kind) => kind switch
-    {
-        TrapScr.FlyTraps => FlyTraps,
-        TrapScr.MoveTraps => MoveTraps,
-        TrapScr.StaticTrapsLeft => StaticTrapsLeft,
-        TrapScr.StaticTrapsRight => StaticTrapsRight,
-        TrapScr.StaticTrapsCenter => StaticTrapsCenter,
-        TrapScr.DoubleMove => DoubleMove,
-        TrapScr.FlyTrapsRandom => FlyTrapsRandom,
-        TrapScr.VerticalTrap => VerticalTrap,
-        TrapScr.MoveTrapsRandom => MoveTrapsRandom,
-        TrapScr.CloseLineTrap => CloseLineTrap,
-        TrapScr.RotatingTrap => RotatingTrap,
-        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
-    };
-
     /// <summary>A kind's chance on a level index, from its shares.</summary>
     public static float ChanceAt(Share[] shares, int level)
     {
@@ -121,20 +104,12 @@ public static class TrapDesign
     }
 
     /// <summary>The chance row of one level index.</summary>
-    public static MoveCamera.TrapChances RowAt(int level) => new()
+    public static MoveCamera.TrapChances RowAt(int level)
     {
-        flyTraps = ChanceAt(FlyTraps, level),
-        moveTraps = ChanceAt(MoveTraps, level),
-        staticTrapsLeft = ChanceAt(StaticTrapsLeft, level),
-        staticTrapsRight = ChanceAt(StaticTrapsRight, level),
-        staticTrapsCenter = ChanceAt(StaticTrapsCenter, level),
-        doubleMove = ChanceAt(DoubleMove, level),
-        flyTrapsRandom = ChanceAt(FlyTrapsRandom, level),
-        verticalTrap = ChanceAt(VerticalTrap, level),
-        moveTrapsRandom = ChanceAt(MoveTrapsRandom, level),
-        closeLineTrap = ChanceAt(CloseLineTrap, level),
-        rotatingTrap = ChanceAt(RotatingTrap, level),
-    };
+        var row = new MoveCamera.TrapChances();
+        foreach (var k in TrapScr.Kinds) k.Chance(ref row) = ChanceAt(k.Shares, level);
+        return row;
+    }
 
     /// <summary>The camera driver's chance table: one row per stored level.</summary>
     public static MoveCamera.TrapLevelChances Chances()
@@ -145,21 +120,7 @@ public static class TrapDesign
     }
 
     /// <summary>The chance of a kind (by trapType) in a row.</summary>
-    public static float Chance(in MoveCamera.TrapChances row, int kind) => kind switch
-    {
-        TrapScr.FlyTraps => row.flyTraps,
-        TrapScr.MoveTraps => row.moveTraps,
-        TrapScr.StaticTrapsLeft => row.staticTrapsLeft,
-        TrapScr.StaticTrapsRight => row.staticTrapsRight,
-        TrapScr.StaticTrapsCenter => row.staticTrapsCenter,
-        TrapScr.DoubleMove => row.doubleMove,
-        TrapScr.FlyTrapsRandom => row.flyTrapsRandom,
-        TrapScr.VerticalTrap => row.verticalTrap,
-        TrapScr.MoveTrapsRandom => row.moveTrapsRandom,
-        TrapScr.CloseLineTrap => row.closeLineTrap,
-        TrapScr.RotatingTrap => row.rotatingTrap,
-        _ => 0f,
-    };
+    public static float Chance(MoveCamera.TrapChances row, int kind) => TrapScr.KindOf(kind).Chance(ref row);
 
     /// <summary>The trap images of each location, by kind, from the catalogue.</summary>
     public static List<MoveCamera.TrapLevel> Sprites(SpriteCatalog sprites)
@@ -167,18 +128,10 @@ public static class TrapDesign
         var list = new List<MoveCamera.TrapLevel>(TrapArt.Locations);
         for (int loc = 0; loc < TrapArt.Locations; loc++)
         {
-            var t = sprites.Traps[loc];
             var set = new MoveCamera.TrapLevel();
-            set.flyTraps.Add(t[TrapArt.Fly]);
-            set.moveTraps.Add(t[TrapArt.Move]);
-            set.staticLTraps.Add(t[TrapArt.StaticLeft]);
-            set.staticRTraps.Add(t[TrapArt.StaticRight]);
-            set.staticCTraps.Add(t[TrapArt.StaticCentre]);
-            set.doubleMove.Add(t[TrapArt.Double]);
-            set.flyTrapsRandom.Add(t[TrapArt.FlyRandom]);
-            set.verticalTrap.Add(t[TrapArt.Vertical]);
-            set.moveTrapsRandom.Add(t[TrapArt.MoveRandom]);
-            set.closeLineTrap.Add(t[TrapArt.Line]);
+            // a kind that shows another's image draws from that kind's list
+            foreach (var k in TrapScr.Kinds)
+                if (k.OwnsImage) k.Sprites(set).Add(sprites.Trap(loc, k));
             list.Add(set);
         }
         return list;

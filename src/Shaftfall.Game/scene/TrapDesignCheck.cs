@@ -16,10 +16,10 @@ public static class TrapDesignCheck
     /// <summary>Each kind's shares run forward in level and are chances of 0 or more; every level has some trap.</summary>
     public static void Shares(int levels)
     {
-        foreach (int kind in TrapScr.Kinds)
+        foreach (var kind in TrapScr.Kinds)
         {
-            var shares = TrapDesign.SharesOf(kind);
-            string name = KindName(kind);
+            var shares = kind.Shares;
+            string name = kind.Field;
             for (int i = 0; i < shares.Length; i++)
             {
                 if (!(shares[i].Chance >= 0f) || float.IsInfinity(shares[i].Chance))
@@ -32,7 +32,7 @@ public static class TrapDesignCheck
         {
             var row = TrapDesign.RowAt(level);
             float sum = 0f;
-            foreach (int kind in TrapScr.Kinds) sum += TrapDesign.Chance(row, kind);
+            foreach (var kind in TrapScr.Kinds) sum += kind.Chance(ref row);
             if (!(sum > 0f)) throw new DesignDataException($"{F}: level index {level} has no trap kind with a chance above 0");
         }
     }
@@ -55,24 +55,16 @@ public static class TrapDesignCheck
             for (int fon = (int)mc.rndMinMaxTF[loc].X; fon <= (int)mc.rndMinMaxTF[loc].Y; fon++)
             {
                 var b = mc.FonBorders[fon];
-                float free = shaftWidth - b.X - b.Y, half = shaftWidth / 2f;
+                float free = shaftWidth - b.X - b.Y;
                 string at = $"location {loc}, wall {fon} (free span {N(free)})";
-                foreach (int kind in TrapScr.Kinds)
+                foreach (var kind in TrapScr.Kinds)
                 {
-                    foreach (var s in MoveCamera.SpritesOf(set, kind))
+                    foreach (var s in kind.Sprites(set))
                     {
                         float w = s.width;
-                        string what = $"{KindName(kind)} image '{s.name}' ({N(w)} wide) at {at}";
+                        string what = $"{kind.Field} image '{s.name}' ({N(w)} wide) at {at}";
                         if (w > free) throw new DesignDataException($"{F}: {what} does not fit between the walls");
-                        float gap = kind switch
-                        {
-                            TrapScr.StaticTrapsLeft or TrapScr.StaticTrapsRight => free - w,
-                            TrapScr.StaticTrapsCenter or TrapScr.MoveTraps or TrapScr.MoveTrapsRandom => (free - w) / 2f,
-                            TrapScr.DoubleMove => DoubleGap(b, w, half),
-                            TrapScr.CloseLineTrap => free - TrapScr.CloseLineParts * w,
-                            TrapScr.VerticalTrap => MathF.Min(shaftWidth - 4f * w, MathF.Min(shaftWidth - b.X - 2f * w, shaftWidth - b.Y - 2f * w)),
-                            _ => free - w,
-                        };
+                        float gap = kind.Gap(b, w, shaftWidth);
                         if (gap < need)
                             throw new DesignDataException($"{F}: {what} leaves a gap of {N(gap)}; the drop needs {N(need)} ({N(2f * TrapDesign.DropRadius)} wide plus a margin of {N(TrapDesign.PassMargin)})");
                     }
@@ -93,7 +85,7 @@ public static class TrapDesignCheck
     /// The clapping halves meet in the middle and open symmetrically as far as the nearer wall allows: the drop
     /// passes beside the shut halves or between the open ones.
     /// </summary>
-    private static float DoubleGap(Vector2 b, float w, float half)
+    internal static float DoubleGap(Vector2 b, float w, float half)
     {
         float lo = b.X + w / 2f - half, hi = half - (b.Y + w / 2f);
         float open = MathF.Max(lo, -hi);
@@ -109,19 +101,4 @@ public static class TrapDesignCheck
         if (speed > step)
             throw new DesignDataException($"{F}: {field} reaches {N(speed)}; a trap would step past the whole drop in one frame");
     }
-
-    private static string KindName(int kind) => kind switch
-    {
-        TrapScr.FlyTraps => nameof(TrapDesign.FlyTraps),
-        TrapScr.MoveTraps => nameof(TrapDesign.MoveTraps),
-        TrapScr.StaticTrapsLeft => nameof(TrapDesign.StaticTrapsLeft),
-        TrapScr.StaticTrapsRight => nameof(TrapDesign.StaticTrapsRight),
-        TrapScr.StaticTrapsCenter => nameof(TrapDesign.StaticTrapsCenter),
-        TrapScr.DoubleMove => nameof(TrapDesign.DoubleMove),
-        TrapScr.FlyTrapsRandom => nameof(TrapDesign.FlyTrapsRandom),
-        TrapScr.VerticalTrap => nameof(TrapDesign.VerticalTrap),
-        TrapScr.MoveTrapsRandom => nameof(TrapDesign.MoveTrapsRandom),
-        TrapScr.CloseLineTrap => nameof(TrapDesign.CloseLineTrap),
-        _ => nameof(TrapDesign.RotatingTrap),
-    };
 }

@@ -47,32 +47,33 @@ public partial class TrapScr
         if (pers == null || pers.persDeath || pers.persCenterObject == null) return;
         var c = pers.persCenterObject.position;
         float r = pers.persRadius;
+        var parts = KindOf(trapType).Parts;
 
         if (сanHit)
         {
-            switch (trapType)
+            switch (parts)
             {
-                case FlyTraps:
-                case FlyTrapsRandom:
+                case TrapParts.Round:
                     FlyHit(pers, c, r);
                     break;
-                case VerticalTrap:
+                case TrapParts.Pairs:
                     VerticalHit(c, r);
                     break;
-                case RotatingTrap:
+                case TrapParts.Harmless:
                     break;
                 default:
                     if (InBand(trapCornersY, c, r))
                     {
-                        var parts = trapType is DoubleMove or CloseLineTrap ? activeChilds : Self();
-                        HitTrapRight(parts);
-                        HitTrapLeft(parts);
+                        var hit = parts is TrapParts.Halves or TrapParts.Line ? activeChilds : Self();
+                        HitTrapRight(hit);
+                        HitTrapLeft(hit);
                     }
                     break;
             }
         }
 
-        if (!persFlyed && trapType != FlyTraps && trapType != FlyTrapsRandom && !pers.persDeath
+        // a flyer crosses again and again: falling past it is not passing it
+        if (!persFlyed && parts != TrapParts.Round && !pers.persDeath
             && c.Y < gameObject.position.Y - r)
         {
             persFlyed = true;
@@ -131,7 +132,7 @@ public partial class TrapScr
             float tx = tr.position.X;
             if (!сanHit || !(c.X >= tx) || !(c.X - r < tx + half)) continue;
             сanHit = false;
-            float area = trapType == StaticTrapsRight ? 1f : Math.Clamp(1f - (c.X + r - (tx + half)) / (2f * r), 0f, 1f);
+            float area = KindOf(trapType).Wall == TrapWall.Right ? 1f : Math.Clamp(1f - (c.X + r - (tx + half)) / (2f * r), 0f, 1f);
             if (FullAreaFromRight(elem, tx, r)) area = 1f;
             Strike(pers, area, true);
         }
@@ -150,7 +151,7 @@ public partial class TrapScr
             // Only a drop that touches the part is struck: one short of it is no hit at all.
             if (!сanHit || !(c.X < tx) || !(c.X + r > tx - half)) continue;
             сanHit = false;
-            float area = trapType == StaticTrapsLeft ? 1f : Math.Clamp(1f - (tx - half - (c.X - r)) / (2f * r), 0f, 1f);
+            float area = KindOf(trapType).Wall == TrapWall.Left ? 1f : Math.Clamp(1f - (tx - half - (c.X - r)) / (2f * r), 0f, 1f);
             if (FullAreaFromLeft(elem, tx, r)) area = 1f;
             Strike(pers, area, false);
         }
@@ -160,14 +161,14 @@ public partial class TrapScr
     private bool FullAreaFromRight(List<GameObject> elem, float tx, float r)
     {
         float L = spriteLength, room = L + 2f * r;
-        switch (trapType)
+        switch (KindOf(trapType).Parts)
         {
-            case DoubleMove:
+            case TrapParts.Halves:
                 return tr == activeChilds[0] && activeChilds[1].position.X - tx <= room;
-            case CloseLineTrap:
+            case TrapParts.Line:
                 if (uT < elem.Count - 1 && elem[uT + 1].position.X - tx <= room) return true;
                 return uT == 0 && moveDir == 1 && closeCurPlatform != 0;
-            case VerticalTrap:
+            case TrapParts.Pairs:
                 return VerticalFull(r, room, fromRight: true);
         }
         return false;
@@ -177,14 +178,14 @@ public partial class TrapScr
     private bool FullAreaFromLeft(List<GameObject> elem, float tx, float r)
     {
         float L = spriteLength, room = L + 2f * r;
-        switch (trapType)
+        switch (KindOf(trapType).Parts)
         {
-            case DoubleMove:
+            case TrapParts.Halves:
                 return tr == activeChilds[1] && tx - activeChilds[0].position.X <= room;
-            case CloseLineTrap:
+            case TrapParts.Line:
                 if (uT != 0 && uT < elem.Count - 1 && elem[uT + 1].position.X - tx <= room) return true;
                 return uT == 0 && moveDir == 0 && closeCurPlatform != 0;
-            case VerticalTrap:
+            case TrapParts.Pairs:
                 return VerticalFull(r, room, fromRight: false);
         }
         return false;
@@ -214,7 +215,8 @@ public partial class TrapScr
     {
         damageArea = area;
         bool lethal = area >= pers.persMaxAreaTrapDamagePercent;
-        if (lethal && pers.curPersParam.trapCantKill > 0 && trapType != VerticalTrap)
+        bool pairs = KindOf(trapType).Parts == TrapParts.Pairs;
+        if (lethal && pers.curPersParam.trapCantKill > 0 && !pairs)
         {
             pers.curPersParam.trapCantKill -= 1;
             hittedRotationDir = fromRight ? -1f : 1f;
@@ -227,6 +229,6 @@ public partial class TrapScr
         if (lethal || pers.persHP <= 0f) pers.PersChangeHP(-100f, AnimLethal);
         else pers.persTargetAnimState = fromRight ? AnimStruckLeft : AnimStruckRight;
         if (pers.persHP <= 0f)
-            pers.gameObject.SetPositionY(trapType == VerticalTrap ? tr!.position.Y + verticalHalfHeight : trapCornersY);
+            pers.gameObject.SetPositionY(pairs ? tr!.position.Y + verticalHalfHeight : trapCornersY);
     }
 }

@@ -11,18 +11,6 @@ namespace Shaftfall.Game;
 /// </summary>
 public partial class TrapScr : Component
 {
-    // The kinds, by trapType. 2 marks the static group while the spawner makes its second draw.
-    public const int FlyTraps = 0, MoveTraps = 1, StaticGroup = 2, StaticTrapsLeft = 3, StaticTrapsRight = 4,
-        StaticTrapsCenter = 5, DoubleMove = 10, FlyTrapsRandom = 11, VerticalTrap = 12, MoveTrapsRandom = 13,
-        CloseLineTrap = 14, RotatingTrap = 15;
-
-    /// <summary>Every kind in the order of the chance rows' fields.</summary>
-    public static readonly int[] Kinds =
-    {
-        FlyTraps, MoveTraps, StaticTrapsLeft, StaticTrapsRight, StaticTrapsCenter, DoubleMove, FlyTrapsRandom,
-        VerticalTrap, MoveTrapsRandom, CloseLineTrap, RotatingTrap,
-    };
-
     /// <summary>The closing halves bounce back to this gap (each half 15 units from the middle) at the first clap.</summary>
     public const float DoubleBounceHalfGap = 15f;
 
@@ -46,7 +34,7 @@ public partial class TrapScr : Component
     public float hittedRottionSpeed;
     public bool persFlyed;
     public float doubleMoveTrapSpeed, doubleHitTrapSpeed;
-    public List<GameObject> activeChilds = new(TrapParts);
+    public List<GameObject> activeChilds = new(MostParts);
     public float doubleTimer, doubleCurTimer;
     public float closeLineTrapSpeed;
     public float closeLineStartWaitTimer, closeLineWaitTimer, closeCurWaitTimer;
@@ -62,7 +50,7 @@ public partial class TrapScr : Component
     public int uT;
     public GameObject? tr;
     public GameObject? hittedRotationTarget;
-    public List<Vector3> initialChildPositions = new(TrapParts);
+    public List<Vector3> initialChildPositions = new(MostParts);
 
     // ---- links: the parts of the main camera this trap talks to, found on first use ----
     public GameControll? game;
@@ -79,7 +67,7 @@ public partial class TrapScr : Component
     public bool soundOn;
     private float _soundVolume;
     public const int CloseLineParts = 5;
-    private const int TrapParts = CloseLineParts;
+    private const int MostParts = CloseLineParts;
 
     /// <summary>Puts the rotations back to zero and the parts where they were when the object was first reset.</summary>
     public void ResetTransforms()
@@ -100,20 +88,10 @@ public partial class TrapScr : Component
     public void MoveTrap()
     {
         float dt = scene.Time.deltaTime;
-        switch (trapType)
-        {
-            case FlyTraps: MoveFly(dt); break;
-            case FlyTrapsRandom: MoveFlyRandom(dt); break;
-            case MoveTraps: if (!Knocked(gameObject)) MoveSideways(dt, false); break;
-            case MoveTrapsRandom: if (!Knocked(gameObject)) MoveSideways(dt, true); break;
-            case DoubleMove: MoveDouble(dt); break;
-            case VerticalTrap: MoveVertical(dt); break;
-            case CloseLineTrap: MoveCloseLine(dt); break;
-            case RotatingTrap: gameObject.localEulerAngles += new Vector3(RotatingSpeed, RotatingSpeed, RotatingSpeed) * dt; break;
-        }
+        var kind = KindOf(trapType);
+        kind.Move(this, dt);
         // The flying and rotating kinds turn as they move; every other trap stands upright unless knocked.
-        if (trapType != FlyTraps && trapType != FlyTrapsRandom && trapType != RotatingTrap
-            && hittedRotationDir == 0f && gameObject.localEulerAngles.Z != 0f)
+        if (!kind.Turns && hittedRotationDir == 0f && gameObject.localEulerAngles.Z != 0f)
         {
             if (hittedRotationTarget != null) hittedRotationTarget.localEulerAngles = Vector3.Zero;
             gameObject.localEulerAngles = Vector3.Zero;
@@ -124,6 +102,15 @@ public partial class TrapScr : Component
 
     /// <summary>A part knocked away flies off on its own; the trap's motion leaves it be.</summary>
     private bool Knocked(GameObject part) => hittedRotationDir != 0f && hittedRotationTarget == part;
+
+    /// <summary>The rotating trap: it turns on the spot.</summary>
+    internal void Spin(float dt) => gameObject.localEulerAngles += new Vector3(RotatingSpeed, RotatingSpeed, RotatingSpeed) * dt;
+
+    /// <summary>A sliding bar, from wall to wall and back; the random kind draws a new speed at each turn.</summary>
+    internal void MoveBar(float dt, bool randomSpeed)
+    {
+        if (!Knocked(gameObject)) MoveSideways(dt, randomSpeed);
+    }
 
     private void MoveSideways(float dt, bool randomSpeed)
     {
@@ -147,8 +134,8 @@ public partial class TrapScr : Component
         if (randomSpeed) moveTrapSpeed = scene.Random.Range(moveTrapRandomSpeed.X, moveTrapRandomSpeed.Y);
     }
 
-    /// <summary>Kind 0: across the shaft and back, turning exactly at the borders.</summary>
-    private void MoveFly(float dt)
+    /// <summary>The flyer: across the shaft and back, turning exactly at the borders.</summary>
+    internal void MoveFly(float dt)
     {
         var go = gameObject;
         float x = go.position.X;
@@ -167,10 +154,10 @@ public partial class TrapScr : Component
     }
 
     /// <summary>
-    /// Kind 11: waits off screen, flies one pass, and once wholly past the far border starts a new pass from a
+    /// The random flyer: waits off screen, flies one pass, and once wholly past the far border starts a new pass from a
     /// random side at a random speed. It is not held at the border, or it could never pass it.
     /// </summary>
-    private void MoveFlyRandom(float dt)
+    internal void MoveFlyRandom(float dt)
     {
         if (flyTrapRandomCurWaitTimer > 0f)
         {
@@ -207,8 +194,8 @@ public partial class TrapScr : Component
         go.localEulerAngles = e;
     }
 
-    /// <summary>Kind 10: the halves close (bouncing back once), stay closed a moment, then open to the walls.</summary>
-    private void MoveDouble(float dt)
+    /// <summary>The clapping halves: they close (bouncing back once), stay closed a moment, then open to the walls.</summary>
+    internal void MoveDouble(float dt)
     {
         if (doubleCurTimer > 0f)
         {
@@ -268,8 +255,8 @@ public partial class TrapScr : Component
         part.position = new Vector3(x, y, p.Z);
     }
 
-    /// <summary>Kind 12: the left pair and the right pair swing in opposite directions, verticalLength either way.</summary>
-    private void MoveVertical(float dt)
+    /// <summary>The swinging pairs: the left pair and the right pair swing in opposite directions, verticalLength either way.</summary>
+    internal void MoveVertical(float dt)
     {
         float y0 = gameObject.position.Y, step = verticalSpeed * dt;
         // moveDir 1: the left pair goes down and the right pair up; 0: the other way round.
@@ -283,8 +270,8 @@ public partial class TrapScr : Component
         else if (q0 - y0 >= verticalLength) moveDir = 1;
     }
 
-    /// <summary>Kind 14: after a first wait, the five parts slide in one by one and stack from the far wall.</summary>
-    private void MoveCloseLine(float dt)
+    /// <summary>The closing line: after a first wait, the five parts slide in one by one and stack from the far wall.</summary>
+    internal void MoveCloseLine(float dt)
     {
         if (!closeCreateLine) return;
         if (closeLineStartWaitTimer > 0f) { closeLineStartWaitTimer -= dt; return; }

@@ -18,7 +18,7 @@ public partial class MoveCamera
     public Vector2 trapKnockFlightSpeed;
 
     /// <summary>Traps made since the level started, by kind (trapType).</summary>
-    public readonly int[] trapsSpawned = new int[TrapScr.RotatingTrap + 1];
+    public readonly int[] trapsSpawned = new int[TrapScr.KindNumbers];
     /// <summary>Pick-up drops taken since the level started.</summary>
     public int dropsTaken;
 
@@ -27,6 +27,7 @@ public partial class MoveCamera
     /// <summary>The spawn line lies this far below the screen's bottom edge.</summary>
     public const float SpawnLineBelow = 50f;
 
+    private readonly TrapSpawn _spawn = new();
     private Audio? _audio;
     private Audio? AudioScr => _audio ??= GetComponent<Audio>();
 
@@ -60,8 +61,8 @@ public partial class MoveCamera
         var set = loc < trapSprites.Count ? trapSprites[loc] : null;
         LeaveOutMissingKinds(ref row, set);
 
-        float sum = row.flyTraps + row.moveTraps + row.staticTrapsLeft + row.staticTrapsRight + row.staticTrapsCenter
-            + row.doubleMove + row.flyTrapsRandom + row.verticalTrap + row.moveTrapsRandom + row.closeLineTrap + row.rotatingTrap;
+        float sum = 0f;
+        foreach (var k in TrapScr.Kinds) sum += k.Chance(ref row);
         percentTrapChance = sum > 0f ? 100f / sum : 0f;
         var rnd = scene.Random;
         int r = rnd.Range(1, 100);
@@ -72,45 +73,36 @@ public partial class MoveCamera
             return true;
         }
 
-        int kind = ChooseKind(row, r);
-        if (kind == TrapScr.StaticGroup)
+        var group = ChooseGroup(ref row, r);
+        TrapKind? kind = group.Members[0];
+        if (group.Members.Length > 1)
         {
-            trapType = TrapScr.StaticGroup;
-            kind = ChooseStatic(row);
-            if (kind < 0)
+            trapType = group.Number;
+            kind = ChooseInGroup(ref row, group);
+            if (kind == null)
             {
                 scene.Log.Log(NoStaticTrapsLog + loc);
                 return true;
             }
         }
-        trapType = kind;
+        trapType = kind.Number;
 
-        var list = SpritesOf(set!, kind);
+        var list = kind.Sprites(set!);
         int index = rnd.Range(0, list.Count);
         rndInt = index;
         var image = list[index];
-        float w = image.width, h = image.height, scW = GD.scW;
+        float w = image.width, scW = GD.scW;
         var borders = FonBorders[fon];
-        float lo = borders.X + w / 2f - scW / 2f, hi = scW / 2f - (borders.Y + w / 2f);
-        float x = 0f;
-        int side = 0;
-        switch (kind)
-        {
-            case TrapScr.FlyTraps:
-            case TrapScr.FlyTrapsRandom:
-                side = rnd.Range(0, 2);
-                rndInt = side;
-                x = side == 1 ? scW / 2f + w : -scW / 2f - w;
-                break;
-            case TrapScr.MoveTraps:
-            case TrapScr.StaticTrapsCenter:
-            case TrapScr.MoveTrapsRandom:
-                x = rnd.Range(lo, hi);
-                break;
-            case TrapScr.StaticTrapsLeft: x = lo; break;
-            case TrapScr.StaticTrapsRight: x = hi; break;
-            case TrapScr.DoubleMove: x = -1f; break;
-        }
+        var spawn = _spawn;
+        spawn.Image = image;
+        spawn.W = w;
+        spawn.H = image.height;
+        spawn.Y = spawn.YPlaced = y;
+        spawn.Lo = borders.X + w / 2f - scW / 2f;
+        spawn.Hi = scW / 2f - (borders.Y + w / 2f);
+        spawn.X = 0f;
+        spawn.Side = 0;
+        kind.Place(this, spawn);
 
         if (pullTrap.Count == 0)
         {
@@ -126,7 +118,7 @@ public partial class MoveCamera
         for (int i = 0; i < obj.childCount; i++) obj.GetChild(i).SetActive(false);
         var sr = obj.GetComponent<SpriteRenderer>()!;
         sr.enabled = true;
-        ts.trapType = kind;
+        ts.trapType = kind.Number;
         ts.spriteLength = w;
         ts.сanHit = true;
         ts.persScr = persScr;
@@ -138,198 +130,190 @@ public partial class MoveCamera
         ts.audioScr = AudioScr;
         obj.SetActive(true);
 
-        SetUpKind(ts, obj, image, kind, x, y, lo, hi, side);
+        spawn.Obj = obj;
+        ts.activeChilds.Clear();
+        kind.SetUp(this, ts, spawn);
+        if (ts.activeChilds.Count == 0) obj.position = new Vector3(spawn.X, spawn.YPlaced, obj.position.Z);
+        var a = AudioScr;
+        bool hasWhirr = a != null && Sounds.TrapWhirr < a.soundsData.Length;
+        ts.SetSound(hasWhirr ? a!.soundsData[Sounds.TrapWhirr].clip : null, hasWhirr ? a!.soundsData[Sounds.TrapWhirr].volume : 0f, kind.Whirrs);
 
         sr.sprite = image;
         activeTrap.Add(obj);
-        trapsSpawned[kind]++;
+        trapsSpawned[kind.Number]++;
         return true;
     }
 
-    /// <summary>Kinds with no images in this location get no chance; the rotating trap spins a closing-line block.</summary>
+    /// <summary>Kinds with no images in this location get no chance (the rotating trap spins a closing-line block).</summary>
     private static void LeaveOutMissingKinds(ref TrapChances row, TrapLevel? set)
     {
-        if (set == null || set.flyTraps.Count == 0) row.flyTraps = 0;
-        if (set == null || set.moveTraps.Count == 0) row.moveTraps = 0;
-        if (set == null || set.staticLTraps.Count == 0) row.staticTrapsLeft = 0;
-        if (set == null || set.staticRTraps.Count == 0) row.staticTrapsRight = 0;
-        if (set == null || set.staticCTraps.Count == 0) row.staticTrapsCenter = 0;
-        if (set == null || set.doubleMove.Count == 0) row.doubleMove = 0;
-        if (set == null || set.flyTrapsRandom.Count == 0) row.flyTrapsRandom = 0;
-        if (set == null || set.verticalTrap.Count == 0) row.verticalTrap = 0;
-        if (set == null || set.moveTrapsRandom.Count == 0) row.moveTrapsRandom = 0;
-        if (set == null || set.closeLineTrap.Count == 0)
+        foreach (var k in TrapScr.Kinds)
+            if (set == null || k.Sprites(set).Count == 0) k.Chance(ref row) = 0f;
+    }
+
+    /// <summary>
+    /// The first group whose running total of chances passes the draw; past them all, the last group. A group's
+    /// chances are summed before they join the total, as its second draw is made among them alone.
+    /// </summary>
+    private TrapGroup ChooseGroup(ref TrapChances row, int r)
+    {
+        var groups = TrapScr.Groups;
+        float p = percentTrapChance, total = 0f;
+        for (int g = 0; g < groups.Length - 1; g++)
         {
-            row.closeLineTrap = 0;
-            row.rotatingTrap = 0;
+            total += GroupChance(ref row, groups[g]);
+            if (total * p > r) return groups[g];
         }
+        return groups[^1];
     }
 
-    /// <summary>The first group whose running total of chances passes the draw; past them all, the rotating trap.</summary>
-    private int ChooseKind(in TrapChances row, int r)
+    private static float GroupChance(ref TrapChances row, TrapGroup group)
     {
-        float p = percentTrapChance, total = row.flyTraps;
-        if (total * p > r) return TrapScr.FlyTraps;
-        total += row.moveTraps;
-        if (total * p > r) return TrapScr.MoveTraps;
-        total += row.staticTrapsLeft + row.staticTrapsRight + row.staticTrapsCenter;
-        if (total * p > r) return TrapScr.StaticGroup;
-        total += row.doubleMove;
-        if (total * p > r) return TrapScr.DoubleMove;
-        total += row.flyTrapsRandom;
-        if (total * p > r) return TrapScr.FlyTrapsRandom;
-        total += row.verticalTrap;
-        if (total * p > r) return TrapScr.VerticalTrap;
-        total += row.moveTrapsRandom;
-        if (total * p > r) return TrapScr.MoveTrapsRandom;
-        total += row.closeLineTrap;
-        if (total * p > r) return TrapScr.CloseLineTrap;
-        return TrapScr.RotatingTrap;
+        float sum = 0f;
+        foreach (var k in group.Members) sum += k.Chance(ref row);
+        return sum;
     }
 
-    /// <summary>The second draw of the static group; −1 when none of its kinds can be made.</summary>
-    private int ChooseStatic(in TrapChances row)
+    /// <summary>The second draw, among a group's kinds; null when none of them can be made.</summary>
+    private TrapKind? ChooseInGroup(ref TrapChances row, TrapGroup group)
     {
-        float sum2 = row.staticTrapsLeft + row.staticTrapsRight + row.staticTrapsCenter;
+        float sum2 = GroupChance(ref row, group);
         percentTrapChance = sum2 > 0f ? 100f / sum2 : 0f;
         int r2 = scene.Random.Range(1, 100);
         rndInt = r2;
-        if (row.staticTrapsLeft * percentTrapChance > r2) return TrapScr.StaticTrapsLeft;
-        if ((row.staticTrapsLeft + row.staticTrapsRight) * percentTrapChance > r2) return TrapScr.StaticTrapsRight;
-        if (row.staticTrapsCenter > 0f) return TrapScr.StaticTrapsCenter;
-        return -1;
+        var members = group.Members;
+        float total = 0f;
+        for (int i = 0; i < members.Length - 1; i++)
+        {
+            total += members[i].Chance(ref row);
+            if (total * percentTrapChance > r2) return members[i];
+        }
+        return members[^1].Chance(ref row) > 0f ? members[^1] : null;
     }
 
-    public static List<Sprite> SpritesOf(TrapLevel set, int kind) => kind switch
-    {
-        TrapScr.FlyTraps => set.flyTraps,
-        TrapScr.MoveTraps => set.moveTraps,
-        TrapScr.StaticTrapsLeft => set.staticLTraps,
-        TrapScr.StaticTrapsRight => set.staticRTraps,
-        TrapScr.StaticTrapsCenter => set.staticCTraps,
-        TrapScr.DoubleMove => set.doubleMove,
-        TrapScr.FlyTrapsRandom => set.flyTrapsRandom,
-        TrapScr.VerticalTrap => set.verticalTrap,
-        TrapScr.MoveTrapsRandom => set.moveTrapsRandom,
-        _ => set.closeLineTrap, // the closing line and the rotating trap
-    };
+    // ---- where each kind is placed and how it is set up (the rows of TrapScr.Kinds name these) ----
 
-    /// <summary>The kind's own draws and set-up, and the trap's place; the draws follow the order of the fields.</summary>
-    private void SetUpKind(TrapScr ts, GameObject obj, Sprite image, int kind, float x, float y, float lo, float hi, int side)
+    /// <summary>A flyer starts just off screen on a side drawn at random.</summary>
+    internal void PlaceOffASide(TrapSpawn s)
+    {
+        s.Side = scene.Random.Range(0, 2);
+        rndInt = s.Side;
+        s.X = s.Side == 1 ? GD.scW / 2f + s.W : -GD.scW / 2f - s.W;
+    }
+
+    internal void PlaceBetweenWalls(TrapSpawn s) => s.X = scene.Random.Range(s.Lo, s.Hi);
+
+    internal void SetUpFlyer(TrapScr ts, TrapSpawn s)
+    {
+        float scW = GD.scW;
+        ts.moveBordersLR = new Vector2(-scW / 2f - s.W, scW / 2f + s.W);
+        ts.flyTrapSpeed = flyTrapSpeed;
+        ts.flyCurve = flyTrapCurve;
+        ts.moveDir = s.Side;
+        FlightStart(ts, s);
+    }
+
+    internal void SetUpFlyerRandom(TrapScr ts, TrapSpawn s)
     {
         var rnd = scene.Random;
-        float w = image.width, h = image.height, scW = GD.scW;
-        var a = AudioScr;
-        var clip = a != null && Sounds.TrapWhirr < a.soundsData.Length ? a.soundsData[Sounds.TrapWhirr].clip : null;
-        float volume = a != null && Sounds.TrapWhirr < a.soundsData.Length ? a.soundsData[Sounds.TrapWhirr].volume : 0f;
-        ts.activeChilds.Clear();
-        float yPlaced = y;
-        bool sound = false;
-        switch (kind)
-        {
-            case TrapScr.FlyTraps:
-                ts.moveBordersLR = new Vector2(-scW / 2f - w, scW / 2f + w);
-                ts.flyTrapSpeed = flyTrapSpeed;
-                ts.flyCurve = flyTrapCurve;
-                ts.moveDir = side;
-                yPlaced = y + rnd.Range(flyStartYRandom.X, flyStartYRandom.Y);
-                ts.flyStartPosY = yPlaced;
-                ts.flyTrapRadius = h / 2f;
-                break;
-            case TrapScr.FlyTrapsRandom:
-                ts.moveBordersLR = ts.flyTrapRandomStartPos = new Vector2(-scW / 2f - w, scW / 2f + w);
-                ts.flyTrapRandomWaitTimer = flyTrapRandomWaitTimer;
-                ts.flyTrapRandomCurWaitTimer = rnd.Range(flyTrapRandomWaitTimer.X, flyTrapRandomWaitTimer.Y);
-                ts.flyCurve = flyTrapCurve;
-                ts.flyTrapRandomSpeed = flyTrapRandomSpeed;
-                ts.flyTrapSpeed = rnd.Range(flyTrapRandomSpeed.X, flyTrapRandomSpeed.Y);
-                ts.moveDir = side;
-                yPlaced = y + rnd.Range(flyStartYRandom.X, flyStartYRandom.Y);
-                ts.flyStartPosY = yPlaced;
-                ts.flyTrapRadius = h / 2f;
-                break;
-            case TrapScr.MoveTraps:
-                ts.moveBordersLR = new Vector2(lo, hi);
-                ts.moveTrapSpeed = rnd.Range(moveTrapSpeed.X, moveTrapSpeed.Y);
-                ts.moveDir = rnd.Range(0, 2);
-                ts.trapCornersY = y + h / 2f;
-                sound = true;
-                break;
-            case TrapScr.MoveTrapsRandom:
-                ts.moveBordersLR = new Vector2(lo, hi);
-                ts.moveTrapRandomSpeed = moveTrapRandomSpeed;
-                ts.moveTrapSpeed = rnd.Range(moveTrapRandomSpeed.X, moveTrapRandomSpeed.Y);
-                ts.moveDir = rnd.Range(0, 2);
-                ts.trapCornersY = y + h / 2f;
-                sound = true;
-                break;
-            case TrapScr.StaticTrapsLeft:
-            case TrapScr.StaticTrapsRight:
-            case TrapScr.StaticTrapsCenter:
-                ts.trapCornersY = y + h / 2f;
-                break;
-            case TrapScr.DoubleMove:
-            {
-                // The halves meet in the middle, so they open symmetrically: as far as the nearer wall allows,
-                // which keeps both inside the shaft when the walls differ.
-                float open = MathF.Max(lo, -hi);
-                ts.moveBordersLR = new Vector2(open, -open);
-                ts.doubleMoveTrapSpeed = rnd.Range(doubleMoveTrapSpeed.X, doubleMoveTrapSpeed.Y);
-                ts.doubleHitTrapSpeed = rnd.Range(doubleHitTrapSpeed.X, doubleHitTrapSpeed.Y);
-                ts.doubleTimer = doubleTimer;
-                ts.doubleCurTimer = 0f;
-                ts.moveDir = 0;
-                ts.trapCornersY = y + h / 2f;
-                float p = rnd.Range(open, -w / 2f);
-                ShowParts(ts, obj, image, 2, 1);
-                obj.position = new Vector3(x, y, obj.position.Z);
-                PlacePart(obj, 0, p, y);
-                PlacePart(obj, 1, -p, y);
-                sound = true;
-                break;
-            }
-            case TrapScr.VerticalTrap:
-            {
-                ts.moveBordersLR = new Vector2(lo, hi);
-                ts.verticalSpeed = rnd.Range(verticalTrapSpeed.X, verticalTrapSpeed.Y);
-                ts.moveDir = rnd.Range(0, 2);
-                ts.verticalLength = verticalLength;
-                ts.verticalHalfHeight = h / 2f;
-                dstToTrapFixVertical = verticalLength;
-                float d = rnd.Range(0f, verticalLength);
-                ShowParts(ts, obj, image, 4, 2);
-                yPlaced = y - d;
-                obj.position = new Vector3(0f, yPlaced, obj.position.Z);
-                PlacePart(obj, 0, -scW / 2f + w / 2f, y);
-                PlacePart(obj, 1, -scW / 2f + w / 2f + w, y);
-                PlacePart(obj, 2, scW / 2f - w / 2f - w, y - 2f * d);
-                PlacePart(obj, 3, scW / 2f - w / 2f, y - 2f * d);
-                ts.KeepPairs();
-                sound = true;
-                break;
-            }
-            case TrapScr.CloseLineTrap:
-            {
-                ts.moveBordersLR = new Vector2(lo, hi);
-                ts.closeLineTrapSpeed = rnd.Range(closeLineTrapSpeed.X, closeLineTrapSpeed.Y);
-                ts.closeLineStartWaitTimer = rnd.Range(closeLineStartWaitTimer.X, closeLineStartWaitTimer.Y);
-                ts.closeLineWaitTimer = rnd.Range(closeLineWaitTimer.X, closeLineWaitTimer.Y);
-                ts.closeCreateLine = true;
-                ts.closeCurPlatform = 0;
-                ts.closeCurWaitTimer = 0f;
-                ts.moveDir = rnd.Range(0, 2);
-                ts.trapCornersY = y + h / 2f;
-                ShowParts(ts, obj, image, TrapScr.CloseLineParts, TrapScr.CloseLineParts);
-                obj.position = new Vector3(0f, y, obj.position.Z);
-                float start = ts.moveDir == 1 ? -(scW + w) / 2f : (scW + w) / 2f;
-                for (int i = 0; i < TrapScr.CloseLineParts; i++) PlacePart(obj, i, start, y);
-                sound = true;
-                break;
-            }
-        }
-        if (ts.activeChilds.Count == 0) obj.position = new Vector3(x, yPlaced, obj.position.Z);
-        if (kind == TrapScr.RotatingTrap) { ts.soundOn = false; if (ts.aTrap != null) ts.aTrap.clip = clip; }
-        else ts.SetSound(clip, volume, sound);
+        float scW = GD.scW;
+        ts.moveBordersLR = ts.flyTrapRandomStartPos = new Vector2(-scW / 2f - s.W, scW / 2f + s.W);
+        ts.flyTrapRandomWaitTimer = flyTrapRandomWaitTimer;
+        ts.flyTrapRandomCurWaitTimer = rnd.Range(flyTrapRandomWaitTimer.X, flyTrapRandomWaitTimer.Y);
+        ts.flyCurve = flyTrapCurve;
+        ts.flyTrapRandomSpeed = flyTrapRandomSpeed;
+        ts.flyTrapSpeed = rnd.Range(flyTrapRandomSpeed.X, flyTrapRandomSpeed.Y);
+        ts.moveDir = s.Side;
+        FlightStart(ts, s);
+    }
+
+    /// <summary>A flyer's arc starts a little above or below the spawn line; its hit radius is half its height.</summary>
+    private void FlightStart(TrapScr ts, TrapSpawn s)
+    {
+        s.YPlaced = s.Y + scene.Random.Range(flyStartYRandom.X, flyStartYRandom.Y);
+        ts.flyStartPosY = s.YPlaced;
+        ts.flyTrapRadius = s.H / 2f;
+    }
+
+    internal void SetUpBar(TrapScr ts, TrapSpawn s, Vector2 speed)
+    {
+        var rnd = scene.Random;
+        ts.moveBordersLR = new Vector2(s.Lo, s.Hi);
+        ts.moveTrapSpeed = rnd.Range(speed.X, speed.Y);
+        ts.moveDir = rnd.Range(0, 2);
+        ts.trapCornersY = s.Y + s.H / 2f;
+    }
+
+    internal void SetUpBarRandom(TrapScr ts, TrapSpawn s)
+    {
+        ts.moveTrapRandomSpeed = moveTrapRandomSpeed;
+        SetUpBar(ts, s, moveTrapRandomSpeed);
+    }
+
+    internal void SetUpBlock(TrapScr ts, TrapSpawn s) => ts.trapCornersY = s.Y + s.H / 2f;
+
+    internal void SetUpHalves(TrapScr ts, TrapSpawn s)
+    {
+        var rnd = scene.Random;
+        var obj = s.Obj;
+        float y = s.Y;
+        // The halves meet in the middle, so they open symmetrically: as far as the nearer wall allows,
+        // which keeps both inside the shaft when the walls differ.
+        float open = MathF.Max(s.Lo, -s.Hi);
+        ts.moveBordersLR = new Vector2(open, -open);
+        ts.doubleMoveTrapSpeed = rnd.Range(doubleMoveTrapSpeed.X, doubleMoveTrapSpeed.Y);
+        ts.doubleHitTrapSpeed = rnd.Range(doubleHitTrapSpeed.X, doubleHitTrapSpeed.Y);
+        ts.doubleTimer = doubleTimer;
+        ts.doubleCurTimer = 0f;
+        ts.moveDir = 0;
+        ts.trapCornersY = y + s.H / 2f;
+        float p = rnd.Range(open, -s.W / 2f);
+        ShowParts(ts, obj, s.Image, 2, 1);
+        obj.position = new Vector3(s.X, y, obj.position.Z);
+        PlacePart(obj, 0, p, y);
+        PlacePart(obj, 1, -p, y);
+    }
+
+    internal void SetUpPairs(TrapScr ts, TrapSpawn s)
+    {
+        var rnd = scene.Random;
+        var obj = s.Obj;
+        float y = s.Y, w = s.W, scW = GD.scW;
+        ts.moveBordersLR = new Vector2(s.Lo, s.Hi);
+        ts.verticalSpeed = rnd.Range(verticalTrapSpeed.X, verticalTrapSpeed.Y);
+        ts.moveDir = rnd.Range(0, 2);
+        ts.verticalLength = verticalLength;
+        ts.verticalHalfHeight = s.H / 2f;
+        dstToTrapFixVertical = verticalLength;
+        float d = rnd.Range(0f, verticalLength);
+        ShowParts(ts, obj, s.Image, 4, 2);
+        s.YPlaced = y - d;
+        obj.position = new Vector3(0f, s.YPlaced, obj.position.Z);
+        PlacePart(obj, 0, -scW / 2f + w / 2f, y);
+        PlacePart(obj, 1, -scW / 2f + w / 2f + w, y);
+        PlacePart(obj, 2, scW / 2f - w / 2f - w, y - 2f * d);
+        PlacePart(obj, 3, scW / 2f - w / 2f, y - 2f * d);
+        ts.KeepPairs();
+    }
+
+    internal void SetUpLine(TrapScr ts, TrapSpawn s)
+    {
+        var rnd = scene.Random;
+        var obj = s.Obj;
+        float y = s.Y, w = s.W, scW = GD.scW;
+        ts.moveBordersLR = new Vector2(s.Lo, s.Hi);
+        ts.closeLineTrapSpeed = rnd.Range(closeLineTrapSpeed.X, closeLineTrapSpeed.Y);
+        ts.closeLineStartWaitTimer = rnd.Range(closeLineStartWaitTimer.X, closeLineStartWaitTimer.Y);
+        ts.closeLineWaitTimer = rnd.Range(closeLineWaitTimer.X, closeLineWaitTimer.Y);
+        ts.closeCreateLine = true;
+        ts.closeCurPlatform = 0;
+        ts.closeCurWaitTimer = 0f;
+        ts.moveDir = rnd.Range(0, 2);
+        ts.trapCornersY = y + s.H / 2f;
+        ShowParts(ts, obj, s.Image, TrapScr.CloseLineParts, TrapScr.CloseLineParts);
+        obj.position = new Vector3(0f, y, obj.position.Z);
+        float start = ts.moveDir == 1 ? -(scW + w) / 2f : (scW + w) / 2f;
+        for (int i = 0; i < TrapScr.CloseLineParts; i++) PlacePart(obj, i, start, y);
     }
 
     /// <summary>

@@ -134,17 +134,18 @@ public class ArtSheetTests
             var traps = catalog.Traps[loc];
             PixelCanvas Trap(int kind, bool mirrored = false)
             {
-                var c = PaintAt(traps[kind], Density);
-                var glow = PaintAt(new Shaftfall.Engine.Sprite(TrapPainter.GlowName(traps[kind].name), traps[kind].width, traps[kind].height), Density);
+                var image = catalog.Trap(loc, TrapScr.KindOf(kind));
+                var c = PaintAt(image, Density);
+                var glow = PaintAt(new Shaftfall.Engine.Sprite(TrapPainter.GlowName(image.name), image.width, image.height), Density);
                 c.AddGlow(glow, 0.8f, onlyWhereCovered: false);
                 if (mirrored) for (int y = 0; y < c.Height; y++) Array.Reverse(c.Pixels, y * c.Width, c.Width);
                 return c;
             }
             var rows = new[]
             {
-                new[] { (TrapArt.Fly, false), (TrapArt.FlyRandom, false), (TrapArt.Move, false), (TrapArt.MoveRandom, false), (TrapArt.StaticCentre, false) },
-                new[] { (TrapArt.StaticLeft, false), (TrapArt.Double, false), (TrapArt.Double, true), (TrapArt.StaticRight, false) },
-                new[] { (TrapArt.Vertical, false), (TrapArt.Vertical, false), (TrapArt.Line, false), (TrapArt.Line, false), (TrapArt.Line, false), (TrapArt.Line, false), (TrapArt.Line, false) },
+                new[] { (TrapScr.FlyTraps, false), (TrapScr.FlyTrapsRandom, false), (TrapScr.MoveTraps, false), (TrapScr.MoveTrapsRandom, false), (TrapScr.StaticTrapsCenter, false) },
+                new[] { (TrapScr.StaticTrapsLeft, false), (TrapScr.DoubleMove, false), (TrapScr.DoubleMove, true), (TrapScr.StaticTrapsRight, false) },
+                new[] { (TrapScr.VerticalTrap, false), (TrapScr.VerticalTrap, false), (TrapScr.CloseLineTrap, false), (TrapScr.CloseLineTrap, false), (TrapScr.CloseLineTrap, false), (TrapScr.CloseLineTrap, false), (TrapScr.CloseLineTrap, false) },
             };
             float y = gap;
             foreach (var row in rows)
@@ -152,10 +153,10 @@ public class ArtSheetTests
                 float x = gap, rowH = 0f;
                 foreach (var (kind, mirrored) in row)
                 {
-                    var size = TrapArt.Sizes[kind];
+                    var size = TrapScr.KindOf(kind).Size;
                     canvas.Draw(Trap(kind, mirrored), new Vector2(x, y));
                     // the parts of a closing line and of a pair stand side by side
-                    x += size.X + (kind is TrapArt.Line or TrapArt.Vertical || (kind == TrapArt.Double && !mirrored) ? 0f : gap);
+                    x += size.X + (kind is TrapScr.CloseLineTrap or TrapScr.VerticalTrap || (kind == TrapScr.DoubleMove && !mirrored) ? 0f : gap);
                     rowH = MathF.Max(rowH, size.Y);
                 }
                 y += rowH + gap;

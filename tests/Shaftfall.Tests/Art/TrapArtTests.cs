@@ -19,8 +19,8 @@ public class TrapArtTests
             var glow = Paint(TrapPainter.GlowName(s.name), s.width, s.height);
             Assert.True(glow.Pixels.Count(p => p.W > 0.2f) > glow.Pixels.Length / 100, $"'{s.name}' has no light");
         }
-        var left = Paint(catalog.Traps[location][TrapArt.StaticLeft].name, 220, 70);
-        var right = Paint(catalog.Traps[location][TrapArt.StaticRight].name, 220, 70);
+        var left = Paint(catalog.Trap(location, TrapScr.KindOf(TrapScr.StaticTrapsLeft)).name, 220, 70);
+        var right = Paint(catalog.Trap(location, TrapScr.KindOf(TrapScr.StaticTrapsRight)).name, 220, 70);
         // the block grows out of its wall: mostly covered at the wall's edge, its teeth toward the shaft
         for (int y = 0; y < left.Height; y++)
         for (int x = 0; x < left.Width; x++)

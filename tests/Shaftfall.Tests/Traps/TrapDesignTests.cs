@@ -15,9 +15,9 @@ public class TrapDesignTests
         {
             var row = TrapDesign.RowAt(level);
             int fresh = 0;
-            foreach (int kind in TrapScr.Kinds)
+            foreach (var kind in TrapScr.Kinds)
                 // the blocks against the left and the right wall are one idea: they come together
-                if (TrapDesign.Chance(row, kind) > 0f && seen.Add(kind) && kind != TrapScr.StaticTrapsRight) fresh++;
+                if (kind.Chance(ref row) > 0f && seen.Add(kind.Number) && kind.Number != TrapScr.StaticTrapsRight) fresh++;
             Assert.True(fresh <= 1, $"level index {level} brings in {fresh} new kinds");
         }
         Assert.Equal(TrapScr.Kinds.Length, seen.Count);
@@ -26,15 +26,14 @@ public class TrapDesignTests
     [Fact]
     public void A_new_kind_starts_rare_and_grows_into_its_share()
     {
-        foreach (int kind in TrapScr.Kinds)
+        foreach (var kind in TrapScr.Kinds)
         {
-            var shares = TrapDesign.SharesOf(kind);
-            int first = shares[0].Level;
+            int first = kind.Shares[0].Level;
             if (first == 0) continue;
             float total = 0f;
             var row = TrapDesign.RowAt(first);
-            foreach (int k in TrapScr.Kinds) total += TrapDesign.Chance(row, k);
-            Assert.True(TrapDesign.Chance(row, kind) / total < 0.2f, $"kind {kind} takes over {TrapDesign.Chance(row, kind) / total:P0} of its first level");
+            foreach (var k in TrapScr.Kinds) total += k.Chance(ref row);
+            Assert.True(kind.Chance(ref row) / total < 0.2f, $"{kind.Name} takes over {kind.Chance(ref row) / total:P0} of its first level");
         }
     }
 

@@ -7,17 +7,7 @@ namespace Shaftfall.Tests.Traps;
 public class TrapSpawnerTests
 {
     [Theory]
-    [InlineData(TrapScr.FlyTraps)]
-    [InlineData(TrapScr.MoveTraps)]
-    [InlineData(TrapScr.StaticTrapsLeft)]
-    [InlineData(TrapScr.StaticTrapsRight)]
-    [InlineData(TrapScr.StaticTrapsCenter)]
-    [InlineData(TrapScr.DoubleMove)]
-    [InlineData(TrapScr.FlyTrapsRandom)]
-    [InlineData(TrapScr.VerticalTrap)]
-    [InlineData(TrapScr.MoveTrapsRandom)]
-    [InlineData(TrapScr.CloseLineTrap)]
-    [InlineData(TrapScr.RotatingTrap)]
+    [MemberData(nameof(TrapKindTableTests.EveryKind), MemberType = typeof(TrapKindTableTests))]
     public void A_row_with_one_kind_makes_only_that_kind_with_an_image_of_its_list(int kind)
     {
         var t = TrapWorld.Start();
@@ -29,7 +19,7 @@ public class TrapSpawnerTests
             Assert.True(ts.сanHit);
             Assert.False(ts.persFlyed);
             var shown = ts.activeChilds.Count > 0 ? ts.activeChilds[0].GetComponent<SpriteRenderer>()! : ts.GetComponent<SpriteRenderer>()!;
-            Assert.Contains(shown.sprite!, MoveCamera.SpritesOf(set, kind));
+            Assert.Contains(shown.sprite!, TrapScr.KindOf(kind).Sprites(set));
             Assert.Equal(shown.sprite!.width, ts.spriteLength);
         }
         Assert.Equal(6, t.Mc.trapsSpawned[kind]);

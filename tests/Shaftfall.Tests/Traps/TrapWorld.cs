@@ -45,20 +45,7 @@ public sealed class TrapWorld
     public static MoveCamera.TrapChances Row(int kind, float chance = 1f)
     {
         var row = new MoveCamera.TrapChances();
-        switch (kind)
-        {
-            case TrapScr.FlyTraps: row.flyTraps = chance; break;
-            case TrapScr.MoveTraps: row.moveTraps = chance; break;
-            case TrapScr.StaticTrapsLeft: row.staticTrapsLeft = chance; break;
-            case TrapScr.StaticTrapsRight: row.staticTrapsRight = chance; break;
-            case TrapScr.StaticTrapsCenter: row.staticTrapsCenter = chance; break;
-            case TrapScr.DoubleMove: row.doubleMove = chance; break;
-            case TrapScr.FlyTrapsRandom: row.flyTrapsRandom = chance; break;
-            case TrapScr.VerticalTrap: row.verticalTrap = chance; break;
-            case TrapScr.MoveTrapsRandom: row.moveTrapsRandom = chance; break;
-            case TrapScr.CloseLineTrap: row.closeLineTrap = chance; break;
-            case TrapScr.RotatingTrap: row.rotatingTrap = chance; break;
-        }
+        TrapScr.KindOf(kind).Chance(ref row) = chance;
         return row;
     }
 

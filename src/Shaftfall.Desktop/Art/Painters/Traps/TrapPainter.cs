@@ -15,14 +15,16 @@ public static class TrapPainter
 
     public static string GlowName(string sprite) => GlowPrefix + sprite;
 
-    /// <summary>Parses "trap_{location}_{kind}"; false for any other name.</summary>
+    /// <summary>Parses "trap_{location}_{kind}" into the location and the kind (<c>trapType</c>) that owns the image; false for any other name.</summary>
     public static bool TryParse(string name, out int location, out int kind)
     {
         location = kind = -1;
         if (!name.StartsWith("trap_", StringComparison.Ordinal) || name.Length < 8 || name[6] != '_') return false;
         location = name[5] - '0';
         if (location < 0 || location >= TrapArt.Locations) return false;
-        kind = Array.IndexOf(TrapArt.Kinds, name.Substring(7));
+        var suffix = name.AsSpan(7);
+        foreach (var k in TrapScr.Kinds)
+            if (k.OwnsImage && suffix.SequenceEqual(k.Name)) kind = k.Number;
         return kind >= 0;
     }
 
@@ -30,21 +32,23 @@ public static class TrapPainter
 
     public static void PaintGlow(PixelCanvas c, int location, int kind) => Paint(c, location, kind, glowLayer: true);
 
+    /// <summary>Paints the image of a kind (<c>trapType</c>) with an image of its own; every such kind has its case here.</summary>
     private static void Paint(PixelCanvas c, int location, int kind, bool glowLayer)
     {
         var t = new TrapCanvas(c, TrapStyle.Of(location), glowLayer);
         switch (kind)
         {
-            case TrapArt.Fly: TrapFamilies.Saw(t, location, wild: false); break;
-            case TrapArt.FlyRandom: TrapFamilies.Saw(t, location, wild: true); break;
-            case TrapArt.Move: TrapFamilies.Bar(t, location, wild: false); break;
-            case TrapArt.MoveRandom: TrapFamilies.Bar(t, location, wild: true); break;
-            case TrapArt.StaticLeft: TrapFamilies.Block(t, location, wallLeft: true); break;
-            case TrapArt.StaticRight: TrapFamilies.Block(t, location, wallLeft: true); FlipX(c); break;
-            case TrapArt.StaticCentre: TrapFamilies.Block(t, location, wallLeft: false); break;
-            case TrapArt.Double: TrapFamilies.Jaw(t, location); break;
-            case TrapArt.Vertical: TrapFamilies.Piston(t, location); break;
-            default: TrapFamilies.LineBlock(t, location); break;
+            case TrapScr.FlyTraps: TrapFamilies.Saw(t, location, wild: false); break;
+            case TrapScr.FlyTrapsRandom: TrapFamilies.Saw(t, location, wild: true); break;
+            case TrapScr.MoveTraps: TrapFamilies.Bar(t, location, wild: false); break;
+            case TrapScr.MoveTrapsRandom: TrapFamilies.Bar(t, location, wild: true); break;
+            case TrapScr.StaticTrapsLeft: TrapFamilies.Block(t, location, wallLeft: true); break;
+            case TrapScr.StaticTrapsRight: TrapFamilies.Block(t, location, wallLeft: true); FlipX(c); break;
+            case TrapScr.StaticTrapsCenter: TrapFamilies.Block(t, location, wallLeft: false); break;
+            case TrapScr.DoubleMove: TrapFamilies.Jaw(t, location); break;
+            case TrapScr.VerticalTrap: TrapFamilies.Piston(t, location); break;
+            case TrapScr.CloseLineTrap: TrapFamilies.LineBlock(t, location); break;
+            default: throw new ArgumentOutOfRangeException(nameof(kind), kind, "no painter for this trap kind's image");
         }
     }
 
