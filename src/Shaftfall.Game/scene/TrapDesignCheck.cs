@@ -85,14 +85,22 @@ public static class TrapDesignCheck
     /// The clapping halves meet in the middle and open symmetrically as far as the nearer wall allows: the drop
     /// passes beside the shut halves or between the open ones.
     /// </summary>
-    internal static float DoubleGap(Vector2 b, float w, float half)
+    internal static float DoubleGap(Vector2 b, float w, float shaftWidth)
     {
+        float half = shaftWidth / 2f;
         float lo = b.X + w / 2f - half, hi = half - (b.Y + w / 2f);
         float open = MathF.Max(lo, -hi);
         float between = -2f * open - w;
         float beside = MathF.Min(half - b.X - w, half - b.Y - w);
         return MathF.Min(between, beside);
     }
+
+    /// <summary>The swinging pairs: between the pairs, and beside each pair reaching out of its wall.</summary>
+    internal static float PairsGap(Vector2 b, float w, float shaftWidth) =>
+        MathF.Min(shaftWidth - 4f * w, MathF.Min(shaftWidth - b.X - 2f * w, shaftWidth - b.Y - 2f * w));
+
+    /// <summary>Beside a complete closing line.</summary>
+    internal static float LineGap(Vector2 b, float w, float shaftWidth) => shaftWidth - b.X - b.Y - TrapScr.CloseLineParts * w;
 
     private static void CheckSpeed(string field, float speed, float crossing, float step, string at)
     {

@@ -40,12 +40,13 @@ public sealed class TrapKind
     public required TrapDesign.Share[] Shares { get; init; }
     public required TrapChanceField Chance { get; init; }
     public required Func<MoveCamera.TrapLevel, List<Sprite>> Sprites { get; init; }
-    /// <summary>Width and height of its image in world units, the same in every location.</summary>
-    public required Vector2 Size { get; init; }
+    /// <summary>Width and height of its image in world units, the same in every location (a shared image's size is its owner's).</summary>
+    public Vector2 Size { get => SharesImageOf == null ? _size : ImageKind.Size; init => _size = value; }
+    private readonly Vector2 _size;
     /// <summary>The kind whose image it shows, when not an image of its own.</summary>
     public int? SharesImageOf { get; init; }
-    /// <summary>The first draw chooses among groups; a group of several kinds makes a second draw among them.</summary>
-    public int Group { get; init; } = -1;
+    /// <summary>The first draw chooses among groups (a kind alone is its own); a group of several kinds makes a second draw among them.</summary>
+    public required int Group { get; init; }
     /// <summary>Its x on the spawn line, drawn before a trap object is taken (the draws of every kind keep their order).</summary>
     public required Action<MoveCamera, TrapSpawn> Place { get; init; }
     /// <summary>Its own tuning and draws, and its parts placed, once the object is taken.</summary>
@@ -53,11 +54,11 @@ public sealed class TrapKind
     /// <summary>One frame of its motion.</summary>
     public required Action<TrapScr, float> Move { get; init; }
     public required TrapParts Parts { get; init; }
-    public TrapWall Wall { get; init; }
+    public required TrapWall Wall { get; init; }
     /// <summary>It whirrs while on screen.</summary>
-    public bool Whirrs { get; init; }
+    public required bool Whirrs { get; init; }
     /// <summary>It turns as it moves; every other kind stands upright unless knocked.</summary>
-    public bool Turns { get; init; }
+    public required bool Turns { get; init; }
     /// <summary>The narrowest way past it between walls <c>(left, right)</c> for an image <c>w</c> wide in a shaft so wide (the start-up check).</summary>
     public required Func<Vector2, float, float, float> Gap { get; init; }
 
@@ -66,6 +67,25 @@ public sealed class TrapKind
     public bool OwnsImage => SharesImageOf == null;
     /// <summary>The kind whose image it shows: itself, unless it shares another's.</summary>
     public TrapKind ImageKind => SharesImageOf is { } n ? TrapScr.KindOf(n) : this;
+}
+
+// A kind's sprite list and chance field, named by its row (the rules' names).
+public partial class MoveCamera
+{
+    /// <summary>The trap sprites of one location, by trap kind.</summary>
+    public sealed class TrapLevel
+    {
+        public List<Sprite> flyTraps = new(), moveTraps = new(), staticLTraps = new(), staticRTraps = new(),
+            staticCTraps = new(), doubleMove = new(), flyTrapsRandom = new(), verticalTrap = new(),
+            moveTrapsRandom = new(), closeLineTrap = new(), rotatingTrap = new();
+    }
+
+    /// <summary>Relative chances of the trap kinds for one level.</summary>
+    public struct TrapChances
+    {
+        public float flyTraps, moveTraps, staticTrapsLeft, staticTrapsRight, staticTrapsCenter, doubleMove,
+            flyTrapsRandom, verticalTrap, moveTrapsRandom, closeLineTrap, rotatingTrap;
+    }
 }
 
 /// <summary>What the spawner knows of the trap it is making, handed from the placement to the set-up.</summary>
@@ -93,110 +113,58 @@ public partial class TrapScr
         StaticTrapsCenter = 5, DoubleMove = 10, FlyTrapsRandom = 11, VerticalTrap = 12, MoveTrapsRandom = 13,
         CloseLineTrap = 14, RotatingTrap = 15;
 
-    private static readonly Action<MoveCamera, TrapSpawn> StaysAtZero = (_, _) => { };
+    // where a kind stands on the spawn line, drawn before the object is taken
+    private static readonly Action<MoveCamera, TrapSpawn> OffASide = (mc, s) => mc.PlaceOffASide(s),
+        BetweenWalls = (mc, s) => mc.PlaceBetweenWalls(s), AtLeftWall = (_, s) => s.X = s.Lo, AtRightWall = (_, s) => s.X = s.Hi,
+        LeftOfMiddle = (_, s) => s.X = -1f, AtZero = (_, _) => { };
     private static readonly Action<MoveCamera, TrapScr, TrapSpawn> NoSetUp = (_, _, _) => { };
     private static readonly Action<TrapScr, float> Stands = (_, _) => { };
+    // the narrowest way past a kind (the start-up check): beside it, either side of it, or its own
+    private static readonly Func<Vector2, float, float, float> Beside = (b, w, shaft) => shaft - b.X - b.Y - w,
+        EitherSide = (b, w, shaft) => (shaft - b.X - b.Y - w) / 2f;
 
     /// <summary>
     /// Every kind, in the order of the chance rows' fields, which is also the order of the spawner's draw (a
-    /// group's kinds stand together). A new kind is a row here, its painter in the desktop's trap painter, and
-    /// its motion and hit code.
+    /// group's kinds stand together). A new kind is a row here with its chance field and sprite list beside it
+    /// (<see cref="MoveCamera.TrapChances"/>, <see cref="MoveCamera.TrapLevel"/>), its painter in the desktop's
+    /// trap painter, and its set-up, motion and hit code. Every row names every column, so the table reads across.
     /// </summary>
     public static readonly TrapKind[] Kinds =
     {
-        new()
-        {
-            Number = FlyTraps, Name = "fly", Field = nameof(TrapDesign.FlyTraps), Shares = TrapDesign.FlyTraps,
-            Chance = (ref MoveCamera.TrapChances c) => ref c.flyTraps, Sprites = s => s.flyTraps, Size = new(90, 90),
-            Place = (mc, s) => mc.PlaceOffASide(s), SetUp = (mc, ts, s) => mc.SetUpFlyer(ts, s),
-            Move = (t, dt) => t.MoveFly(dt), Parts = TrapParts.Round, Turns = true,
-            Gap = (b, w, shaft) => shaft - b.X - b.Y - w,
-        },
-        new()
-        {
-            Number = MoveTraps, Name = "move", Field = nameof(TrapDesign.MoveTraps), Shares = TrapDesign.MoveTraps,
-            Chance = (ref MoveCamera.TrapChances c) => ref c.moveTraps, Sprites = s => s.moveTraps, Size = new(170, 60),
-            Place = (mc, s) => mc.PlaceBetweenWalls(s), SetUp = (mc, ts, s) => mc.SetUpBar(ts, s, mc.moveTrapSpeed),
-            Move = (t, dt) => t.MoveBar(dt, false), Parts = TrapParts.Body, Whirrs = true,
-            Gap = (b, w, shaft) => (shaft - b.X - b.Y - w) / 2f,
-        },
-        new()
-        {
-            Number = StaticTrapsLeft, Name = "static_left", Group = StaticGroup, Field = nameof(TrapDesign.StaticTrapsLeft),
-            Shares = TrapDesign.StaticTrapsLeft, Chance = (ref MoveCamera.TrapChances c) => ref c.staticTrapsLeft,
-            Sprites = s => s.staticLTraps, Size = new(220, 70),
-            Place = (_, s) => s.X = s.Lo, SetUp = (mc, ts, s) => mc.SetUpBlock(ts, s),
-            Move = Stands, Parts = TrapParts.Body, Wall = TrapWall.Left,
-            Gap = (b, w, shaft) => shaft - b.X - b.Y - w,
-        },
-        new()
-        {
-            Number = StaticTrapsRight, Name = "static_right", Group = StaticGroup, Field = nameof(TrapDesign.StaticTrapsRight),
-            Shares = TrapDesign.StaticTrapsRight, Chance = (ref MoveCamera.TrapChances c) => ref c.staticTrapsRight,
-            Sprites = s => s.staticRTraps, Size = new(220, 70),
-            Place = (_, s) => s.X = s.Hi, SetUp = (mc, ts, s) => mc.SetUpBlock(ts, s),
-            Move = Stands, Parts = TrapParts.Body, Wall = TrapWall.Right,
-            Gap = (b, w, shaft) => shaft - b.X - b.Y - w,
-        },
-        new()
-        {
-            Number = StaticTrapsCenter, Name = "static_centre", Group = StaticGroup, Field = nameof(TrapDesign.StaticTrapsCenter),
-            Shares = TrapDesign.StaticTrapsCenter, Chance = (ref MoveCamera.TrapChances c) => ref c.staticTrapsCenter,
-            Sprites = s => s.staticCTraps, Size = new(150, 70),
-            Place = (mc, s) => mc.PlaceBetweenWalls(s), SetUp = (mc, ts, s) => mc.SetUpBlock(ts, s),
-            Move = Stands, Parts = TrapParts.Body,
-            Gap = (b, w, shaft) => (shaft - b.X - b.Y - w) / 2f,
-        },
-        new()
-        {
-            Number = DoubleMove, Name = "double", Field = nameof(TrapDesign.DoubleMove), Shares = TrapDesign.DoubleMove,
-            Chance = (ref MoveCamera.TrapChances c) => ref c.doubleMove, Sprites = s => s.doubleMove, Size = new(100, 64),
-            // the halves' holder stands just left of the middle
-            Place = (_, s) => s.X = -1f, SetUp = (mc, ts, s) => mc.SetUpHalves(ts, s),
-            Move = (t, dt) => t.MoveDouble(dt), Parts = TrapParts.Halves, Whirrs = true,
-            Gap = (b, w, shaft) => TrapDesignCheck.DoubleGap(b, w, shaft / 2f),
-        },
-        new()
-        {
-            Number = FlyTrapsRandom, Name = "fly_random", Field = nameof(TrapDesign.FlyTrapsRandom), Shares = TrapDesign.FlyTrapsRandom,
-            Chance = (ref MoveCamera.TrapChances c) => ref c.flyTrapsRandom, Sprites = s => s.flyTrapsRandom, Size = new(90, 90),
-            Place = (mc, s) => mc.PlaceOffASide(s), SetUp = (mc, ts, s) => mc.SetUpFlyerRandom(ts, s),
-            Move = (t, dt) => t.MoveFlyRandom(dt), Parts = TrapParts.Round, Turns = true,
-            Gap = (b, w, shaft) => shaft - b.X - b.Y - w,
-        },
-        new()
-        {
-            Number = VerticalTrap, Name = "vertical", Field = nameof(TrapDesign.VerticalTrap), Shares = TrapDesign.VerticalTrap,
-            Chance = (ref MoveCamera.TrapChances c) => ref c.verticalTrap, Sprites = s => s.verticalTrap, Size = new(170, 56),
-            Place = StaysAtZero, SetUp = (mc, ts, s) => mc.SetUpPairs(ts, s),
-            Move = (t, dt) => t.MoveVertical(dt), Parts = TrapParts.Pairs, Whirrs = true,
-            Gap = (b, w, shaft) => MathF.Min(shaft - 4f * w, MathF.Min(shaft - b.X - 2f * w, shaft - b.Y - 2f * w)),
-        },
-        new()
-        {
-            Number = MoveTrapsRandom, Name = "move_random", Field = nameof(TrapDesign.MoveTrapsRandom), Shares = TrapDesign.MoveTrapsRandom,
-            Chance = (ref MoveCamera.TrapChances c) => ref c.moveTrapsRandom, Sprites = s => s.moveTrapsRandom, Size = new(170, 60),
-            Place = (mc, s) => mc.PlaceBetweenWalls(s), SetUp = (mc, ts, s) => mc.SetUpBarRandom(ts, s),
-            Move = (t, dt) => t.MoveBar(dt, true), Parts = TrapParts.Body, Whirrs = true,
-            Gap = (b, w, shaft) => (shaft - b.X - b.Y - w) / 2f,
-        },
-        new()
-        {
-            Number = CloseLineTrap, Name = "close_line", Field = nameof(TrapDesign.CloseLineTrap), Shares = TrapDesign.CloseLineTrap,
-            Chance = (ref MoveCamera.TrapChances c) => ref c.closeLineTrap, Sprites = s => s.closeLineTrap, Size = new(60, 60),
-            Place = StaysAtZero, SetUp = (mc, ts, s) => mc.SetUpLine(ts, s),
-            Move = (t, dt) => t.MoveCloseLine(dt), Parts = TrapParts.Line, Whirrs = true,
-            Gap = (b, w, shaft) => shaft - b.X - b.Y - CloseLineParts * w,
-        },
-        new()
-        {
-            // a closing line's block that spins on the spot: it shows the line's image and comes where the line can
-            Number = RotatingTrap, Name = "rotating", Field = nameof(TrapDesign.RotatingTrap), Shares = TrapDesign.RotatingTrap,
-            Chance = (ref MoveCamera.TrapChances c) => ref c.rotatingTrap, Sprites = s => s.closeLineTrap, Size = new(60, 60),
-            SharesImageOf = CloseLineTrap, Place = StaysAtZero, SetUp = NoSetUp,
-            Move = (t, dt) => t.Spin(dt), Parts = TrapParts.Harmless, Turns = true,
-            Gap = (b, w, shaft) => shaft - b.X - b.Y - w,
-        },
+        new() { Number = FlyTraps, Name = "fly", Group = FlyTraps, Size = new(90, 90), Field = nameof(TrapDesign.FlyTraps), Shares = TrapDesign.FlyTraps,
+            Chance = (ref MoveCamera.TrapChances c) => ref c.flyTraps, Sprites = s => s.flyTraps, Place = OffASide, SetUp = (mc, ts, s) => mc.SetUpFlyer(ts, s),
+            Move = (t, dt) => t.MoveFly(dt), Parts = TrapParts.Round, Wall = TrapWall.None, Whirrs = false, Turns = true, Gap = Beside },
+        new() { Number = MoveTraps, Name = "move", Group = MoveTraps, Size = new(170, 60), Field = nameof(TrapDesign.MoveTraps), Shares = TrapDesign.MoveTraps,
+            Chance = (ref MoveCamera.TrapChances c) => ref c.moveTraps, Sprites = s => s.moveTraps, Place = BetweenWalls, SetUp = (mc, ts, s) => mc.SetUpBar(ts, s, mc.moveTrapSpeed),
+            Move = (t, dt) => t.MoveBar(dt, false), Parts = TrapParts.Body, Wall = TrapWall.None, Whirrs = true, Turns = false, Gap = EitherSide },
+        new() { Number = StaticTrapsLeft, Name = "static_left", Group = StaticGroup, Size = new(220, 70), Field = nameof(TrapDesign.StaticTrapsLeft), Shares = TrapDesign.StaticTrapsLeft,
+            Chance = (ref MoveCamera.TrapChances c) => ref c.staticTrapsLeft, Sprites = s => s.staticLTraps, Place = AtLeftWall, SetUp = (mc, ts, s) => mc.SetUpBlock(ts, s),
+            Move = Stands, Parts = TrapParts.Body, Wall = TrapWall.Left, Whirrs = false, Turns = false, Gap = Beside },
+        new() { Number = StaticTrapsRight, Name = "static_right", Group = StaticGroup, Size = new(220, 70), Field = nameof(TrapDesign.StaticTrapsRight), Shares = TrapDesign.StaticTrapsRight,
+            Chance = (ref MoveCamera.TrapChances c) => ref c.staticTrapsRight, Sprites = s => s.staticRTraps, Place = AtRightWall, SetUp = (mc, ts, s) => mc.SetUpBlock(ts, s),
+            Move = Stands, Parts = TrapParts.Body, Wall = TrapWall.Right, Whirrs = false, Turns = false, Gap = Beside },
+        new() { Number = StaticTrapsCenter, Name = "static_centre", Group = StaticGroup, Size = new(150, 70), Field = nameof(TrapDesign.StaticTrapsCenter), Shares = TrapDesign.StaticTrapsCenter,
+            Chance = (ref MoveCamera.TrapChances c) => ref c.staticTrapsCenter, Sprites = s => s.staticCTraps, Place = BetweenWalls, SetUp = (mc, ts, s) => mc.SetUpBlock(ts, s),
+            Move = Stands, Parts = TrapParts.Body, Wall = TrapWall.None, Whirrs = false, Turns = false, Gap = EitherSide },
+        new() { Number = DoubleMove, Name = "double", Group = DoubleMove, Size = new(100, 64), Field = nameof(TrapDesign.DoubleMove), Shares = TrapDesign.DoubleMove,
+            Chance = (ref MoveCamera.TrapChances c) => ref c.doubleMove, Sprites = s => s.doubleMove, Place = LeftOfMiddle, SetUp = (mc, ts, s) => mc.SetUpHalves(ts, s),
+            Move = (t, dt) => t.MoveDouble(dt), Parts = TrapParts.Halves, Wall = TrapWall.None, Whirrs = true, Turns = false, Gap = TrapDesignCheck.DoubleGap },
+        new() { Number = FlyTrapsRandom, Name = "fly_random", Group = FlyTrapsRandom, Size = new(90, 90), Field = nameof(TrapDesign.FlyTrapsRandom), Shares = TrapDesign.FlyTrapsRandom,
+            Chance = (ref MoveCamera.TrapChances c) => ref c.flyTrapsRandom, Sprites = s => s.flyTrapsRandom, Place = OffASide, SetUp = (mc, ts, s) => mc.SetUpFlyerRandom(ts, s),
+            Move = (t, dt) => t.MoveFlyRandom(dt), Parts = TrapParts.Round, Wall = TrapWall.None, Whirrs = false, Turns = true, Gap = Beside },
+        new() { Number = VerticalTrap, Name = "vertical", Group = VerticalTrap, Size = new(170, 56), Field = nameof(TrapDesign.VerticalTrap), Shares = TrapDesign.VerticalTrap,
+            Chance = (ref MoveCamera.TrapChances c) => ref c.verticalTrap, Sprites = s => s.verticalTrap, Place = AtZero, SetUp = (mc, ts, s) => mc.SetUpPairs(ts, s),
+            Move = (t, dt) => t.MoveVertical(dt), Parts = TrapParts.Pairs, Wall = TrapWall.None, Whirrs = true, Turns = false, Gap = TrapDesignCheck.PairsGap },
+        new() { Number = MoveTrapsRandom, Name = "move_random", Group = MoveTrapsRandom, Size = new(170, 60), Field = nameof(TrapDesign.MoveTrapsRandom), Shares = TrapDesign.MoveTrapsRandom,
+            Chance = (ref MoveCamera.TrapChances c) => ref c.moveTrapsRandom, Sprites = s => s.moveTrapsRandom, Place = BetweenWalls, SetUp = (mc, ts, s) => mc.SetUpBarRandom(ts, s),
+            Move = (t, dt) => t.MoveBar(dt, true), Parts = TrapParts.Body, Wall = TrapWall.None, Whirrs = true, Turns = false, Gap = EitherSide },
+        new() { Number = CloseLineTrap, Name = "close_line", Group = CloseLineTrap, Size = new(60, 60), Field = nameof(TrapDesign.CloseLineTrap), Shares = TrapDesign.CloseLineTrap,
+            Chance = (ref MoveCamera.TrapChances c) => ref c.closeLineTrap, Sprites = s => s.closeLineTrap, Place = AtZero, SetUp = (mc, ts, s) => mc.SetUpLine(ts, s),
+            Move = (t, dt) => t.MoveCloseLine(dt), Parts = TrapParts.Line, Wall = TrapWall.None, Whirrs = true, Turns = false, Gap = TrapDesignCheck.LineGap },
+        // a closing line's block spinning on the spot: it shows the line's image (and its size) and comes where a line can
+        new() { Number = RotatingTrap, Name = "rotating", Group = RotatingTrap, SharesImageOf = CloseLineTrap, Field = nameof(TrapDesign.RotatingTrap), Shares = TrapDesign.RotatingTrap,
+            Chance = (ref MoveCamera.TrapChances c) => ref c.rotatingTrap, Sprites = s => s.closeLineTrap, Place = AtZero, SetUp = NoSetUp,
+            Move = (t, dt) => t.Spin(dt), Parts = TrapParts.Harmless, Wall = TrapWall.None, Whirrs = false, Turns = true, Gap = Beside },
     };
 
     /// <summary>The kinds by <c>trapType</c>; null where no kind has that number.</summary>
@@ -232,13 +200,12 @@ public partial class TrapScr
         var groups = new List<TrapGroup>();
         for (int i = 0; i < kinds.Length;)
         {
-            int number = GroupNumber(kinds[i]), j = i;
-            while (j < kinds.Length && GroupNumber(kinds[j]) == number) j++;
+            int number = kinds[i].Group, j = i;
+            while (j < kinds.Length && kinds[j].Group == number) j++;
             groups.Add(new TrapGroup { Number = number, Members = kinds[i..j] });
             i = j;
         }
         return groups.ToArray();
     }
 
-    private static int GroupNumber(TrapKind k) => k.Group < 0 ? k.Number : k.Group;
 }

@@ -203,33 +203,30 @@ public partial class MoveCamera
 
     internal void PlaceBetweenWalls(TrapSpawn s) => s.X = scene.Random.Range(s.Lo, s.Hi);
 
-    internal void SetUpFlyer(TrapScr ts, TrapSpawn s)
-    {
-        float scW = GD.scW;
-        ts.moveBordersLR = new Vector2(-scW / 2f - s.W, scW / 2f + s.W);
-        ts.flyTrapSpeed = flyTrapSpeed;
-        ts.flyCurve = flyTrapCurve;
-        ts.moveDir = s.Side;
-        FlightStart(ts, s);
-    }
+    internal void SetUpFlyer(TrapScr ts, TrapSpawn s) => SetUpFlight(ts, s, flyTrapSpeed);
 
+    /// <summary>The random flyer waits off screen a while before its first pass, at a speed of its own.</summary>
     internal void SetUpFlyerRandom(TrapScr ts, TrapSpawn s)
     {
         var rnd = scene.Random;
-        float scW = GD.scW;
-        ts.moveBordersLR = ts.flyTrapRandomStartPos = new Vector2(-scW / 2f - s.W, scW / 2f + s.W);
         ts.flyTrapRandomWaitTimer = flyTrapRandomWaitTimer;
         ts.flyTrapRandomCurWaitTimer = rnd.Range(flyTrapRandomWaitTimer.X, flyTrapRandomWaitTimer.Y);
-        ts.flyCurve = flyTrapCurve;
         ts.flyTrapRandomSpeed = flyTrapRandomSpeed;
-        ts.flyTrapSpeed = rnd.Range(flyTrapRandomSpeed.X, flyTrapRandomSpeed.Y);
-        ts.moveDir = s.Side;
-        FlightStart(ts, s);
+        SetUpFlight(ts, s, rnd.Range(flyTrapRandomSpeed.X, flyTrapRandomSpeed.Y));
+        ts.flyTrapRandomStartPos = ts.moveBordersLR;
     }
 
-    /// <summary>A flyer's arc starts a little above or below the spawn line; its hit radius is half its height.</summary>
-    private void FlightStart(TrapScr ts, TrapSpawn s)
+    /// <summary>
+    /// A flyer crosses between just off either edge of the screen, from the side it was placed on; its arc starts
+    /// a little above or below the spawn line, and its hit radius is half its height.
+    /// </summary>
+    private void SetUpFlight(TrapScr ts, TrapSpawn s, float speed)
     {
+        float scW = GD.scW;
+        ts.moveBordersLR = new Vector2(-scW / 2f - s.W, scW / 2f + s.W);
+        ts.flyTrapSpeed = speed;
+        ts.flyCurve = flyTrapCurve;
+        ts.moveDir = s.Side;
         s.YPlaced = s.Y + scene.Random.Range(flyStartYRandom.X, flyStartYRandom.Y);
         ts.flyStartPosY = s.YPlaced;
         ts.flyTrapRadius = s.H / 2f;
@@ -296,24 +293,23 @@ public partial class MoveCamera
         ts.KeepPairs();
     }
 
+    /// <summary>The closing line: its speed and waits drawn, then the wall it closes from; its parts wait off screen on that side.</summary>
     internal void SetUpLine(TrapScr ts, TrapSpawn s)
     {
-        var rnd = scene.Random;
-        var obj = s.Obj;
-        float y = s.Y, w = s.W, scW = GD.scW;
-        ts.moveBordersLR = new Vector2(s.Lo, s.Hi);
-        ts.closeLineTrapSpeed = rnd.Range(closeLineTrapSpeed.X, closeLineTrapSpeed.Y);
-        ts.closeLineStartWaitTimer = rnd.Range(closeLineStartWaitTimer.X, closeLineStartWaitTimer.Y);
-        ts.closeLineWaitTimer = rnd.Range(closeLineWaitTimer.X, closeLineWaitTimer.Y);
         ts.closeCreateLine = true;
         ts.closeCurPlatform = 0;
         ts.closeCurWaitTimer = 0f;
+        ts.trapCornersY = s.Y + s.H / 2f;
+        ts.moveBordersLR = new Vector2(s.Lo, s.Hi);
+        var rnd = scene.Random;
+        ts.closeLineTrapSpeed = rnd.Range(closeLineTrapSpeed.X, closeLineTrapSpeed.Y);
+        ts.closeLineStartWaitTimer = rnd.Range(closeLineStartWaitTimer.X, closeLineStartWaitTimer.Y);
+        ts.closeLineWaitTimer = rnd.Range(closeLineWaitTimer.X, closeLineWaitTimer.Y);
         ts.moveDir = rnd.Range(0, 2);
-        ts.trapCornersY = y + s.H / 2f;
-        ShowParts(ts, obj, s.Image, TrapScr.CloseLineParts, TrapScr.CloseLineParts);
-        obj.position = new Vector3(0f, y, obj.position.Z);
-        float start = ts.moveDir == 1 ? -(scW + w) / 2f : (scW + w) / 2f;
-        for (int i = 0; i < TrapScr.CloseLineParts; i++) PlacePart(obj, i, start, y);
+        ShowParts(ts, s.Obj, s.Image, TrapScr.CloseLineParts, TrapScr.CloseLineParts);
+        s.Obj.position = new Vector3(0f, s.Y, s.Obj.position.Z);
+        float start = (GD.scW + s.W) / 2f * (ts.moveDir == 1 ? -1f : 1f);
+        for (int i = 0; i < TrapScr.CloseLineParts; i++) PlacePart(s.Obj, i, start, s.Y);
     }
 
     /// <summary>

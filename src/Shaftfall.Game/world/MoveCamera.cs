@@ -31,21 +31,6 @@ public partial class MoveCamera : Component
         public int length;
     }
 
-    /// <summary>The trap sprites of one location, by trap kind.</summary>
-    public sealed class TrapLevel
-    {
-        public List<Sprite> flyTraps = new(), moveTraps = new(), staticLTraps = new(), staticRTraps = new(),
-            staticCTraps = new(), doubleMove = new(), flyTrapsRandom = new(), verticalTrap = new(),
-            moveTrapsRandom = new(), closeLineTrap = new(), rotatingTrap = new();
-    }
-
-    /// <summary>Relative chances of the trap kinds for one level.</summary>
-    public struct TrapChances
-    {
-        public float flyTraps, moveTraps, staticTrapsLeft, staticTrapsRight, staticTrapsCenter, doubleMove,
-            flyTrapsRandom, verticalTrap, moveTrapsRandom, closeLineTrap, rotatingTrap;
-    }
-
     public sealed class TrapLevelChances { public List<TrapChances> trapLevelsChance = new(); }
 
     /// <summary>World y of depth 1 CU; fixed, the level and location bounds are stored in CU.</summary>

@@ -39,7 +39,6 @@ public class TrapKindTableTests
         foreach (var other in TrapScr.Kinds)
             Assert.Equal(other.ImageKind == kind.ImageKind, ReferenceEquals(other.Sprites(set), kind.Sprites(set)));
         Assert.True(kind.ImageKind.OwnsImage);
-        Assert.Equal(kind.ImageKind.Size, kind.Size);
     }
 
     [Fact]
