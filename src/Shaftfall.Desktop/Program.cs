@@ -19,12 +19,8 @@ public static class Program
         var script = Script.Empty;
         if (options.ScriptPath != null)
         {
-            string text;
-            try { text = File.ReadAllText(options.ScriptPath); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return Fail(ExitCodes.BadUsage, $"cannot read the script {options.ScriptPath}: {e.Message}");
-            }
+            if (NamedFile.ReadText(options.ScriptPath, out string why) is not string text)
+                return Fail(ExitCodes.BadUsage, $"cannot read the script {options.ScriptPath}: {why}");
             var parsed = Script.Parse(text, out error);
             if (parsed == null) return Fail(ExitCodes.BadUsage, $"script {options.ScriptPath}: {error}");
             script = parsed;
@@ -33,12 +29,8 @@ public static class Program
         ReplayFile? replay = null;
         if (options.ReplayPath != null)
         {
-            string text;
-            try { text = File.ReadAllText(options.ReplayPath); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return Fail(ExitCodes.BadUsage, $"cannot read the replay {options.ReplayPath}: {e.Message}");
-            }
+            if (NamedFile.ReadText(options.ReplayPath, out string why) is not string text)
+                return Fail(ExitCodes.BadUsage, $"cannot read the replay {options.ReplayPath}: {why}");
             replay = ReplayFile.Parse(text, out error);
             if (replay == null) return Fail(ExitCodes.BadUsage, $"replay {options.ReplayPath}: {error}");
         }

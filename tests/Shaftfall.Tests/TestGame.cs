@@ -78,3 +78,16 @@ public static class TestPrefs
         File.WriteAllText(Path.Combine(dataDir, "prefs.json"), values.ToJsonString());
     }
 }
+
+/// <summary>Things that are not regular files, put where the game keeps one.</summary>
+public static class SpecialFiles
+{
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
+
+    /// <summary>A named pipe at <paramref name="path"/>: opening it for reading waits for a writer for ever.</summary>
+    public static void MakePipe(string path)
+    {
+        if (mkfifo(path, Convert.ToUInt32("644", 8)) != 0) throw new IOException($"mkfifo {path} failed");
+    }
+}

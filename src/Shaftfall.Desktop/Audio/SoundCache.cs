@@ -57,6 +57,7 @@ public sealed class SoundCache : IClipStore
         string path = PathOf(name, sampleRate);
         try
         {
+            if (!IsFile(path)) return null;
             using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
             Span<byte> header = stackalloc byte[HeaderBytes];
             long length = f.Length;
@@ -91,11 +92,20 @@ public sealed class SoundCache : IClipStore
         }
     }
 
+    /// <summary>Only a regular file is opened; anything else in its place is refused (and said) and the clip made again.</summary>
+    private bool IsFile(string path)
+    {
+        var kind = FileProbe.Look(path, out _, out string what);
+        if (kind is not (FileKind.Regular or FileKind.Missing)) Refuse(path, what);
+        return kind == FileKind.Regular;
+    }
+
     public bool Holds(string name, int sampleRate)
     {
         if (!BitConverter.IsLittleEndian) return false;
         try
         {
+            if (!FileProbe.IsRegular(PathOf(name, sampleRate))) return false;
             using var f = new FileStream(PathOf(name, sampleRate), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
             Span<byte> header = stackalloc byte[HeaderBytes];
             return f.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) == HeaderBytes

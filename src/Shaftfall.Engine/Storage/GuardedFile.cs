@@ -19,8 +19,11 @@ public sealed class GuardedFile
     /// <summary>Far larger than any file of ours: a bigger one is not ours and is not read into memory.</summary>
     public const long MaxBytes = 1 << 20;
 
-    /// <summary>Reads the bytes into the owner's state; null when they are in the file's format, otherwise why not.</summary>
-    public delegate string? Reader(byte[] bytes);
+    /// <summary>
+    /// Reads the bytes (valid UTF-8 text) into the owner's state and says what it made of them. Whatever the
+    /// reader throws on the way also refuses the file: no content, however malformed, stops a start.
+    /// </summary>
+    public delegate ReadOutcome Reader(byte[] bytes);
 
     private enum Found { Nothing, Bytes, Refused, Unreadable }
 
@@ -28,6 +31,7 @@ public sealed class GuardedFile
     private readonly string _owner;
     private readonly Func<double> _clock;
     private readonly FileOpener _files;
+    private readonly string _whenLocked;
     // The state now in the file (as read or last written): the next backup.
     private byte[]? _current;
     private double _lastBackup = double.NaN;
@@ -39,13 +43,16 @@ public sealed class GuardedFile
 
     /// <param name="owner">Starts every log line ("store").</param>
     /// <param name="clock">Seconds on the game's clock, which spaces the backups; without one, a backup is kept at the first save only.</param>
-    public GuardedFile(string path, DebugLog log, string owner = "store", Func<double>? clock = null, FileOpener? files = null)
+    /// <param name="whenLocked">What becomes of the owner's state while the file is locked, said with the reason.</param>
+    public GuardedFile(string path, DebugLog log, string owner = "store", Func<double>? clock = null, FileOpener? files = null,
+        string whenLocked = "progress is kept in memory only, not saved")
     {
         Path = path;
         _log = log;
         _owner = owner;
         _clock = clock ?? (() => 0);
         _files = files ?? FileOpener.Real;
+        _whenLocked = whenLocked;
     }
 
     public string BackupPath(int n) => Path + "." + n.ToString(CultureInfo.InvariantCulture);
@@ -53,6 +60,7 @@ public sealed class GuardedFile
     /// <summary>
     /// Reads the file (or, when it is refused, the newest good backup) through <paramref name="read"/>.
     /// False when nothing was read: there is no file, or it was refused with no good backup, or it is locked.
+    /// A file read only in part is copied aside as it was before anything is written over it.
     /// </summary>
     public bool Load(Reader read)
     {
@@ -65,20 +73,55 @@ public sealed class GuardedFile
                 Lock($"{_owner}: cannot read {Path} ({why})");
                 return false;
             case Found.Bytes:
-                why = read(bytes);
-                if (why == null) { _current = bytes; return true; }
+                var outcome = Judge(read, bytes);
+                if (outcome.Refused == null) return outcome.Dropped == null ? Accept(bytes) : KeepPart(outcome.Dropped);
+                why = outcome.Refused;
                 break;
         }
         if (!MoveAside(why!)) return false;
         for (int n = 1; n <= BackupCount; n++)
         {
             string backup = BackupPath(n);
-            if (TryRead(backup, out bytes, out _) != Found.Bytes || read(bytes) != null) continue;
+            // A backup is a save of ours: one with a bad value in it is damaged, and an older one may be whole.
+            if (TryRead(backup, out bytes, out _) != Found.Bytes || Judge(read, bytes) != ReadOutcome.Whole) continue;
             _current = bytes;
             _log.Warn($"{_owner}: loaded the newest good backup {backup}");
             return true;
         }
         return false;
+    }
+
+    private bool Accept(byte[] bytes)
+    {
+        _current = bytes;
+        return true;
+    }
+
+    /// <summary>The reader's verdict; bytes that are not UTF-8 text, or that make the reader throw, are refused.</summary>
+    private static ReadOutcome Judge(Reader read, byte[] bytes)
+    {
+        if (!System.Text.Unicode.Utf8.IsValid(bytes)) return ReadOutcome.Refuse("it is not UTF-8 text");
+        try { return read(bytes); }
+#pragma warning disable CA1031 // any failure to make sense of the bytes means the same: the file is bad
+        catch (Exception e) when (e is not OutOfMemoryException) { return ReadOutcome.Refuse(e.Message); }
+#pragma warning restore CA1031
+    }
+
+    /// <summary>
+    /// The good part of the file is the owner's state; the file as it was is copied aside first (and never
+    /// kept as a backup), so the next save loses nothing that was in it. When the copy fails the file is locked.
+    /// </summary>
+    private bool KeepPart(string dropped)
+    {
+        string aside = AsideName(Path);
+        try { File.Copy(Path, aside); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Lock($"{_owner}: {Path} has bad values ({dropped}) and could not be copied aside ({e.Message})");
+            return true;
+        }
+        _log.Warn($"{_owner}: {Path} has bad values ({dropped}); they are dropped and the rest is kept; the file as it was is copied to {aside}");
+        return true;
     }
 
     /// <summary>Replaces the file with <paramref name="bytes"/>. False (said once) when it cannot be written or is locked.</summary>
@@ -111,19 +154,12 @@ public sealed class GuardedFile
         why = null;
         try
         {
-            if (Directory.Exists(path)) { why = "it is a folder"; return Found.Unreadable; }
-            var info = new FileInfo(path);
-            if (!info.Exists) return Found.Nothing;
-            // A link is judged by what it leads to (its own size is that of the name it holds).
-            if (info.LinkTarget != null && info.ResolveLinkTarget(returnFinalTarget: true) is var target)
+            switch (FileProbe.Look(path, out long length, out string what))
             {
-                if (target == null || !target.Exists) { why = $"it is a link to {info.LinkTarget}, which is not there"; return Found.Unreadable; }
-                info = new FileInfo(target.FullName);
+                case FileKind.Missing: return Found.Nothing;
+                case FileKind.Folder or FileKind.BrokenLink: why = what; return Found.Unreadable;
+                case FileKind.NotRegular: why = what; return Found.Refused;
             }
-            // Pipes, sockets and devices report no size: an empty file is no state of ours either, and
-            // opening a pipe would wait for a writer for ever.
-            long length = info.Length;
-            if (length == 0) { why = "it is empty or not a regular file"; return Found.Refused; }
             if (length > MaxBytes) { why = $"it is larger than {MaxBytes} bytes"; return Found.Refused; }
             using var stream = _files.OpenRead(path);
             bytes = ReadAll(stream, length);
@@ -156,19 +192,20 @@ public sealed class GuardedFile
     private void Lock(string problem)
     {
         Locked = true;
-        _log.Warn(problem + "; it is left as it is and progress is kept in memory only, not saved");
+        _log.Warn($"{problem}; it is left as it is and {_whenLocked}");
     }
 
     /// <summary>
-    /// Moves the file aside whole (a refused file, or one its owner will not open, such as a pipe). When even
-    /// that fails the file is locked, so it is never written over.
+    /// Moves the file aside whole (a refused file, or one its owner will not open, such as a pipe or a folder).
+    /// When even that fails the file is locked, so it is never written over.
     /// </summary>
     public bool MoveAside(string why)
     {
         string aside = AsideName(Path);
         try
         {
-            File.Move(Path, aside);
+            if (Directory.Exists(Path) && new FileInfo(Path).LinkTarget == null) Directory.Move(Path, aside);
+            else File.Move(Path, aside);
             _log.Warn($"{_owner}: {Path} is unreadable ({why}); moved aside to {aside}");
             return true;
         }
@@ -254,4 +291,13 @@ public sealed class GuardedFile
             _log.LogOnce("backup " + Path, $"{_owner}: cannot keep a backup of {Path}: {e.Message}");
         }
     }
+}
+
+/// <summary>What a <see cref="GuardedFile.Reader"/> made of a file: all of it, a part (the rest dropped), or nothing.</summary>
+public readonly record struct ReadOutcome(string? Refused, string? Dropped)
+{
+    public static readonly ReadOutcome Whole = default;
+    public static ReadOutcome Refuse(string why) => new(why, null);
+    /// <summary>The state was read, but <paramref name="dropped"/> (said in words) was bad and left out.</summary>
+    public static ReadOutcome Partly(string dropped) => new(null, dropped);
 }

@@ -6,8 +6,9 @@ namespace Shaftfall.Engine;
 
 /// <summary>
 /// Persistent store of integers under string keys; an absent key reads 0. Kept as a JSON object of
-/// key → 32-bit integer in a <see cref="GuardedFile"/>: a file that is not exactly that is moved aside whole
-/// and the newest good backup is read instead; a file that cannot be read is left alone and the state lives
+/// key → 32-bit integer in a <see cref="GuardedFile"/>: an object with bad values keeps its good keys (the
+/// file as it was is copied aside); a file that is not such an object is moved aside whole and the newest good
+/// backup is read instead; a file that cannot be read is left alone and the state lives
 /// in memory; <see cref="Flush"/> replaces the file atomically. When the folder cannot be written the store
 /// keeps working in memory and says so once.
 /// </summary>
@@ -43,17 +44,29 @@ public sealed class KeyValueStore
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
 
-    private string? Read(byte[] bytes)
+    /// <summary>The saved state: every key whose value is right; a bad value drops only its own key.</summary>
+    private ReadOutcome Read(byte[] bytes)
     {
         _values.Clear();
-        return TryParse(bytes, _values, out string? error) ? null : error;
+        var dropped = new List<string>();
+        if (!Parse(bytes, _values, dropped, out string? error)) return ReadOutcome.Refuse(error!);
+        if (dropped.Count == 0) return ReadOutcome.Whole;
+        return ReadOutcome.Partly((dropped.Count == 1 ? "the value of " : "the values of ") + string.Join(", ", dropped)
+            + (dropped.Count == 1 ? " is" : " are") + " not a 32-bit whole number");
     }
 
     /// <summary>
     /// Reads a JSON object of key → 32-bit integer, and nothing else: a key that is not valid text, a value
     /// that is not a whole number in range, or anything after the object refuses the whole file.
     /// </summary>
-    public static bool TryParse(ReadOnlySpan<byte> json, Dictionary<string, int> into, out string? error)
+    public static bool TryParse(ReadOnlySpan<byte> json, Dictionary<string, int> into, out string? error) =>
+        Parse(json, into, null, out error);
+
+    /// <summary>
+    /// The object's keys and values; with <paramref name="dropped"/>, a key whose value is not a 32-bit
+    /// whole number (anywhere in the object) is left out and named there instead of refusing the whole.
+    /// </summary>
+    private static bool Parse(ReadOnlySpan<byte> json, Dictionary<string, int> into, List<string>? dropped, out string? error)
     {
         error = null;
         // A byte-order mark (left by some text editors) is not part of the JSON.
@@ -66,12 +79,19 @@ public sealed class KeyValueStore
             {
                 string key = reader.GetString()!;
                 reader.Read();
-                if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int value))
+                if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int value))
+                {
+                    if (dropped == null || !dropped.Contains(Quoted(key))) into[key] = value;
+                    continue;
+                }
+                if (dropped == null)
                 {
                     error = $"the value of {Quoted(key)} is not a 32-bit whole number";
                     return false;
                 }
-                into[key] = value;
+                reader.Skip();
+                into.Remove(key);
+                if (!dropped.Contains(Quoted(key))) dropped.Add(Quoted(key));
             }
             // The object is closed; the reader throws on anything but white space after it.
             while (reader.Read()) { }

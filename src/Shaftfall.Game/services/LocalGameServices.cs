@@ -33,16 +33,17 @@ public class LocalGameServices : Component, IGameServicesProvider
     {
         _clock = clock;
         Record = new ServicesRecord();
-        _file = dataDir == null ? null : new GuardedFile(Path.Combine(dataDir, FileName), scene.Log, "services", gameClock);
+        _file = dataDir == null ? null : new GuardedFile(Path.Combine(dataDir, FileName), scene.Log, "services", gameClock,
+            whenLocked: "the achievements and scores are kept in memory only");
         _file?.Load(Read);
     }
 
-    private string? Read(byte[] bytes)
+    private ReadOutcome Read(byte[] bytes)
     {
         var record = ServicesRecord.TryRead(bytes, out string why);
-        if (record == null) return why;
+        if (record == null) return ReadOutcome.Refuse(why);
         Record = record;
-        return null;
+        return ReadOutcome.Whole;
     }
 
     /// <summary>The game's achievements are registered under their identifiers, each with its maximum as its target count.</summary>

@@ -147,6 +147,7 @@ public sealed class ServicesRecord
         }
         catch (JsonException e) { why = e.Message; }
         catch (ArgumentException e) { why = e.Message; }
+        catch (InvalidOperationException) { why = "a name is not valid text"; }
         return null;
     }
 

@@ -108,6 +108,34 @@ public class ArtCacheTests
         Assert.Single(Directory.GetFiles(dir.Path));   // no temporary file left behind
     }
 
+    public static TheoryData<string> NotFiles => new() { "a pipe", "a folder" };
+
+    /// <summary>A cache file that is not a regular file is never opened (a pipe would hold the start for ever): it is painted again.</summary>
+    [PlatformTheory(Needs.Unix, "pipes in the file system"), MemberData(nameof(NotFiles))]
+    public async Task Whatever_is_not_a_regular_file_at_a_cache_name_is_painted_again(string what)
+    {
+        using var dir = new TempDir();
+        var jobs = UiJobs();
+        var reports = new List<string>();
+        var cache = new ArtCache(dir.Path, reports.Add);
+        string path = cache.PathOf(SpriteArt.UiGroup, 0.2f, 0.2f);
+        ulong key = ArtCache.Key(jobs, ArtCache.CodeVersion);
+        if (what == "a pipe") SpecialFiles.MakePipe(path); else Directory.CreateDirectory(path);
+
+        var paint = Task.Run(() => (cache.LoadOrPaint(jobs, path, key, out bool fromCache), fromCache, ArtCache.LooksCurrent(path, key)));
+        Assert.True(await Task.WhenAny(paint, Task.Delay(TimeSpan.FromSeconds(60))) == paint, "the cache is stuck on " + what);
+        var (atlas, fromCache, looksCurrent) = await paint;
+        Assert.False(fromCache);
+        Assert.Equal(jobs.Count, atlas.Sprites.Count);
+        if (what == "a pipe")
+        {
+            Assert.True(looksCurrent);    // painted and stored in its place
+            cache.LoadOrPaint(jobs, path, key, out fromCache);
+            Assert.True(fromCache);
+        }
+        else Assert.Contains(reports, r => r.Contains(Path.GetFileName(path)));
+    }
+
     private static byte[] Flip(byte[] bytes, int at)
     {
         var copy = (byte[])bytes.Clone();

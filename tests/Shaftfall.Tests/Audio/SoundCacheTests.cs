@@ -64,6 +64,29 @@ public class SoundCacheTests
         Assert.Single(Directory.GetFiles(dir.Path));   // no temporary file left behind
     }
 
+    public static TheoryData<string> NotFiles => new() { "a pipe", "a folder" };
+
+    /// <summary>A sound file that is not a regular file is never opened (a pipe would hold the start for ever): the clip is made again.</summary>
+    [PlatformTheory(Needs.Unix, "pipes in the file system"), MemberData(nameof(NotFiles))]
+    public async Task Whatever_is_not_a_regular_file_at_a_sound_name_is_skipped(string what)
+    {
+        using var dir = new TempDir();
+        var cache = new SoundCache(dir.Path, "build A");
+        string path = cache.PathOf("thud", Rate);
+        if (what == "a pipe") SpecialFiles.MakePipe(path); else Directory.CreateDirectory(path);
+
+        var look = Task.Run(() => (cache.Holds("thud", Rate), cache.Load("thud", Rate)));
+        Assert.True(await Task.WhenAny(look, Task.Delay(TimeSpan.FromSeconds(60))) == look, "the cache is stuck on " + what);
+        Assert.Equal((false, null), await look);
+
+        var samples = Samples(300);
+        cache.Save("thud", Rate, samples);
+        if (what == "a pipe") Assert.Equal(samples, cache.Load("thud", Rate));
+        var log = new DebugLog();
+        cache.FlushReports(log);
+        if (what == "a folder") Assert.Contains(log.Lines, l => l.Contains(Path.GetFileName(path)));
+    }
+
     /// <summary>The bytes another cache would write for <paramref name="clip"/>, as if they stood under this clip's name.</summary>
     private static byte[] Saved(TempDir dir, string build, string clip)
     {

@@ -26,18 +26,6 @@ public class HostilePrefsTests
             { "an escaped lone high surrogate", Text("{\"\\ud800\": 1}") },
             { "an escaped lone low surrogate", Text("{\"x\\udc00y\": 1}") },
             { "surrogates the wrong way round", Text("{\"\\udc00\\ud800\": 1}") },
-            { "a text value", Text("{\"DrennickSaveData00\": 1, \"goldSumm\": \"5\"}") },
-            { "a fraction", Text("{\"DrennickSaveData00\": 1, \"goldSumm\": 1.5}") },
-            { "a whole number written as a fraction", Text("{\"goldSumm\": 1.0}") },
-            { "an exponent", Text("{\"goldSumm\": 1e3}") },
-            { "true", Text("{\"goldSumm\": true}") },
-            { "null", Text("{\"goldSumm\": null}") },
-            { "a list value", Text("{\"goldSumm\": [1]}") },
-            { "an object value", Text("{\"goldSumm\": {\"a\": 1}}") },
-            { "one past the largest integer", Text("{\"goldSumm\": 2147483648}") },
-            { "one below the smallest integer", Text("{\"goldSumm\": -2147483649}") },
-            { "a number past double range", Text("{\"goldSumm\": 1e400}") },
-            { "thirty digits", Text("{\"goldSumm\": 123456789012345678901234567890}") },
             { "a list", Text("[1, 2]") },
             { "a bare number", Text("5") },
             { "a bare text", Text("\"DrennickSaveData00\"") },
@@ -50,7 +38,6 @@ public class HostilePrefsTests
             { "a byte-order mark only", [0xEF, 0xBB, 0xBF] },
             { "zero bytes", new byte[64] },
             { "UTF-16", Encoding.Unicode.GetPreamble().Concat(Encoding.Unicode.GetBytes(Good)).ToArray() },
-            { "a good value, then the same key with a bad one", Text("{\"goldSumm\": 5, \"goldSumm\": \"x\"}") },
         };
         // A save cut off anywhere before its closing brace.
         int end = Good.LastIndexOf('}');
@@ -93,6 +80,58 @@ public class HostilePrefsTests
         Assert.Equal(0, GD.goldSumm);
         Assert.False(game.Scene.Store.WriteFailed);
         Assert.Equal(1, new KeyValueStore(path, new DebugLog()).GetInt(Marker));
+    }
+
+    /// <summary>Bad values in a good object, each put in the place of the gold of a player at level 7.</summary>
+    public static TheoryData<string, string> BadValues => new()
+    {
+        { "a text value", "\"100\"" },
+        { "a fraction", "1.5" },
+        { "a whole number written as a fraction", "1.0" },
+        { "an exponent", "1e3" },
+        { "true", "true" },
+        { "null", "null" },
+        { "a list value", "[1, [2]]" },
+        { "an object value", "{\"a\": {\"b\": 1}}" },
+        { "one past the largest integer", "2147483648" },
+        { "one below the smallest integer", "-2147483649" },
+        { "a number past double range", "1e400" },
+        { "thirty digits", "123456789012345678901234567890" },
+    };
+
+    /// <summary>
+    /// A hand edit gone wrong costs only the key it touched: the rest of the progress is kept, the bad key is
+    /// named once, and the file as it was is kept aside byte for byte.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public async Task One_bad_value_drops_only_its_own_key(string what, string value)
+    {
+        using var dir = new TempDir();
+        string path = Path.Combine(dir.Path, GameSession.PrefsFile);
+        // The same key again with a bad value drops it too: which of the two was meant cannot be known.
+        var content = Text("{\"DrennickSaveData00\": 1, \"goldSumm\": " + value + ", \"levelProgress\": 7, \"persCosts_0\": -1,"
+            + " \"curLang\": 1, \"pointsRec\": 250, \"pointsRec\": " + value + "}");
+        File.WriteAllBytes(path, content);
+
+        var (game, warnings) = await StartAndQuit(dir.Path);
+
+        Assert.Equal(7, GD.levelProgress);
+        Assert.Equal(1, GD.curLang);
+        Assert.Equal(0, GD.goldSumm);
+        Assert.Equal(0, GD.pointsRec);
+        var said = Assert.Single(warnings);
+        Assert.Contains("\"goldSumm\", \"pointsRec\"", said);
+        Assert.Contains(path, said);
+        Assert.Contains(game.Scene.Log.Lines, l => l.Contains(said));
+        Assert.True(content.AsSpan().SequenceEqual(File.ReadAllBytes(Aside(dir.Path))), what);
+        // The next start reads what was kept, with nothing more to say.
+        var saved = new KeyValueStore(path, new DebugLog());
+        Assert.Equal(7, saved.GetInt("levelProgress"));
+        Assert.Equal(0, saved.GetInt("pointsRec"));
+        var (_, again) = await StartAndQuit(dir.Path);
+        Assert.Empty(again);
+        Assert.Equal(7, GD.levelProgress);
     }
 
     [DllImport("libc", SetLastError = true)]

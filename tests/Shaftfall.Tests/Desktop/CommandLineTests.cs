@@ -70,6 +70,37 @@ public class CommandLineTests
         Assert.Equal("shaftfall: --frames needs a whole number from 1 up, not 'many'", error.Trim());
     }
 
+    public static TheoryData<string, string, string> UnusableFiles => new()
+    {
+        { "--script", "a folder", "it is a folder" },
+        { "--script", "a pipe", "it is empty or not a regular file" },
+        { "--script", "not UTF-8", "it is not UTF-8 text" },
+        { "--replay", "a folder", "it is a folder" },
+        { "--replay", "a pipe", "it is empty or not a regular file" },
+        { "--replay", "not UTF-8", "it is not UTF-8 text" },
+    };
+
+    /// <summary>A file named on the command line that cannot be what it should is refused before anything runs, and never waited on.</summary>
+    [PlatformTheory(Needs.Unix, "pipes in the file system")]
+    [MemberData(nameof(UnusableFiles))]
+    public async Task AFileNamedOnTheCommandLineThatIsNoTextIsRefusedWithOneLine(string option, string what, string why)
+    {
+        using var dir = new TempDir();
+        string path = Path.Combine(dir.Path, "input");
+        switch (what)
+        {
+            case "a folder": Directory.CreateDirectory(path); break;
+            case "a pipe": SpecialFiles.MakePipe(path); break;
+            default: File.WriteAllBytes(path, [.. "0 press RestartGame\n0 press Shop"u8, 0xFF, .. "\n"u8]); break;
+        }
+        var run = Task.Run(() => ProgramRun.Run("--headless", option, path, "--data-dir", dir.Path));
+        Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(60))) == run, "the start waits on " + what);
+        var (code, error) = await run;
+        Assert.Equal(ExitCodes.BadUsage, code);
+        string name = option == "--script" ? "script" : "replay";
+        Assert.Equal($"shaftfall: cannot read the {name} {path}: {why}", error.Trim());
+    }
+
     [PlatformFact(Needs.Linux, "the window needs an X or Wayland display there")]
     public void WithoutADisplayTheWindowRefusesAndNamesHeadless()
     {

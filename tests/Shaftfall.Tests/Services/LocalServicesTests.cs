@@ -63,6 +63,34 @@ public class LocalServicesTests
         Assert.Equal(new[] { "Levels Completed", "1" }, end.GetProperty("values").EnumerateArray().Select(v => v.ToString()).ToArray());
     }
 
+    public static TheoryData<string, byte[]> CutLogs => new()
+    {
+        { "a line cut in the middle", [.. "{\"time\": \"2026-01-01T12:00:00Z\", \"event\": \"Level Defeat\"}\n{\"time\": \"2026-0"u8] },
+        { "a line cut inside a letter", [.. "{\"event\": \"Level Defeat\"}\n{\"event\": \"\u00d0"u8, 0xD0] },
+        { "a whole line without its break", [.. "{\"event\": \"Level Defeat\"}"u8] },
+    };
+
+    /// <summary>Whatever a kill mid-append left at the end of the log, the next event is a line of its own.</summary>
+    [Theory, MemberData(nameof(CutLogs))]
+    public void The_first_event_after_a_cut_log_starts_a_line_of_its_own(string what, byte[] before)
+    {
+        using var dir = new TempDir();
+        TestPrefs.Write(dir.Path);
+        string path = Path.Combine(dir.Path, LocalAnalytics.FileName);
+        File.WriteAllBytes(path, before);
+        var s = TestGame.Start(dir.Path);
+        s.Frames(2);
+        s.Quit();
+
+        var bytes = File.ReadAllBytes(path);
+        Assert.True(bytes.AsSpan(0, before.Length).SequenceEqual(before), what);   // what was there stays as it was
+        var added = System.Text.Encoding.UTF8.GetString(bytes, before.Length, bytes.Length - before.Length).Split('\n');
+        Assert.Equal("", added[0]);    // the cut line is ended first
+        Assert.Equal("", added[^1]);
+        var end = JsonDocument.Parse(Assert.Single(added[1..^1])).RootElement;
+        Assert.Equal("End Game", end.GetProperty("event").GetString());
+    }
+
     [Fact]
     public void With_analytics_switched_off_in_the_settings_no_file_is_written()
     {

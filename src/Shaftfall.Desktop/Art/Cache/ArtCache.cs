@@ -49,7 +49,17 @@ public sealed class ArtCache
     public PaintedAtlas? TryLoad(string path, ulong key)
     {
         NativeBytes file;
-        try { file = Read(path); }
+        try
+        {
+            // Only a regular file is opened: a pipe in its place would hold the start for ever.
+            var kind = FileProbe.Look(path, out _, out string what);
+            if (kind != FileKind.Regular)
+            {
+                if (kind != FileKind.Missing) _report?.Invoke($"art cache: {Path.GetFileName(path)} refused: {what}; painting it again");
+                return null;
+            }
+            file = Read(path);
+        }
         catch (FileNotFoundException) { return null; }
         catch (DirectoryNotFoundException) { return null; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -130,6 +130,7 @@ public static class ArtCacheFile
     {
         try
         {
+            if (!Shaftfall.Engine.FileProbe.IsRegular(path)) return null;
             using var f = File.OpenRead(path);
             Span<byte> head = stackalloc byte[Magic.Length + 8];
             if (f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length || !head[..Magic.Length].SequenceEqual(Magic)) return null;
