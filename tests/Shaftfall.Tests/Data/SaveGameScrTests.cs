@@ -235,14 +235,13 @@ public class SaveGameScrTests
         Assert.Equal(logged ? 3 : 0, log.Count);
     }
 
-    // Files that are not exactly a JSON object of key → 32-bit integer: a value of the wrong type or out of
-    // range refuses the whole file too, so that it is kept aside whole rather than written over without it.
+    // Files that are not a JSON object of key → 32-bit integer at all (an object with a few bad values keeps
+    // its good keys: HostilePrefsTests).
     public static TheoryData<string> BadFiles => new()
     {
         "this is not json at all",
         "{\"DrennickSaveData00\": 1, \"goldSumm\": 40, \"curPers\": 3, \"levelPro",
-        "{\"DrennickSaveData00\": 1, \"goldSumm\": \"lots\", \"pointsRec\": 1.5, \"curPers\": 3, \"levelProgress\": 4}",
-        "{\"DrennickSaveData00\": 1, \"goldSumm\": 3000000000, \"pointsRec\": -2147483649, \"curPers\": 3, \"levelProgress\": 4}",
+        "[{\"DrennickSaveData00\": 1, \"goldSumm\": 40, \"curPers\": 3, \"levelProgress\": 4}]",
     };
 
     [Theory]

@@ -48,11 +48,13 @@ public class LaterAnswersTests
         Assert.Equal(new[] { "{\"a\":1}", "{\"b\":2}" }, File.ReadAllLines(path));
         Assert.Single(Directory.GetFiles(dir.Path, "events.jsonl.bad-*"));
 
+        // A folder in the way is moved aside whole, with what is in it, and the lines start a fresh file.
         string folder = Path.Combine(dir.Path, "folder.jsonl");
-        Directory.CreateDirectory(folder);
-        var blocked = new LineFile(folder, log, "events");
-        Assert.False(blocked.Append("x"));
-        Assert.False(blocked.Append("y"));
-        Assert.True(Directory.Exists(folder));
+        Directory.CreateDirectory(Path.Combine(folder, "inside"));
+        var moved = new LineFile(folder, log, "events");
+        Assert.True(moved.Append("x"));
+        Assert.True(moved.Append("y"));
+        Assert.Equal(new[] { "x", "y" }, File.ReadAllLines(folder));
+        Assert.True(Directory.Exists(Path.Combine(Assert.Single(Directory.GetDirectories(dir.Path, "folder.jsonl.bad-*")), "inside")));
     }
 }
