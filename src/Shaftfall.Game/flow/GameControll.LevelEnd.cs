@@ -63,8 +63,10 @@ public partial class GameControll
             if (mCam.currentCULength > GD.pointsRec)
             {
                 targetAnimLogo = "end_game_neutral"; audioScr.PlaySnd(Sounds.NewRecord, false);
-                // The record is raised once it is beaten, so only a further distance counts as a new one.
+                // The record is raised once it is beaten, so only a further distance counts as a new one, and
+                // kept at once: a crash on the defeat screen must not lose it.
                 GD.pointsRec = (long)mCam.currentCULength;
+                save.SaveGame();
             }
             else { targetAnimLogo = "end_game_cry_tears"; audioScr.PlaySnd(Sounds.SadTrombone, false); }
             levelDefeat?.GlowEffect(checkNewPersInShop());

@@ -230,8 +230,13 @@ public partial class GameControll : Component
     public void RestartGame()
     {
         EnterRun();
-        // Play from the menu after a victory plays the level reached, not the one just won again.
-        if (levelController.LevelWon) levelController.NextLevel();
+        // Play from the menu after a victory plays the level reached, not the one just won again: a new
+        // level, whose completion is still to be reported.
+        if (levelController.LevelWon)
+        {
+            levelController.NextLevel();
+            sentFBEvent = false;
+        }
         DefeatUI?.SetActive(false);
         ProgressBarUI?.SetActive(false);
         addMoneyCoin = 0;

@@ -33,13 +33,13 @@ internal static class LevelEndPlay
         return s;
     }
 
-    public static GameSession ToDefeat()
+    public static GameSession ToDefeat(string? dataDir = null, int fallFrames = 240)
     {
-        var s = TestGame.Start();
+        var s = TestGame.Start(dataDir);
         s.Frames(2);
         s.Press("RestartGame");
         s.Press("TapToStart");
-        s.Frames(240);                       // landed and falling
+        s.Frames(fallFrames);                // landed and falling
         s.Game.persScr.PersChangeHP(-1000f, "");
         for (int i = 0; i < 600 && s.Game.curLocation != Screens.LevelEnd; i++) s.Step();
         Assert.True(s.Game.DefeatUI!.activeSelf);
@@ -65,6 +65,19 @@ internal static class LevelEndPlay
 
 public class LevelEndOfferTests
 {
+    /// <summary>A record is kept on disk the moment it is made, defeat or victory: a kill a second later loses nothing.</summary>
+    [Fact]
+    public void A_new_depth_record_at_a_defeat_is_on_disk_before_the_screen_is_left()
+    {
+        using var dir = new TempDir();
+        TestPrefs.Write(dir.Path, "{\"DrennickSaveData00\": 1, \"accelOff\": 1, \"levelProgress\": 1, \"persCosts_0\": -1, \"pointsRec\": 1}");
+        var s = LevelEndPlay.ToDefeat(dir.Path, fallFrames: 600);
+        s.Frames(120);
+        Assert.True(GD.pointsRec > 1, $"record {GD.pointsRec}");
+        var saved = new KeyValueStore(Path.Combine(dir.Path, GameSession.PrefsFile), new DebugLog());
+        Assert.Equal(GD.pointsRec, saved.GetInt("pointsRec"));
+    }
+
     [Fact]
     public void Double_then_triple_pays_three_times_the_first_award_and_an_offer_during_the_payout_changes_nothing()
     {

@@ -63,6 +63,37 @@ public class LocalServicesTests
         Assert.Equal(new[] { "Levels Completed", "1" }, end.GetProperty("values").EnumerateArray().Select(v => v.ToString()).ToArray());
     }
 
+    /// <summary>
+    /// Win level 1, go to the menu, play on: the level played from the menu is a new one, and its win is reported
+    /// too; replaying a level whose completion was already sent does not send it again.
+    /// </summary>
+    [Fact]
+    public void Every_level_won_sends_its_completion_once_also_when_it_was_started_from_the_menu()
+    {
+        using var dir = new TempDir();
+        TestPrefs.Write(dir.Path);
+        var s = LevelEndPlay.ToVictory(dir.Path);
+        s.Frames(LevelEndPlay.CountdownFrames);
+        s.Press("GoldAnimWait(Menu)");
+        for (int i = 0; i < 600 && s.Game.curLocation != Screens.Menu; i++) s.Step();
+        s.Press("RestartGame");
+        s.Game.persScr.cantDie = true;
+        s.Frames(2);
+        s.Press("TapToStart");
+        for (int i = 0; i < 30000 && s.Game.curLocation != Screens.LevelEnd; i++)
+        {
+            if (s.Game.helpPause) s.Game.ActiveHelp(false, s.Game.curHelp);   // the level's own prompts, answered
+            s.Step();
+        }
+        Assert.True(s.Game.WinUI!.activeSelf);
+        s.Frames(3);
+        Assert.Equal(2, GD.levelProgress - 1);
+
+        var won = AnalyticsLines(dir.Path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString())
+            .Where(e => e!.StartsWith("LEVEL_COMPLETED", StringComparison.Ordinal));
+        Assert.Equal(new[] { "LEVEL_COMPLETED 001", "LEVEL_COMPLETED 002" }, won);
+    }
+
     public static TheoryData<string, byte[]> CutLogs => new()
     {
         { "a line cut in the middle", [.. "{\"time\": \"2026-01-01T12:00:00Z\", \"event\": \"Level Defeat\"}\n{\"time\": \"2026-0"u8] },
