@@ -4,7 +4,8 @@ namespace Shaftfall.Engine;
 /// Everything that belongs to one running game: root objects, the main camera, time, random source,
 /// log, input, audio, store and the runners of delayed calls, routines and tweens.
 /// <see cref="Step"/> is one frame: input → starts → UI pointer → per-frame step of every active component in
-/// registration order → routines and delayed calls → tweens → adds and removes → audio clocks.
+/// the order the game wrote down (<see cref="SetUpdateOrder"/>; registration order within a kind) → routines
+/// and delayed calls → tweens → adds and removes → audio clocks.
 /// Components added or destroyed during a frame (from an update, a routine, a tween's callback, a button)
 /// are queued and join or leave the frame lists at the "adds and removes" point, so no list is changed
 /// while it is walked. A component added during a frame is awoken at once and starts in the next frame's
@@ -21,6 +22,7 @@ public sealed class Scene
     private bool _removedAny, _stepping;
     private static readonly Predicate<Component> s_isDestroyed = c => c.destroyed;
     private static readonly Dictionary<Type, bool> s_overridesUpdate = new();
+    private readonly Dictionary<Type, int> _updateRank = new();
 
     public FrameTime Time { get; } = new();
     public RandomSource Random { get; }
@@ -88,8 +90,36 @@ public sealed class Scene
     private void Join(Component c)
     {
         _components.Add(c);
-        if (OverridesUpdate(c.GetType())) _updaters.Add(c);
+        if (!OverridesUpdate(c.GetType())) return;
+        // After every updater of its own rank or an earlier one: registration order within a kind.
+        int rank = Rank(c.GetType()), at = _updaters.Count;
+        while (at > 0 && Rank(_updaters[at - 1].GetType()) > rank) at--;
+        _updaters.Insert(at, c);
     }
+
+    /// <summary>
+    /// The order in which the components' per-frame steps run, by kind; a kind not listed (nor any of its
+    /// bases) runs after all listed ones. The order of a frame is the game's to write, in one place.
+    /// </summary>
+    public void SetUpdateOrder(IReadOnlyList<Type> order)
+    {
+        _updateRank.Clear();
+        for (int i = 0; i < order.Count; i++) _updateRank[order[i]] = i;
+        var ordered = _updaters.OrderBy(c => Rank(c.GetType())).ToList();   // a stable sort
+        _updaters.Clear();
+        _updaters.AddRange(ordered);
+    }
+
+    /// <summary>Where a kind of component steps in the frame: its own place, else its nearest listed base's.</summary>
+    private int Rank(Type t)
+    {
+        for (Type? k = t; k != null && k != typeof(Component); k = k.BaseType)
+            if (_updateRank.TryGetValue(k, out int rank)) return rank;
+        return int.MaxValue;
+    }
+
+    /// <summary>The kinds of the components that step each frame, in the order they step (for tests and tools).</summary>
+    public IEnumerable<Type> UpdateOrder => _updaters.Select(c => c.GetType()).Distinct();
 
     internal void Unregister(Component c)
     {

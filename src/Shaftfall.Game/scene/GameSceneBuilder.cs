@@ -14,6 +14,7 @@ public static class GameSceneBuilder
     {
         var sprites = new SpriteCatalog();
         var sounds = SoundBank.Shared;
+        scene.SetUpdateOrder(FrameOrder.Steps);
 
         var camObj = scene.CreateObject("Main Camera");
         camObj.tag = "MainCamera";

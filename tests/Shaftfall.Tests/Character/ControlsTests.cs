@@ -30,6 +30,34 @@ public class ControlsTests
         s.Step();
     }
 
+    public static TheoryData<string> SteeringInputs => new() { "a drag", "an arrow key", "a tilt", "an arrow key tilting" };
+
+    /// <summary>
+    /// Whatever steers, the drop moves in the very frame the input arrives: every input is read before the
+    /// drop's step, a held key as soon as a drag.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SteeringInputs))]
+    public void Every_steering_input_moves_the_drop_in_the_frame_it_arrives(string input)
+    {
+        var s = Landed();
+        var pers = s.Game.persScr;
+        if (input.Contains("tilt")) { GD.accelOff = 0; GD.useHelp[0] = 1; }
+        var from = new Vector2(270, 500);
+        if (input == "a drag") s.Scene.Input.SetFinger(0, true, from);
+        s.Step();
+        float x = pers.gameObject.position.X;
+
+        switch (input)
+        {
+            case "a drag": s.Scene.Input.SetFinger(0, true, from + new Vector2(60, 0)); break;
+            case "a tilt": s.Scene.Accelerometer.acceleration = new Vector3(0.5f, 0, 0); break;
+            default: s.Scene.Keys.Set(Key.Right, true); break;
+        }
+        s.Step();
+        Assert.True(pers.gameObject.position.X > x, $"{input}: the drop stayed at x {x} for the frame");
+    }
+
     [Theory]
     [InlineData(40f, 40f, 1f)]
     [InlineData(10f, 10f, 0.5f)]
