@@ -30,7 +30,7 @@ public sealed class PlayerSettings
     {
         Keys = new KeyBindings(defaultKeys);
         if (dataDir == null) return;
-        _file = new GuardedFile(Path.Combine(dataDir, FileName), log, "settings");
+        _file = new GuardedFile(Path.Combine(dataDir, FileName), log, "settings", whenLocked: "the settings are kept in memory only");
         _file.Load(Read);
     }
 
@@ -69,8 +69,10 @@ public sealed class PlayerSettings
         return char.ToLowerInvariant(s[0]) + s[1..];
     }
 
+    private ReadOutcome Read(byte[] bytes) => TakeSettings(bytes) is string why ? ReadOutcome.Refuse(why) : ReadOutcome.Whole;
+
     /// <summary>Takes the file's settings; why not, when it is not a settings file of ours.</summary>
-    private string? Read(byte[] bytes)
+    private string? TakeSettings(byte[] bytes)
     {
         JsonObject root;
         try
