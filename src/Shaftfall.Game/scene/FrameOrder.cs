@@ -32,6 +32,7 @@ public static class FrameOrder
         typeof(LevelDefeatUI),
         typeof(Coin),
         typeof(ServicesView),
+        typeof(ControlsPanel),      // binds the key it waits for
         typeof(AchievementToast),
         typeof(ScreenNote),
         typeof(KeyFocus),           // the focus ring, after the keys have moved it
