@@ -23,6 +23,8 @@ public static class ReplayEvents
         public readonly Vector2[] At = new Vector2[TouchInput.MaxFingers];
         public readonly bool[] KeyDown = new bool[Keys.Length];
         public Vector3 Tilt;
+        /// <summary>The game speed in percent (an assist the settings file holds, which a replay has not read).</summary>
+        public int Speed = Assists.FullSpeed;
 
         public void Read(Scene scene)
         {
@@ -33,6 +35,7 @@ public static class ReplayEvents
             }
             for (int k = 0; k < Keys.Length; k++) KeyDown[k] = scene.Keys.IsRawDown(Keys[k]);
             Tilt = scene.Accelerometer.acceleration;
+            Speed = (int)MathF.Round(scene.Time.speed * 100f);
         }
     }
 
@@ -49,6 +52,7 @@ public static class ReplayEvents
             if (before.KeyDown[k] != now.KeyDown[k]) Add(sb).Append("k:").Append(KeyNames[k]).Append(now.KeyDown[k] ? '+' : '-');
         if (before.Tilt != now.Tilt) Num(Num(Num(Add(sb).Append("t:"), now.Tilt.X).Append(','), now.Tilt.Y).Append(','), now.Tilt.Z);
         if (wheel != 0f) Num(Add(sb).Append("w:"), wheel);
+        if (before.Speed != now.Speed) Add(sb).Append("s:").Append(now.Speed);
     }
 
     /// <summary>
@@ -95,6 +99,7 @@ public static class ReplayEvents
                 }
                 case 'w': scene.Input.AddScroll(Num(token[2..])); break;
                 case 'a': session.Game.OnFocusChanged(token[^1] == '+'); break;
+                case 's': scene.Time.speed = int.Parse(token.AsSpan(2), CultureInfo.InvariantCulture) / 100f; break;
             }
         }
     }
@@ -112,6 +117,8 @@ public static class ReplayEvents
                 't' => token.StartsWith("t:", StringComparison.Ordinal) && AllNumbers(token[2..], 3),
                 'w' => token.StartsWith("w:", StringComparison.Ordinal) && AllNumbers(token[2..], 1),
                 'a' => token is "a:+" or "a:-",
+                's' => token.StartsWith("s:", StringComparison.Ordinal) && int.TryParse(token.AsSpan(2), NumberStyles.None, CultureInfo.InvariantCulture, out int speed)
+                    && speed is >= Assists.SlowestSpeed and <= Assists.FullSpeed,
                 _ => false,
             };
             if (!ok) return $"bad input event '{token}'";

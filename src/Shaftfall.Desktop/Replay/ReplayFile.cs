@@ -15,7 +15,7 @@ namespace Shaftfall.Desktop;
 /// state {"levelProgress":50,...}
 /// frames 3
 /// 9f3c...e1                     (a frame with no new input: its state hash)
-/// 51aa...07 k:Enter+ f0+270,480 (keys down/up, finger down/up at x,y, t:tilt x,y,z, w:wheel, a:focus)
+/// 51aa...07 k:Enter+ f0+270,480 (keys down/up, finger down/up at x,y, t:tilt x,y,z, w:wheel, a:focus, s:game speed %)
 /// ...
 /// end 51aa...07
 /// </code>

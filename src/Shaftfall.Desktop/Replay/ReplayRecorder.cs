@@ -31,6 +31,8 @@ public sealed class ReplayRecorder
         var state = new Dictionary<string, int>(scene.Store.Values, StringComparer.Ordinal);
         _file = new ReplayFile { Seed = seed, Width = scene.Screen.width, Height = scene.Screen.height, Attract = attract, State = state };
         _after.Read(scene);
+        // A replay starts at full speed: a game slowed by the player's settings says so in its first frame.
+        _after.Speed = Assists.FullSpeed;
     }
 
     public int FrameCount => _frames.Count;

@@ -97,7 +97,7 @@ public partial class GameControll
 
     public void SendScoreToLiderBoard(int score)
     {
-        if (nps._isAuthenticated) nps.SendScore(LeaderboardId, score);
+        if (nps._isAuthenticated) nps.SendScore(LeaderboardId, score, run.Assisted);
     }
 
     public void NextLevel()

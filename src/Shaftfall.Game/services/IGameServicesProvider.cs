@@ -25,5 +25,6 @@ public interface IGameServicesProvider
     /// <summary>Records progress, 0 to 100 percent; 100 completes the achievement.</summary>
     void ReportProgress(string achievementId, double percent, ServiceCompletion done);
     void ShowLeaderboardView(string leaderboardId, LeaderboardScope scope, Action<string> closed);
-    void ReportScore(string leaderboardId, long score, ServiceCompletion done);
+    /// <summary>Records a score; an <paramref name="assisted"/> one was reached with an assist on (the game slowed down).</summary>
+    void ReportScore(string leaderboardId, long score, ServiceCompletion done, bool assisted = false);
 }

@@ -44,7 +44,8 @@ public class LeaderboardView : ServicesView
         {
             var row = rows[i];
             row.rank.text = "#" + (i + 1).ToString(CultureInfo.InvariantCulture);
-            row.level.text = ExtraTexts.Get(ExtraText.ScoreLevel) + (scores[i].Score + 1).ToString(CultureInfo.InvariantCulture);
+            row.level.text = ExtraTexts.Get(ExtraText.ScoreLevel) + (scores[i].Score + 1).ToString(CultureInfo.InvariantCulture)
+                + (scores[i].Assisted ? ControlsTexts.Get(ControlsText.AssistedMark) : "");
             row.date.text = scores[i].Date.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
             row.plate.color = i == 0 ? PlateBest : PlateOther;
         }

@@ -73,10 +73,10 @@ public class LocalGameServices : Component, IGameServicesProvider
         done(saved, saved ? "" : "the progress could not be saved");
     });
 
-    public void ReportScore(string leaderboardId, long score, ServiceCompletion done) => Later(() =>
+    public void ReportScore(string leaderboardId, long score, ServiceCompletion done, bool assisted = false) => Later(() =>
     {
         if (!_signedIn) { done(false, NotSignedIn); return; }
-        Record.AddScore(leaderboardId, score, _clock());
+        Record.AddScore(leaderboardId, score, _clock(), assisted);
         bool saved = Save();
         done(saved, saved ? "" : "the score could not be saved");
     });

@@ -79,13 +79,13 @@ public class NPScr : Component
         ReportAchievement(achievId, value);
     }
 
-    /// <summary>Reports a score; the caller checks the sign-in.</summary>
-    public void SendScore(string leaderboardId, long value)
+    /// <summary>Reports a score (an assisted one is marked so); the caller checks the sign-in.</summary>
+    public void SendScore(string leaderboardId, long value, bool assisted = false)
     {
         if (provider == null || held) return;
         if (!_pendingScores.TryGetValue(leaderboardId, out long waiting) || value > waiting)
             SetPending(_pendingScores, PendingScoreKey, leaderboardId, value);
-        ReportScore(leaderboardId, value);
+        ReportScore(leaderboardId, value, assisted);
     }
 
     /// <summary>
@@ -109,9 +109,9 @@ public class NPScr : Component
         });
     }
 
-    private void ReportScore(string leaderboardId, long value)
+    private void ReportScore(string leaderboardId, long value, bool assisted = false)
     {
-        provider!.ReportScore(leaderboardId, value, (success, error) =>
+        provider!.ReportScore(leaderboardId, value, assisted: assisted, done: (success, error) =>
         {
             scene.Log.Log("[ServiceHelper] SendCoins : success='" + Flag(success) + "'; error='" + error + "'");
             if (success && _pendingScores.TryGetValue(leaderboardId, out long waiting) && waiting <= value)

@@ -11,8 +11,8 @@ public struct AchievementRecord
     public DateTime? completed;
 }
 
-/// <summary>One score on a leaderboard and the date it was reached.</summary>
-public readonly record struct ScoreEntry(long Score, DateTime Date);
+/// <summary>One score on a leaderboard, the date it was reached, and whether only with an assist on.</summary>
+public readonly record struct ScoreEntry(long Score, DateTime Date, bool Assisted = false);
 
 /// <summary>
 /// What the local game service keeps for its one profile: achievements by identifier and the best scores
@@ -48,16 +48,20 @@ public sealed class ServicesRecord
 
     /// <summary>
     /// Adds a score to the best ones, kept best first and at most <see cref="MaxScores"/>; a score already
-    /// listed keeps the date it was first reached.
+    /// listed keeps the date it was first reached, and loses its assisted mark once reached without an assist.
     /// </summary>
-    public void AddScore(string leaderboardId, long score, DateTime now)
+    public void AddScore(string leaderboardId, long score, DateTime now, bool assisted = false)
     {
         if (!leaderboards.TryGetValue(leaderboardId, out var list)) leaderboards[leaderboardId] = list = new List<ScoreEntry>();
         int at = 0;
         while (at < list.Count && list[at].Score > score) at++;
-        if (at < list.Count && list[at].Score == score) return;
+        if (at < list.Count && list[at].Score == score)
+        {
+            if (list[at].Assisted && !assisted) list[at] = list[at] with { Assisted = false };
+            return;
+        }
         if (at >= MaxScores) return;
-        list.Insert(at, new ScoreEntry(score, now));
+        list.Insert(at, new ScoreEntry(score, now, assisted));
         if (list.Count > MaxScores) list.RemoveAt(list.Count - 1);
     }
 
@@ -86,6 +90,7 @@ public sealed class ServicesRecord
                     w.WriteStartObject();
                     w.WriteNumber("score", s.Score);
                     w.WriteString("date", Stamp(s.Date));
+                    if (s.Assisted) w.WriteBoolean("assisted", true);
                     w.WriteEndObject();
                 }
                 w.WriteEndArray();
@@ -139,7 +144,13 @@ public sealed class ServicesRecord
                         if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("score", out var sc) || sc.ValueKind != JsonValueKind.Number
                             || !sc.TryGetInt64(out long score) || !e.TryGetProperty("date", out var d) || !TryDate(d, out var date))
                         { why = $"leaderboard {JsonSerializer.Serialize(b.Name)} has a bad entry"; return null; }
-                        record.AddScore(b.Name, score, date);
+                        bool assisted = false;
+                        if (e.TryGetProperty("assisted", out var a))
+                        {
+                            if (a.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) { why = $"leaderboard {JsonSerializer.Serialize(b.Name)} has a bad entry"; return null; }
+                            assisted = a.GetBoolean();
+                        }
+                        record.AddScore(b.Name, score, date, assisted);
                     }
                 }
             }

@@ -3,7 +3,7 @@ namespace Shaftfall.Game;
 /// <summary>Texts of the controls and assists panel, in English and Russian.</summary>
 public enum ControlsText
 {
-    Title, Entry, PressKey, Taken, ResetKeys, Back, GameSpeed, ShakeOn, ShakeOff, FlashesFull, FlashesSoft, Saved,
+    Title, Entry, PressKey, Taken, ResetKeys, Back, GameSpeed, ShakeOn, ShakeOff, FlashesFull, FlashesSoft, Saved, AssistedMark,
 }
 
 public static class ControlsTexts
@@ -22,6 +22,8 @@ public static class ControlsTexts
         new[] { "Flashes: full", "Вспышки: яркие" },
         new[] { "Flashes: soft", "Вспышки: мягкие" },
         new[] { "A slower game wins no medal", "С замедлением медали не даются" },
+        // after a leaderboard row's level, when it was reached only with the game slowed down
+        new[] { " (assisted)", " (с помощью)" },
     };
 
     // by GameAction

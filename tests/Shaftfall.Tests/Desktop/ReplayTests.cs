@@ -51,6 +51,28 @@ public class ReplayTests
         Assert.False(File.Exists(Path.Combine(data, "prefs.json")));
     }
 
+    /// <summary>A run slowed by the player's settings replays the same, though the replay reads no settings file.</summary>
+    [Fact]
+    public void A_run_at_a_lower_game_speed_replays_at_that_speed()
+    {
+        using var dir = new TempDir();
+        string data = Path.Combine(dir.Path, "rec"), file = Path.Combine(dir.Path, "slow.replay"), state = Path.Combine(dir.Path, "rec.json");
+        TestPrefs.Write(data, "{\"accelOff\": 1, \"levelProgress\": 12}");
+        File.WriteAllText(Path.Combine(data, PlayerSettings.FileName), "{\"assists\": {\"gameSpeed\": 70}}");
+        var (code, stderr) = ProgramRun.Run("--headless", "--autopilot", "skilled", "--seed", "5", "--frames", "900", "--data-dir", data, "--record", file, "--state", state);
+        Assert.True(code == 0, stderr);
+        string text = File.ReadAllText(file);
+        Assert.Contains("s:70", ReplayFile.Parse(text, out _)!.Frames[0].events, StringComparison.Ordinal);
+
+        string replayedState = Path.Combine(dir.Path, "play.json");
+        var (replayCode, replayErr, _) = Replay(dir, text, "slow-again.replay", replayedState);
+        Assert.True(replayCode == 0, replayErr);
+        var recorded = JsonDocument.Parse(File.ReadAllBytes(state)).RootElement;
+        var replayed = JsonDocument.Parse(File.ReadAllBytes(replayedState)).RootElement;
+        foreach (var key in new[] { "frame", "cameraY", "persX", "persHP" })
+            Assert.Equal(recorded.GetProperty(key).ToString(), replayed.GetProperty(key).ToString());
+    }
+
     public enum Tamper { SteerTheOtherWay, HashOfAFrame, EndHash, Seed }
 
     [Theory]

@@ -31,7 +31,7 @@ internal sealed class FakeProvider : IGameServicesProvider
     public void ShowLeaderboardView(string id, LeaderboardScope scope, Action<string> closed) { ViewsShown++; Answers.Enqueue((_, e) => closed(e)); }
     public int StepsToComplete(string achievementId) => Steps;
     public void ReportProgress(string id, double percent, ServiceCompletion done) { Progress.Add((id, percent)); Answers.Enqueue((ok, e) => done(ok, e)); }
-    public void ReportScore(string id, long score, ServiceCompletion done) { Scores.Add((id, score)); Answers.Enqueue((ok, e) => done(ok, e)); }
+    public void ReportScore(string id, long score, ServiceCompletion done, bool assisted = false) { Scores.Add((id, score)); Answers.Enqueue((ok, e) => done(ok, e)); }
 
     /// <summary>Answers the oldest request.</summary>
     public void Answer(bool success, string error = "") => Answers.Dequeue()(success, error);

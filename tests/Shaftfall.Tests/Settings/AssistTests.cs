@@ -79,3 +79,30 @@ public class AssistTests
         Assert.Equal(new[] { 90, 80, 70, 60, 100, 90 }, speeds);
     }
 }
+
+public class AssistedScoreTests
+{
+    /// <summary>A level reached only with an assist is marked on the leaderboard, until it is reached without one.</summary>
+    [Fact]
+    public void An_assisted_score_is_marked_until_reached_without_an_assist_and_the_mark_is_saved()
+    {
+        using var dir = new TempDir();
+        var s = TestGame.Start(dir.Path);
+        s.Frames(30);
+        var services = s.Game.gameObject.GetComponent<LocalGameServices>()!;
+        s.Game.run.MarkAssisted();
+        s.Game.SendScoreToLiderBoard(4);
+        s.Game.run.Reset();
+        s.Game.SendScoreToLiderBoard(2);
+        s.Frames(5);
+        var scores = services.Record.Scores(GameControll.LeaderboardId);
+        Assert.Equal(new[] { (4L, true), (2L, false) }, scores.Select(e => (e.Score, e.Assisted)));
+
+        var read = ServicesRecord.TryRead(services.Record.ToJson("p"), out _)!;
+        Assert.True(read.Scores(GameControll.LeaderboardId)[0].Assisted);
+
+        s.Game.SendScoreToLiderBoard(4);
+        s.Frames(5);
+        Assert.False(services.Record.Scores(GameControll.LeaderboardId)[0].Assisted);
+    }
+}
