@@ -66,6 +66,8 @@ public partial class PersControll : Component
     public float persStartSpeed;
     public SkeletonAnimation? sAnim;
     public GameObject? startDesk, startPoster, finishPoster, startCloud;
+    /// <summary>The banners' pictures by language: their words are painted on.</summary>
+    public Sprite[] startPosterArt = Array.Empty<Sprite>(), finishPosterArt = Array.Empty<Sprite>();
     public ParticleEffect? particlePers;
 
     // ---- working state ----
@@ -106,10 +108,11 @@ public partial class PersControll : Component
     public Audio? audioScr;
     public AudioSource? aWall;
     public GameObject? trapFon;
+
     public float damageArea;
 
     /// <summary>The chosen character's index in the character tables.</summary>
-    private static int ChosenPers => GD.persOrder[GD.curPers];
+    public static int ChosenPers => GD.persOrder[GD.curPers];
 
     /// <summary>Puts the character at the start of the current level with full capacity, frozen in its jump pose.</summary>
     public void StartPers(GameControll g, LevelController levelController)
@@ -153,6 +156,8 @@ public partial class PersControll : Component
         startPoster.SetActive(true);
         finishPoster!.SetPositionY(h + (float)(-1000L * levelController.GetLevelEnd()));
         finishPoster.SetActive(true);
+        ShowPosterLanguage(startPoster, startPosterArt);
+        ShowPosterLanguage(finishPoster, finishPosterArt);
         startDesk!.SetActive(false);
         startDesk.SetPositionY(h + (o + 80));
 
@@ -288,5 +293,12 @@ public partial class PersControll : Component
             flyTrapHpDamage = src.flyTrapHpDamage,
             trapCantKill = src.trapCantKill,
         };
+    }
+
+    /// <summary>A banner shows its word in the language of the game.</summary>
+    private static void ShowPosterLanguage(GameObject poster, Sprite[] byLanguage)
+    {
+        var sr = poster.GetComponent<SpriteRenderer>();
+        if (sr != null && byLanguage.Length > 0) sr.sprite = byLanguage[Math.Clamp((int)GD.curLang, 0, byLanguage.Length - 1)];
     }
 }

@@ -13,6 +13,7 @@ public enum ExtraText
     AchievementsTitle, LeaderboardTitle, NoScores, AchievementDone, ScoreLevel, AchievementUnlocked,
     AnalyticsOn, AnalyticsOff, AchievementsSummary, LocalProfile,
     MedalEarned, NoMedalContinued, NoMedalAssisted, CapacityLeft, CapacityBest, CapacityNewBest, MedalsHere, MedalsWon,
+    DepthCaption, DefeatProgressCaption, ContinueCaption,
 }
 
 public static class ExtraTexts
@@ -53,6 +54,10 @@ public static class ExtraTexts
         new[] { " · new best!", " · новый рекорд!" },
         new[] { "Medals: ", "Медали: " },
         new[] { "Levels with a medal: ", "Уровней с медалью: " },
+        // what the HUD's depth counter and the defeat screen's figure and big button mean
+        new[] { "depth", "глубина" },
+        new[] { "of the way down", "пути пройдено" },
+        new[] { "Continue", "Продолжить" },
     };
 
     /// <summary>The text in the current language (English for a language the table does not have).</summary>

@@ -6,6 +6,7 @@ namespace Shaftfall.Game;
 /// <summary>
 /// While the drop's capacity is below a fifth, the HUD's capacity icon beats red: it swells and flushes red
 /// twice a second, so a player about to burst sees it without reading the number. Above it, the icon is plain.
+/// The icon wears the chosen character's colours.
 /// </summary>
 public class CapacityWarning : Component
 {
@@ -18,7 +19,15 @@ public class CapacityWarning : Component
 
     public PersControll? pers;
     public UIImage? icon;
+    /// <summary>The icon in each character's colours, by character index: the HUD shows the drop that falls.</summary>
+    public Sprite[] looks = Array.Empty<Sprite>();
     private float _beat;
+
+    public override void OnEnable()
+    {
+        if (icon == null || pers == null || looks.Length == 0) return;
+        icon.sprite = looks[Math.Clamp(PersControll.ChosenPers, 0, looks.Length - 1)];
+    }
 
     /// <summary>0 between beats, 1 at the height of one; 0 whenever the capacity is not low.</summary>
     public float Beat { get; private set; }

@@ -10,6 +10,8 @@ public partial class GameControll
     public UIText? helpText;
     /// <summary>The tap-to-start prompt's hint line under its title (what to press on a desktop).</summary>
     public UIText? tapHint;
+    /// <summary>The words that say what a figure is: under the HUD's depth, under the defeat screen's share and its continue button.</summary>
+    public UIText? depthCaption, defeatProgressCaption, continueCaption;
     /// <summary>Buttons that open an address; each is hidden when its address cannot be opened.</summary>
     public GameObject? vkButton, fbButton, rateButton;
 
@@ -94,6 +96,9 @@ public partial class GameControll
         Label(uiObjects[Ui.MenuLevel]).text = GD.someTexts[SomeText.LevelPrefix] + GD.levelProgress;
         ChildLabel(uiObjects[Ui.TapToStart], 0).text = GD.someTexts[SomeText.TapToStart];
         if (tapHint != null) tapHint.text = ExtraTexts.WithKey(ExtraText.TapHint, GameAction.Confirm, settings);
+        if (depthCaption != null) depthCaption.text = ExtraTexts.Get(ExtraText.DepthCaption);
+        if (defeatProgressCaption != null) defeatProgressCaption.text = ExtraTexts.Get(ExtraText.DefeatProgressCaption);
+        if (continueCaption != null) continueCaption.text = ExtraTexts.Get(ExtraText.ContinueCaption);
         ChildLabel(uiObjects[Ui.PauseWindow], 3).text = GD.someTexts[SomeText.Pause];
         FillRateLabels();
         if (helpText != null) helpText.text = ExtraTexts.Help(curHelp, settings);

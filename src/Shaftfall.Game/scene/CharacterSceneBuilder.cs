@@ -11,6 +11,8 @@ public static class CharacterSceneBuilder
 {
     /// <summary>The drop is about 80 wide and 90 tall at full size, its origin at the bottom centre.</summary>
     public const float BodyCentreHeight = 45f;
+    /// <summary>The start banner is drawn over the start cloud and platform, under the walls.</summary>
+    public const int StartPosterOrder = 16;
 
     public static PersControll Build(Scene scene, SpriteCatalog sprites, SoundBank sounds)
     {
@@ -44,8 +46,11 @@ public static class CharacterSceneBuilder
         pers.particlePers = trail;
 
         pers.startDesk = SpriteObject(scene, "StartDesk", sprites["start_platform"], 15);
-        pers.startPoster = SpriteObject(scene, "StartPoster", sprites["poster_start"], 0);
-        pers.finishPoster = SpriteObject(scene, "FinishPoster", sprites["poster_finish"], 0);
+        // the start banner hangs in front of the start cloud, under the drop, so the drop hides none of its word
+        pers.startPoster = SpriteObject(scene, "StartPoster", sprites[SpriteCatalog.StartPosters[0]], StartPosterOrder);
+        pers.finishPoster = SpriteObject(scene, "FinishPoster", sprites[SpriteCatalog.FinishPosters[0]], 0);
+        pers.startPosterArt = Array.ConvertAll(SpriteCatalog.StartPosters, n => sprites[n]);
+        pers.finishPosterArt = Array.ConvertAll(SpriteCatalog.FinishPosters, n => sprites[n]);
         pers.startCloud = SpriteObject(scene, "StartCloud", sprites["start_cloud"], 14);
         return pers;
     }

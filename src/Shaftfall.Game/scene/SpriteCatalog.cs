@@ -15,6 +15,16 @@ public sealed partial class SpriteCatalog
     public const float WallHeight = 640f;
     public const float ObstacleWallHeight = 1000f;
     public const int LocationPictures = 7;
+    /// <summary>The HUD's capacity icon in the colours of one character (by skin name).</summary>
+    public static string CapacityIcon(string skin) => "ui_capacity_" + skin;
+    /// <summary>
+    /// The start banner's picture: tall, and clear but for its lowest <see cref="StartBannerHeight"/> units, where the
+    /// banner hangs. The picture stands centred 105 units over the drop's feet, so the banner hangs under them and the
+    /// drop standing at the start hides none of its word.
+    /// </summary>
+    public const float StartPosterHeight = 672f, StartBannerHeight = 210f;
+    /// <summary>The start and finish banners, one per language (English, Russian): their words are painted on.</summary>
+    public static readonly string[] StartPosters = { "poster_start", "poster_start_ru" }, FinishPosters = { "poster_finish", "poster_finish_ru" };
 
     public Sprite[] Backgrounds { get; }
     public Sprite[] Walls { get; }
@@ -51,8 +61,8 @@ public sealed partial class SpriteCatalog
         // the start scene and the finish
         Add("start_platform", 320, 70);
         Add("start_cloud", 760, 280);
-        Add("poster_start", 420, 230);
-        Add("poster_finish", 460, 240);
+        foreach (var name in StartPosters) Add(name, 420, StartPosterHeight);
+        foreach (var name in FinishPosters) Add(name, 460, 240);
         // decoration of the End of Earth backdrop (a twinkling star cluster), drawn with its clip animation
         Add("deco_space", 140, 140);
         Add("particle_drop", 32, 32);
@@ -77,7 +87,7 @@ public sealed partial class SpriteCatalog
         Add("ui_icon_replay", 110, 110);
         Add("ui_coin", 90, 90);
         Add("ui_medal", 120, 120);
-        Add("ui_capacity", 90, 90);
+        foreach (var skin in GD.persAnimNames) Add(CapacityIcon(skin), 90, 90);
         Add("ui_depth", 90, 90);
         Add("ui_hud_bar", 1080, 170);
         Add("ui_title", 900, 260);

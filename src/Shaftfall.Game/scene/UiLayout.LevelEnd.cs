@@ -42,11 +42,14 @@ public static partial class UiLayout
         var screen = defeat.AddComponent<LevelDefeatUI>();
         screen.DefeatText = kit.Label(defeat, "Title", "", 0, top - 330, 1000, 200, 150, color: DefeatRed);
         screen.ProgressText = kit.Label(defeat, "Progress", "", 0, top - 445, 600, 100, 80);
+        // the share says what it is: how much of the way down the level the drop came
+        game.defeatProgressCaption = kit.Label(defeat, "ProgressCaption", "", 0, top - 515, 800, 50, 40, color: UiKit.Soft);
 
-        // Continue is there at once; menu, replay and shop follow the countdown in the row below it.
+        // Continue is there at once, its word under it; menu, replay and shop follow the countdown in the row below.
         float contY = bottom + 640, rowY = bottom + 220;
         var cont = kit.Button(defeat, LevelDefeatUI.ContinueButtonName, "ui_button_play", 0, contY, screen.Continue, BigButton, BigButton);
         kit.Image(cont, "Icon", "ui_icon_play", 10, 0, 130, 130);
+        game.continueCaption = kit.Label(defeat, "ContinueCaption", "", 0, contY - BigButton / 2 - 45, 600, 70, 54);
         screen.Countdown = CountdownLabel(kit, defeat, rowY);
         float[] xs = Row(SmallButton, SmallButton, SmallButton);
         screen.ButGlow = ShopGlow(kit, defeat, xs[2], rowY);

@@ -129,16 +129,17 @@ public static partial class UiLayout
     }
 
     /// <summary>The toast of a completed achievement, under the HUD bar; drawn over every screen.</summary>
-    private static void BuildAchievementToast(UiKit kit, GameObject canvas, GameControll game, float top)
+    private static void BuildAchievementToast(UiKit kit, GameObject canvas, GameControll game, float top, float bottom)
     {
         var services = game.gameObject.GetComponent<LocalGameServices>();
         if (services == null) return;
         var holder = kit.Rect(canvas, "AchievementToast", 0, 0, 10, 10);
         var toast = holder.AddComponent<AchievementToast>();
-        toast.plate = kit.Panel(holder, "Plate", 0, top - 280, 840, 160, UiKit.Ink, 48);
+        toast.game = game;
+        toast.plate = kit.Panel(holder, "Plate", 0, top - 280, 840, 160, UiKit.Ink.WithAlpha(1f), 48);
+        // just under the HUD bar at best (it rises a little into place, never across the bar), else lower down
         toast.shownY = top - 280;
-        // it rises a little into place as it fades in, never across the HUD bar above it
-        toast.hiddenY = top - 340;
+        toast.lowestY = bottom + 120;
         kit.Image(toast.plate, "Icon", "ui_icon_achievements", -340, 0, 110, 110);
         toast.header = kit.Label(toast.plate, "Header", "", 60, 36, 660, 56, 38, color: UiKit.Gold);
         toast.label = kit.Label(toast.plate, "Text", "", 60, -26, 660, 70, 52);

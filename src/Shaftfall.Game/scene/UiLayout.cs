@@ -50,12 +50,13 @@ public static partial class UiLayout
 
         ui[Ui.Shop] = BuildShop(kit, canvasObj, game, sprites, top, bottom);
 
-        ui[Ui.Logo] = kit.Rect(canvasObj, "Logo", 0, top * 0.12f + 60, 420, 420);
+        // On the menu the logo stands between the level line above it and the progress strip's pin below it.
+        ui[Ui.Logo] = kit.Rect(canvasObj, "Logo", 0, MenuLogoY(top), 420, 420);
         for (int i = 0; i < GD.PersCount; i++)
         {
             var holder = scene.CreateObject($"Logo_{GD.persAnimNames[i]}", ui[Ui.Logo]);
             holder.localPosition = new Vector3(0, -190, 0);
-            holder.localScale = new Vector3(4.2f, 4.2f, 1);
+            holder.localScale = new Vector3(3.5f, 3.5f, 1);
             var anim = holder.AddComponent<SkeletonAnimation>();
             anim.skeletonData = DropSkeleton.Create();
             anim.skin = GD.persAnimNames[i];
@@ -63,7 +64,7 @@ public static partial class UiLayout
 
         ui[Ui.Title] = kit.Image(canvasObj, "Title", "ui_title", 0, top - 300);
         kit.Label(ui[Ui.Title], "Text", "SHAFTFALL", 0, 6, 860, 200, 118, color: Color.White);
-        ui[Ui.MenuLevel] = kit.Rect(canvasObj, "MenuLevel", 0, top - 480, 600, 100);
+        ui[Ui.MenuLevel] = kit.Rect(canvasObj, "MenuLevel", 0, top - MenuLevelBelowTop, 600, 100);
         kit.Label(ui[Ui.MenuLevel], "Text", "", 0, 0, 600, 100, 72, color: UiKit.Gold);
         ui[Ui.PlayButton] = kit.Button(canvasObj, "RestartGame", "ui_button_play", 0, bottom + 560, game.RestartGame);
         kit.Image(ui[Ui.PlayButton], "Icon", "ui_icon_play", 14, 0, 180, 180);
@@ -91,15 +92,18 @@ public static partial class UiLayout
 
         ui[Ui.HudCapacity] = kit.Rect(canvasObj, "HudCapacity", left + 200, top - 85, 330, 120);
         kit.Label(ui[Ui.HudCapacity], "Text", "100%", 75, 0, 240, 110, 64, TextAlign.Left);
-        var capacityIcon = kit.Image(ui[Ui.HudCapacity], "Icon", "ui_capacity", -120, 0, 96, 96);
+        var capacityIcon = kit.Image(ui[Ui.HudCapacity], "Icon", SpriteCatalog.CapacityIcon(GD.persAnimNames[0]), -120, 0, 96, 96);
         var warning = capacityIcon.AddComponent<CapacityWarning>();
         warning.pers = game.persScr;
         warning.icon = capacityIcon.GetComponent<UIImage>();
+        warning.looks = Array.ConvertAll(GD.persAnimNames, skin => sprites[SpriteCatalog.CapacityIcon(skin)]);
         ui[Ui.HudLevel] = kit.Rect(canvasObj, "HudLevel", -90, top - 85, 300, 120);
         kit.Label(ui[Ui.HudLevel], "Text", "", 0, 0, 320, 110, 64, color: UiKit.Gold);
+        // the depth fallen in this level, with a word under the number saying what it counts
         ui[Ui.HudDepth] = kit.Rect(canvasObj, "HudDepth", right - 300, top - 85, 260, 120);
-        kit.Label(ui[Ui.HudDepth], "Text", "0", 45, 0, 170, 110, 64, TextAlign.Left);
+        kit.Label(ui[Ui.HudDepth], "Text", "0", 60, 14, 170, 80, 60, TextAlign.Left);
         kit.Image(ui[Ui.HudDepth], "Icon", "ui_depth", -75, 0, 84, 84);
+        game.depthCaption = kit.Label(ui[Ui.HudDepth], "Caption", "", 60, -38, 190, 40, 30, TextAlign.Left, UiKit.Soft);
 
         ui[Ui.RunStartShade] = kit.Panel(canvasObj, "RunStartShade", 0, bottom + 100, CanvasWidth, 200, new Color(0.02f, 0.03f, 0.08f, 0.25f), 0);
         ui[Ui.TapToStart] = kit.Button(canvasObj, "TapToStart", "ui_modal_shade", 0, 0, game.TapToStart, CanvasWidth, H);
@@ -146,7 +150,7 @@ public static partial class UiLayout
 
         game.fps = kit.Label(canvasObj, "Fps", "", left + 90, bottom + 40, 160, 50, 30, TextAlign.Left);
         game.fps.gameObject.SetActive(false);
-        BuildAchievementToast(kit, canvasObj, game, top);
+        BuildAchievementToast(kit, canvasObj, game, top, bottom);
 
         WireShop(game, ui);
 
@@ -169,6 +173,12 @@ public static partial class UiLayout
         foreach (var o in ui) o.SetActive(false);
         game.uiObjects = ui;
     }
+
+    /// <summary>How far the progress strip's pin reaches above the strip, and the menu's level line below the top.</summary>
+    public const float ProgressPinReach = 180f, MenuLevelBelowTop = 480f;
+
+    /// <summary>The menu logo's centre: halfway between the top of the progress pin and the foot of the level line.</summary>
+    private static float MenuLogoY(float top) => (ProgressMenuY + ProgressPinReach + top - MenuLevelBelowTop - 30f) / 2f - 5f;
 
     /// <summary>The level-end backdrop lives in the world: it is placed over the camera when shown.</summary>
     private static GameObject BuildLevelEndBackdrop(Scene scene, SpriteCatalog sprites)

@@ -87,30 +87,44 @@ public class ServicesViewTests
         Assert.Equal("Уровень 5", view.rows[0].level.text);
     }
 
-    [Fact]
-    public void An_achievement_completed_in_play_shows_a_toast_in_the_next_frame()
+    /// <summary>
+    /// The first fall's achievement comes at the first tap. On a tall screen there is room under the HUD bar above
+    /// the drop and it shows in the run; on a 9:16 screen the drop stands there, so it waits for the level end or
+    /// the menu. Wherever and whenever it shows, it lies over no piece of the screen, and it shows once, whole.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 1260, true)]
+    [InlineData(540, 960, false)]
+    public void An_achievement_completed_in_play_shows_its_toast_when_and_where_there_is_room(int width, int height, bool inTheRun)
     {
-        var s = TestGame.Start();
+        var s = TestGame.Start(width: width, height: height);
         s.Frames(2);
         s.Press("RestartGame");
         s.Press("TapToStart");
         var toast = Services(s).toast!;
-        for (int i = 0; i < 600 && toast.Current < 0; i++) s.Step();
-        Assert.Equal(Achievements.FirstFall, toast.Current);      // the first fall of a run
-        Assert.Equal(AchievementTexts.Name(Achievements.FirstFall), toast.label.text);
-        // it never covers the HUD bar (capacity, level, depth) as it comes and goes
-        // (screen rectangles have y up: a rectangle's top is y + h)
-        var (_, hudBottom, _, _) = s.Game.uiObjects[Ui.HudBar].GetComponent<RectTransform>()!.ScreenRect();
-        for (int i = 0; i < (int)(toast.showSeconds * 60) + 2; i++)
+        var pieces = new List<Piece>();
+        string? shownOn = null;
+        int shownFrames = 0;
+        for (int i = 0; i < 3000 && (shownOn == null || toast.Current >= 0); i++)
         {
-            if (toast.plate.activeSelf)
-            {
-                var (_, y, _, h) = toast.plate.GetComponent<RectTransform>()!.ScreenRect();
-                Assert.True(y + h <= hudBottom, $"frame {i}: the toast's top {y + h} is over the HUD bar (down to {hudBottom})");
-            }
+            if (s.Game.curLocation == Screens.LevelEnd && s.Game.winLevel?.MenuBut?.activeSelf == true && toast.Current < 0 && shownOn == null)
+                s.Press("GoldAnimWait(Menu)");
             s.Step();
+            if (toast.Current < 0) continue;
+            shownOn ??= s.Game.curLocation;
+            shownFrames++;
+            Assert.Equal(Achievements.FirstFall, toast.Current);
+            Assert.Equal(AchievementTexts.Name(Achievements.FirstFall), toast.label.text);
+            var plate = ScreenBox.Of(toast.plate.GetComponent<RectTransform>()!);
+            ScreenPieces.Collect(s.Scene, s.Game, pieces);
+            foreach (var p in pieces)
+                if (!ScreenPieces.IsWithin(p.Object, toast.gameObject) && p.Kind != PieceKind.Modal)
+                    Assert.False(plate.Overlaps(p.Box), $"frame {i} on the {s.Game.curLocation}: the toast {plate} lies over {p}");
         }
-        Assert.Equal(-1, toast.Current);
+        Assert.Equal(inTheRun, shownOn == Screens.Run);
+        Assert.NotNull(shownOn);
+        Assert.InRange(shownFrames, (int)(toast.showSeconds * 60) - 2, (int)(toast.showSeconds * 60) + 2);
+        Assert.Equal(0, toast.Waiting);
         Assert.False(toast.plate.activeSelf);
     }
 }

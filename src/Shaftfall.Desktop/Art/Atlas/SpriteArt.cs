@@ -38,13 +38,14 @@ public static class SpriteArt
         if (n.StartsWith(TrapPainter.GlowPrefix, StringComparison.Ordinal)) return GlowOf(s, world);
         if (TrapPainter.TryParse(n, out int loc, out int kind))
             return new ArtJob(n, s.width, s.height, world, loc, c => TrapPainter.Paint(c, loc, kind));
+        int start = Array.IndexOf(SpriteCatalog.StartPosters, n), finish = Array.IndexOf(SpriteCatalog.FinishPosters, n);
+        if (start >= 0) return new ArtJob(n, s.width, s.height, world, UiGroup, c => PropPainter.PosterStart(c, start));
+        if (finish >= 0) return new ArtJob(n, s.width, s.height, world, MiscGroup, c => PropPainter.PosterFinish(c, finish));
         switch (n)
         {
             case "pickup_drop": return new ArtJob(n, s.width, s.height, world * 1.5f, MiscGroup, TrapPainter.PickupDrop);
             case "start_platform": return new ArtJob(n, s.width, s.height, world, MiscGroup, PropPainter.StartPlatform);
             case "start_cloud": return new ArtJob(n, s.width, s.height, world, 0, PropPainter.StartCloud);
-            case "poster_start": return new ArtJob(n, s.width, s.height, world, UiGroup, PropPainter.PosterStart);
-            case "poster_finish": return new ArtJob(n, s.width, s.height, world, MiscGroup, PropPainter.PosterFinish);
             case "deco_space": return new ArtJob(n, s.width, s.height, world * 1.5f, 6, PropPainter.DecoSpace);
             case "particle_drop": return new ArtJob(n, s.width, s.height, world * 2.5f, MiscGroup, PropPainter.ParticleDrop);
             // the level end's backdrop is a soft world sprite shown 1.4 times larger than the screen
@@ -58,7 +59,7 @@ public static class SpriteArt
         if (picture >= 0) return new ArtJob(n, ProgressArt.PictureUnits, ProgressArt.PictureUnits, ui * 1.5f * s.width / ProgressArt.PictureUnits, UiGroup, c => ProgressArt.LocationPicture(c, picture));
         if (!n.StartsWith("ui_", StringComparison.Ordinal)) return null;
         float density = n.StartsWith("ui_icon_", StringComparison.Ordinal) ? ui * 1.7f
-            : n is "ui_coin" or "ui_capacity" or "ui_depth" ? ui * 1.25f : ui;
+            : n is "ui_coin" or "ui_depth" || n.StartsWith(UiPainter.CapacityPrefix, StringComparison.Ordinal) ? ui * 1.25f : ui;
         return Ui(s, density, UiGroup);
     }
 

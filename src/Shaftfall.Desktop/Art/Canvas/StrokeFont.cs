@@ -21,8 +21,21 @@ public static class StrokeFont
         ['I'] = (0.0f, new[] { Line(0f, 0f, 0f, 1f) }),
         ['N'] = (0.62f, new[] { Line(0f, 1f, 0f, 0f, 0.62f, 1f, 0.62f, 0f) }),
         ['H'] = (0.62f, new[] { Line(0f, 0f, 0f, 1f), Line(0.62f, 0f, 0.62f, 1f), Line(0f, 0.5f, 0.62f, 0.5f) }),
+        // the Russian words' own letters; Т, А and Н are drawn as their Latin twins
+        ['С'] = (0.60f, new[] { Curve(P(0.60f, 0.18f), P(0.52f, 0.02f), P(0.40f, 0f), P(0.31f, 0f),
+                                       P(0.08f, 0f), P(0f, 0.26f), P(0f, 0.5f),
+                                       P(0f, 0.74f), P(0.08f, 1f), P(0.31f, 1f),
+                                       P(0.40f, 1f), P(0.52f, 0.98f), P(0.60f, 0.82f)) }),
+        ['Р'] = (0.58f, new[] { Concat(Line(0f, 1f, 0f, 0f, 0.30f, 0f), Curve(P(0.30f, 0f), P(0.60f, 0f), P(0.60f, 0.52f), P(0.30f, 0.52f)), Line(0.30f, 0.52f, 0f, 0.52f)) }),
+        ['И'] = (0.62f, new[] { Line(0f, 0f, 0f, 1f, 0.62f, 0f, 0.62f, 1f) }),
+        ['Ш'] = (0.80f, new[] { Line(0f, 0f, 0f, 1f, 0.80f, 1f, 0.80f, 0f), Line(0.40f, 0f, 0.40f, 1f) }),
+        ['Ф'] = (0.76f, new[] { Line(0.38f, 0f, 0.38f, 1f), Curve(P(0.38f, 0.2f), P(0.76f, 0.2f), P(0.76f, 0.7f), P(0.38f, 0.7f),
+                                                                  P(0f, 0.7f), P(0f, 0.2f), P(0.38f, 0.2f)) }),
         [' '] = (0.3f, Array.Empty<Vector2[]>()),
     };
+
+    /// <summary>Letters drawn with another letter's strokes.</summary>
+    private static char Twin(char c) => c switch { 'Т' => 'T', 'А' => 'A', 'Н' => 'H', _ => c };
 
     private static Vector2 P(float x, float y) => new(x, y);
 
@@ -59,7 +72,7 @@ public static class StrokeFont
         float w = 0f;
         for (int i = 0; i < text.Length; i++)
         {
-            w += Glyphs[text[i]].width * size;
+            w += Glyphs[Twin(text[i])].width * size;
             if (i < text.Length - 1) w += tracking + 2f * strokeRadius;
         }
         return w + 2f * strokeRadius;
@@ -72,7 +85,7 @@ public static class StrokeFont
         float x = topLeft.X + strokeRadius;
         foreach (char ch in text)
         {
-            var (width, strokes) = Glyphs[ch];
+            var (width, strokes) = Glyphs[Twin(ch)];
             foreach (var stroke in strokes)
             {
                 var pts = new Vector2[stroke.Length];

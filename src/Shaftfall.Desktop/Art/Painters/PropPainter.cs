@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shaftfall.Game;
 using static Shaftfall.Desktop.ArtMath;
 
 namespace Shaftfall.Desktop;
@@ -64,25 +65,30 @@ public static class PropPainter
         c.Fill(body.Outline(3f), new Vector4(0.55f, 0.45f, 0.7f, 0.5f), BlendMode.Atop);
     }
 
-    public static void PosterStart(PixelCanvas c)
-        => Banner(c, "START", Gradient.Of(Hex("#3fe0b0"), Hex("#16a58a"), Hex("#0d6f66")), checkered: false);
+    /// <summary>The words of the start and finish banners, by language (English, Russian).</summary>
+    public static readonly string[] StartWords = { "START", "СТАРТ" }, FinishWords = { "FINISH", "ФИНИШ" };
 
-    public static void PosterFinish(PixelCanvas c)
-        => Banner(c, "FINISH", Gradient.Of(Hex("#ffffff"), Hex("#dddddd")), checkered: true);
+    /// <summary>The start banner hangs in the foot of its tall picture (the drop stands above it).</summary>
+    public static void PosterStart(PixelCanvas c, int language)
+        => Banner(c, StartWords[language], Gradient.Of(Hex("#3fe0b0"), Hex("#16a58a"), Hex("#0d6f66")), checkered: false,
+            top: c.UnitHeight - SpriteCatalog.StartBannerHeight);
 
-    /// <summary>A cloth banner hung from two ropes, gently waving, with its word in the stroke font.</summary>
-    private static void Banner(PixelCanvas c, string word, Gradient cloth, bool checkered)
+    public static void PosterFinish(PixelCanvas c, int language)
+        => Banner(c, FinishWords[language], Gradient.Of(Hex("#ffffff"), Hex("#dddddd")), checkered: true, top: 0f);
+
+    /// <summary>A cloth banner hung from two ropes, gently waving, with its word in the stroke font, from <paramref name="top"/> down.</summary>
+    private static void Banner(PixelCanvas c, string word, Gradient cloth, bool checkered, float top)
     {
         float w = c.UnitWidth, h = c.UnitHeight;
-        float x0 = 22f, x1 = w - 22f, y0 = 46f, y1 = h - 20f;
+        float x0 = 22f, x1 = w - 22f, y0 = top + 46f, y1 = h - 20f;
         Func<float, float> wave = x => MathF.Sin((x - x0) / (x1 - x0) * MathF.PI * 2f) * 6f;
         var pts = new List<Vector2>();
         for (int i = 0; i <= 24; i++) { float x = Lerp(x0, x1, i / 24f); pts.Add(new Vector2(x, y0 + wave(x))); }
         for (int i = 24; i >= 0; i--) { float x = Lerp(x0, x1, i / 24f); pts.Add(new Vector2(x, y1 + wave(x) * 0.7f)); }
         var shape = new Polygon(pts.ToArray());
         // ropes to the hooks above
-        c.Fill(new Capsule(new Vector2(x0 + 6f, y0), new Vector2(x0 + 40f, 4f), 2.2f), Hex("#5a4030"));
-        c.Fill(new Capsule(new Vector2(x1 - 6f, y0), new Vector2(x1 - 40f, 4f), 2.2f), Hex("#5a4030"));
+        c.Fill(new Capsule(new Vector2(x0 + 6f, y0), new Vector2(x0 + 40f, top + 4f), 2.2f), Hex("#5a4030"));
+        c.Fill(new Capsule(new Vector2(x1 - 6f, y0), new Vector2(x1 - 40f, top + 4f), 2.2f), Hex("#5a4030"));
         c.Fill(shape.Grow(10f), new Vector4(0, 0, 0.05f, 0.25f), soft: 14f);
         c.Fill(shape.Grow(3f), Ink);
         if (checkered)

@@ -36,7 +36,6 @@ public static class UiPainter
         ["ui_icon_replay"] = c => Icon(c, UiIcons.Replay(c.UnitWidth)),
         ["ui_coin"] = Coin,
         ["ui_medal"] = Medal,
-        ["ui_capacity"] = Capacity,
         ["ui_depth"] = Depth,
         ["ui_hud_bar"] = HudBar,
         ["ui_title"] = Title,
@@ -48,7 +47,17 @@ public static class UiPainter
 
     /// <summary>The painter of a UI sprite, or null for a name this style does not know.</summary>
     public static Action<PixelCanvas>? PainterOf(string name)
-        => Painters.TryGetValue(name, out var p) ? p : SettingsArt.PainterOf(name) ?? ProgressArt.PainterOf(name);
+        => Painters.TryGetValue(name, out var p) ? p : CapacityPainter(name) ?? SettingsArt.PainterOf(name) ?? ProgressArt.PainterOf(name);
+
+    public const string CapacityPrefix = "ui_capacity_";
+
+    /// <summary>The capacity icon of a character, in its skin's colours.</summary>
+    private static Action<PixelCanvas>? CapacityPainter(string name)
+    {
+        if (!name.StartsWith(CapacityPrefix, StringComparison.Ordinal)) return null;
+        var skin = DropSkin.All[DropSkin.IndexOf(name.Substring(CapacityPrefix.Length))];
+        return c => Capacity(c, skin);
+    }
 
     private static Vector2 Mid(PixelCanvas c) => new(c.UnitWidth * 0.5f, c.UnitHeight * 0.5f);
 
@@ -141,13 +150,15 @@ public static class UiPainter
         c.Fill(new Ellipse(mid - new Vector2(s * 0.13f, s * 0.15f), s * 0.08f, s * 0.04f, -0.6f), new Vector4(1, 1, 1, 0.7f));
     }
 
-    private static void Capacity(PixelCanvas c)
+    private static void Capacity(PixelCanvas c, DropSkin skin)
     {
         float s = c.UnitWidth;
         var body = new Teardrop(new Vector2(s * 0.5f, s * 0.6f), s * 0.3f, new Vector2(s * 0.5f, s * 0.06f), s * 0.02f);
         c.Fill(Offset(body, new Vector2(0, s * 0.035f)).Grow(s * 0.01f), new Vector4(0.02f, 0.05f, 0.15f, 0.4f), soft: s * 0.05f);
-        c.Fill(body.Grow(s * 0.03f), Hex("#123a6a"));
-        c.Fill(body, Gradient.Of(Hex("#bff2ff"), Sky, SkyDeep).Radial(new Vector2(s * 0.42f, s * 0.5f), s * 0.42f, s * 0.45f));
+        // a light rim round the dark characters, so the oil and the diver still read on the dark bar
+        c.Fill(body.Grow(s * 0.045f), new Vector4(1f, 1f, 1f, 0.55f));
+        c.Fill(body.Grow(s * 0.03f), skin.Ink);
+        c.Fill(body, Gradient.Of(skin.Light, skin.Body, skin.Deep).Radial(new Vector2(s * 0.42f, s * 0.5f), s * 0.42f, s * 0.45f));
         c.Fill(new Ellipse(new Vector2(s * 0.38f, s * 0.55f), s * 0.07f, s * 0.12f, 0.35f), new Vector4(1, 1, 1, 0.85f));
         c.Fill(new Circle(new Vector2(s * 0.6f, s * 0.74f), s * 0.04f), new Vector4(1, 1, 1, 0.6f));
     }
