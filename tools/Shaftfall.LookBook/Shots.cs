@@ -31,6 +31,7 @@ public static class Shots
             new("menu", s => s.Frames(90)),
             new("menu-focus", s => { s.Frames(30); s.Key(Key.Right); s.Frames(10); }),
             new("settings", s => { s.Press("ShowProporties(false)"); s.Frames(40); }),
+            new("controls", s => { s.Press("ShowProporties(false)"); s.Frames(20); s.Press("ShowControls"); s.Frames(30); }),
             new("rate", s => { s.Press("ShowRateWind"); s.Frames(30); }),
             new("progress", s => s.Frames(120), Values(("levelProgress", 45))),
             new("help-steer", ToHelp, Newcomer),

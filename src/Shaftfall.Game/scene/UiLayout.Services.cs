@@ -136,13 +136,14 @@ public static partial class UiLayout
         var holder = kit.Rect(canvas, "AchievementToast", 0, 0, 10, 10);
         var toast = holder.AddComponent<AchievementToast>();
         toast.game = game;
-        toast.plate = kit.Panel(holder, "Plate", 0, top - 280, 840, 160, UiKit.Ink.WithAlpha(1f), 48);
-        // just under the HUD bar at best (it rises a little into place, never across the bar), else lower down
-        toast.shownY = top - 280;
-        toast.lowestY = bottom + 120;
-        kit.Image(toast.plate, "Icon", "ui_icon_achievements", -340, 0, 110, 110);
-        toast.header = kit.Label(toast.plate, "Header", "", 60, 36, 660, 56, 38, color: UiKit.Gold);
-        toast.label = kit.Label(toast.plate, "Text", "", 60, -26, 660, 70, 52);
+        // A slim plate: in a run it fits between the HUD (its depth bar ends 194 units under the top) and the drop.
+        toast.plate = kit.Panel(holder, "Plate", 0, top - 252, 760, 100, UiKit.Ink.WithAlpha(1f), 36);
+        toast.shownY = top - 252;
+        toast.lowestY = bottom + 100;
+        toast.riseUnits = 16f;
+        kit.Image(toast.plate, "Icon", "ui_icon_achievements", -322, 0, 76, 76);
+        toast.header = kit.Label(toast.plate, "Header", "", 40, 24, 620, 40, 30, color: UiKit.Gold);
+        toast.label = kit.Label(toast.plate, "Text", "", 40, -16, 620, 54, 42);
         toast.plate.SetActive(false);
         services.toast = toast;
     }

@@ -88,14 +88,14 @@ public class ServicesViewTests
     }
 
     /// <summary>
-    /// The first fall's achievement comes at the first tap. On a tall screen there is room under the HUD bar above
-    /// the drop and it shows in the run; on a 9:16 screen the drop stands there, so it waits for the level end or
-    /// the menu. Wherever and whenever it shows, it lies over no piece of the screen, and it shows once, whole.
+    /// The first fall's achievement comes at the first tap, while the START banner is in view and rising: the toast
+    /// waits until the banner has gone, then shows in the run between the HUD bar and the drop. Whenever it shows it
+    /// lies over no piece of the screen, and it shows once, whole, at the widest and the narrowest screen shape.
     /// </summary>
     [Theory]
-    [InlineData(540, 1260, true)]
-    [InlineData(540, 960, false)]
-    public void An_achievement_completed_in_play_shows_its_toast_when_and_where_there_is_room(int width, int height, bool inTheRun)
+    [InlineData(540, 1260)]
+    [InlineData(540, 960)]
+    public void An_achievement_completed_in_play_shows_its_toast_when_and_where_there_is_room(int width, int height)
     {
         var s = TestGame.Start(width: width, height: height);
         s.Frames(2);
@@ -107,10 +107,13 @@ public class ServicesViewTests
         int shownFrames = 0;
         for (int i = 0; i < 3000 && (shownOn == null || toast.Current >= 0); i++)
         {
-            if (s.Game.curLocation == Screens.LevelEnd && s.Game.winLevel?.MenuBut?.activeSelf == true && toast.Current < 0 && shownOn == null)
-                s.Press("GoldAnimWait(Menu)");
             s.Step();
             if (toast.Current < 0) continue;
+            if (shownOn == null)
+            {
+                ScreenPieces.Collect(s.Scene, s.Game, pieces);
+                Assert.DoesNotContain(pieces, p => p.Kind == PieceKind.Banner);
+            }
             shownOn ??= s.Game.curLocation;
             shownFrames++;
             Assert.Equal(Achievements.FirstFall, toast.Current);
@@ -121,8 +124,7 @@ public class ServicesViewTests
                 if (!ScreenPieces.IsWithin(p.Object, toast.gameObject) && p.Kind != PieceKind.Modal)
                     Assert.False(plate.Overlaps(p.Box), $"frame {i} on the {s.Game.curLocation}: the toast {plate} lies over {p}");
         }
-        Assert.Equal(inTheRun, shownOn == Screens.Run);
-        Assert.NotNull(shownOn);
+        Assert.Equal(Screens.Run, shownOn);
         Assert.InRange(shownFrames, (int)(toast.showSeconds * 60) - 2, (int)(toast.showSeconds * 60) + 2);
         Assert.Equal(0, toast.Waiting);
         Assert.False(toast.plate.activeSelf);
