@@ -41,6 +41,7 @@ public static class WindowHost
         var made = Task.Run(() => Make(options, shown, script, dataDir, replay, cacheFolder, phases));
         var icon = Task.Run(WindowIcon.Paint);
         options = shown;
+        var windowSize = (width: options.Width, height: options.Height);
 
         // The library's start-up report (graphics driver, display) goes into the game's log; once running, only
         // its warnings and errors, as it reports each texture it loads.
@@ -50,13 +51,28 @@ public static class WindowHost
         // would smooth only the one quad the game's screen is shown on, and it costs a third of a frame under Mesa.
         // Always run: a minimised window keeps its loop turning (slowly, drawing nothing), so the game sees the
         // minimising and pauses, and a quit signal is still handled.
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        // High density: on a scaled display the window is made that much bigger in pixels, and drawn in them.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow);
         InitWindow(options.Width, options.Height, "Shaftfall");
         bool windowReady = IsWindowReady();
         try
         {
             var (run, art, sprites) = made.GetAwaiter().GetResult();
             RaylibLog.Attach(run.Session.Scene.Log);
+            float density = windowReady ? PixelDensity() : 1f;
+            if (density > 1f && replay == null)
+            {
+                // A scaled display: the game's screen is made again at the display's own pixels, so nothing is
+                // drawn small and blown up; the window keeps its size on the desktop (the pointer is scaled back).
+                run.Session.Scene.Log.Log($"desktop: a display at {density:0.##}x: the game's screen is drawn at its pixels");
+                art.Dispose();
+                run.Dispose();
+                var dense = options with { Width = (int)MathF.Round(options.Width * density), Height = (int)MathF.Round(options.Height * density) };
+                (run, art, sprites) = Make(dense, dense, script, dataDir, replay, cacheFolder, phases);
+                RaylibLog.Attach(run.Session.Scene.Log);
+                windowSize = (options.Width, options.Height);
+                options = dense;
+            }
             using (run)
             {
                 try
@@ -68,7 +84,7 @@ public static class WindowHost
                     }
                     SetExitKey(KeyboardKey.Null);
                     WindowIcon.Set(icon.GetAwaiter().GetResult());
-                    WindowMemory.Restore(run.Session.Settings.Window, options.Width, options.Height);
+                    WindowMemory.Restore(run.Session.Settings.Window, windowSize.width, windowSize.height, density);
                     phases.Mark("window (the scene made meanwhile)");
                     return Play(options, run, art, sprites, faces, soundCache, phases);
                 }
@@ -272,6 +288,15 @@ public static class WindowHost
             new Rectangle(screen.X, screen.Y, screen.Width, screen.Height), Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Pixels of the drawing surface per unit of window size: above 1 on a scaled (high-density) display.</summary>
+    private static float PixelDensity()
+    {
+        int w = GetScreenWidth(), rw = GetRenderWidth();
+        if (w <= 0 || rw <= w) return 1f;
+        float k = (float)rw / w;
+        return k < 1.01f ? 1f : k;
     }
 
     private static int SaveScreenshot(RenderTexture2D target, string path)

@@ -13,7 +13,11 @@ public sealed class WindowMemory
     private int _x, _y, _width, _height;
     private bool _known;
 
-    public static IReadOnlyList<ScreenRect> Monitors()
+    /// <summary>
+    /// The monitors, each at its place on the desktop and with its size in window units: on a display scaled by
+    /// <paramref name="density"/> a window of a given size takes that many times its pixels.
+    /// </summary>
+    public static IReadOnlyList<ScreenRect> Monitors(float density = 1f)
     {
         int n = GetMonitorCount();
         var list = new List<ScreenRect>(n);
@@ -21,22 +25,22 @@ public sealed class WindowMemory
         {
             var at = GetMonitorPosition(i);
             int w = GetMonitorWidth(i), h = GetMonitorHeight(i);
-            if (w > 0 && h > 0) list.Add(new ScreenRect((int)at.X, (int)at.Y, w, h));
+            if (w > 0 && h > 0) list.Add(new ScreenRect((int)at.X, (int)at.Y, (int)(w / density), (int)(h / density)));
         }
         return list;
     }
 
     /// <summary>Puts the just opened window where it was, or fits the default size to the monitor.</summary>
-    public static void Restore(WindowPlacement? saved, int width, int height)
+    public static void Restore(WindowPlacement? saved, int width, int height, float density)
     {
-        var monitors = Monitors();
+        var monitors = Monitors(density);
         if (saved?.SizeOn(monitors) is var (w, h))
         {
             SetWindowSize(w, h);
             if (saved.PlaceOn(monitors) is var (x, y)) SetWindowPosition(x, y);
-            else Centre(w, h);
+            else Centre(w, h, density);
         }
-        else FitToMonitor(width, height);
+        else FitToMonitor(width, height, density);
         if (saved?.Fullscreen == true) ToggleBorderlessWindowed();
     }
 
@@ -58,24 +62,25 @@ public sealed class WindowMemory
     }
 
     /// <summary>A window taller than the monitor starts smaller (the game keeps its screen size).</summary>
-    private static void FitToMonitor(int width, int height)
+    private static void FitToMonitor(int width, int height, float density)
     {
         int monitor = GetCurrentMonitor();
-        int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
+        int mw = (int)(GetMonitorWidth(monitor) / density), mh = (int)(GetMonitorHeight(monitor) / density);
         if (mw <= 0 || mh <= 0) return;
         float k = MathF.Min(1f, MathF.Min(mw * 0.95f / width, mh * 0.9f / height));
         if (k >= 1f) return;
         int w = (int)(width * k), h = (int)(height * k);
         SetWindowSize(w, h);
-        Centre(w, h);
+        Centre(w, h, density);
     }
 
-    private static void Centre(int w, int h)
+    /// <summary>Centres the window on its monitor; the monitor's place is in its pixels, as is a window's.</summary>
+    private static void Centre(int w, int h, float density)
     {
         int monitor = GetCurrentMonitor();
         int mw = GetMonitorWidth(monitor), mh = GetMonitorHeight(monitor);
         if (mw <= 0 || mh <= 0) return;
         var origin = GetMonitorPosition(monitor);
-        SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+        SetWindowPosition((int)(origin.X + (mw - w * density) / 2), (int)(origin.Y + (mh - h * density) / 2));
     }
 }
