@@ -20,11 +20,14 @@ public class WallArtTests : IClassFixture<WallPictures>
         return d;
     }
 
-    /// <summary>Rows (picture units from the top) where the wall shows its listed thickness on each side.</summary>
+    /// <summary>
+    /// Rows (picture units from the top) where the wall shows its listed thickness on each side: an obstacle from
+    /// its top to where it slopes back to the walls below (the drop's limits ease there too).
+    /// </summary>
     private static (float from, float to, bool left, bool right) Measured(int wall, float height) => wall switch
     {
-        3 => (WallShapes.Obstacle3Top + 8f, height, true, true),
-        12 => (WallShapes.Obstacle12Top + 8f, height, true, true),
+        3 => (WallShapes.Obstacle3Top + 8f, height - WallBoundaries.TaperFrom, true, true),
+        12 => (WallShapes.Obstacle12Top + 8f, height - WallBoundaries.TaperFrom, true, true),
         _ => (0f, height, true, true),
     };
 
@@ -56,6 +59,26 @@ public class WallArtTests : IClassFixture<WallPictures>
         }
         Assert.InRange(sumL / rows, -1.5f, 1.5f);
         Assert.InRange(sumR / rows, -1.5f, 1.5f);
+    }
+
+    [Theory]
+    [InlineData(MoveCamera.LedgeWall)]
+    [InlineData(MoveCamera.GateWall)]
+    public void An_obstacle_slopes_back_to_the_next_location_s_walls_before_its_lower_edge(int wall)
+    {
+        var c = _pictures.Walls[wall];
+        float d = c.Scale;
+        var next = WallShapes.FonBorders[Scenery.Rows[Scenery.LocationOfWall(wall) + 1].FirstWall];
+        float tolerance = (WallPainter.StyleOf(WallPainter.LocationOf(wall)).Roughness + 1.5f) * d + 1f;
+        for (int y = (int)((c.UnitHeight - WallBoundaries.TaperTo + 4f) * d); y < c.Height; y++)
+        {
+            int left = 0;
+            while (left < c.Width && c[left, y].W >= 0.5f) left++;
+            int right = c.Width - 1;
+            while (right >= 0 && c[right, y].W >= 0.5f) right--;
+            Assert.True(MathF.Abs(left - next.X * d) <= tolerance, $"wall {wall} row {y}: left face at {left} px, the walls below at {next.X * d:F1}");
+            Assert.True(MathF.Abs(right + 1 - (WallPainter.Width - next.Y) * d) <= tolerance, $"wall {wall} row {y}: right face at {right + 1} px, the walls below at {(WallPainter.Width - next.Y) * d:F1}");
+        }
     }
 
     [Fact]

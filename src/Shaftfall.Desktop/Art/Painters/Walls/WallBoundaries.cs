@@ -114,9 +114,10 @@ public static class WallBoundaries
     {
         float h = c.UnitHeight, top = Shaftfall.Game.WallShapes.Obstacle3Top;
         const float upperLeft = 200f;
-        var leftRegion = RoundRect.FromEdges(-200f, -200f, upperLeft, h + 200f, 0f) | RoundRect.FromEdges(-200f, top, borders.X, h + 200f, 0f);
+        var forest = WallShapes.FonBorders[Scenery.Rows[Scenery.Forest].FirstWall];
+        var leftRegion = RoundRect.FromEdges(-200f, -200f, upperLeft, h + 200f, 0f) | TaperedBlock(-1, borders.X, forest.X, top, h);
         var left = new WallSide(-1, upperLeft, leftRegion, WallPainter.LeftSeed);
-        var right = new WallSide(1, WallPainter.Width - borders.Y, RoundRect.FromEdges(WallPainter.Width - borders.Y, -200f, WallPainter.Width + 200f, h + 200f, 0f), WallPainter.RightSeed);
+        var right = new WallSide(1, WallPainter.Width - borders.Y, TaperedBlock(1, WallPainter.Width - borders.Y, WallPainter.Width - forest.Y, -200f, h), WallPainter.RightSeed);
         Blend(c, 0, 1, (left, right), 3, 0.62f, 0.86f);
 
         var w = new WallCanvas(c, left, right, new ArtRandom(303));
@@ -166,8 +167,9 @@ public static class WallBoundaries
     {
         float h = c.UnitHeight, top = Shaftfall.Game.WallShapes.Obstacle12Top, W = WallPainter.Width;
         const float upper = 215f;
-        var left = new WallSide(-1, upper, RoundRect.FromEdges(-200f, -200f, upper, h + 200f, 0f) | RoundRect.FromEdges(-200f, top, borders.X, h + 200f, 0f), WallPainter.LeftSeed);
-        var right = new WallSide(1, W - upper, RoundRect.FromEdges(W - upper, -200f, W + 200f, h + 200f, 0f) | RoundRect.FromEdges(W - borders.Y, top, W + 200f, h + 200f, 0f), WallPainter.RightSeed);
+        var mine = WallShapes.FonBorders[Scenery.Rows[Scenery.Mine].FirstWall];
+        var left = new WallSide(-1, upper, RoundRect.FromEdges(-200f, -200f, upper, h + 200f, 0f) | TaperedBlock(-1, borders.X, mine.X, top, h), WallPainter.LeftSeed);
+        var right = new WallSide(1, W - upper, RoundRect.FromEdges(W - upper, -200f, W + 200f, h + 200f, 0f) | TaperedBlock(1, W - borders.Y, W - mine.Y, top, h), WallPainter.RightSeed);
         Blend(c, 2, 3, (left, right), 12, 0.6f, 0.85f);
 
         var w = new WallCanvas(c, left, right, new ArtRandom(1212));
@@ -248,6 +250,31 @@ public static class WallBoundaries
             }
         }
         w.Glow(glow, 12f, 1.8f);
+    }
+
+    /// <summary>How far above a boundary obstacle's lower edge its face begins to slope back, and where it is back.</summary>
+    public const float TaperFrom = 230f, TaperTo = 70f;
+
+    /// <summary>
+    /// An obstacle block from <paramref name="top"/> down, its face at x <paramref name="face"/>, that slopes back
+    /// to the next location's face <paramref name="to"/> over the picture's last stretch: the block ends in a
+    /// shoulder the walls below continue, not in a cut. <paramref name="dir"/> is −1 for the left wall.
+    /// </summary>
+    private static Shape TaperedBlock(int dir, float face, float to, float top, float h)
+    {
+        const int Steps = 16;
+        float outer = dir < 0 ? -200f : WallPainter.Width + 200f, y0 = h - TaperFrom, y1 = h - TaperTo;
+        var pts = new Vector2[Steps + 5];
+        pts[0] = new Vector2(outer, top);
+        pts[1] = new Vector2(face, top);
+        for (int k = 0; k <= Steps; k++)
+        {
+            float t = k / (float)Steps;
+            pts[2 + k] = new Vector2(face + (to - face) * SmoothStep(0f, 1f, t), y0 + (y1 - y0) * t);
+        }
+        pts[Steps + 3] = new Vector2(to, h + 200f);
+        pts[Steps + 4] = new Vector2(outer, h + 200f);
+        return new Polygon(pts);
     }
 
     /// <summary>Draws a face's ink and rim again over the obstacle's own painting (below <paramref name="from"/>).</summary>
