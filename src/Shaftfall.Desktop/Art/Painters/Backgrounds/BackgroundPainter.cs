@@ -25,8 +25,26 @@ public static class BackgroundPainter
         else PaintOrdinary(c, location, number - row.FirstBackdrop);
     }
 
-    /// <summary>The <paramref name="variant"/>th ordinary backdrop of <paramref name="location"/>.</summary>
+    /// <summary>Each location's depth haze, the colour of the air between the shaft and its far scenery.</summary>
+    private static readonly Vector4[] Haze =
+    {
+        Hex("#3a2c5a"), Hex("#1f4a3c"), Hex("#0f1a14"), Hex("#24170f"), Hex("#4a120a"), Hex("#07060d"), Hex("#0a0818"),
+    };
+
+    /// <summary>How much the haze veils a backdrop, and how far its details are softened (units).</summary>
+    public const float HazeAmount = 0.3f, Softening = 4f;
+
+    /// <summary>The <paramref name="variant"/>th ordinary backdrop of <paramref name="location"/>, behind its haze.</summary>
     public static void PaintOrdinary(PixelCanvas c, int location, int variant)
+    {
+        PaintScenery(c, location, variant);
+        // far away: softer edges, and every colour drawn toward the air's, so nothing in it outshines a trap
+        var soft = c.Blurred(Softening);
+        c.Mix(soft, _ => 0.6f);
+        c.Shade(_ => WithAlpha(Haze[location], HazeAmount));
+    }
+
+    private static void PaintScenery(PixelCanvas c, int location, int variant)
     {
         switch (location)
         {

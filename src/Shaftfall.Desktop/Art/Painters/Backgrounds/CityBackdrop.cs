@@ -5,7 +5,7 @@ namespace Shaftfall.Desktop;
 
 /// <summary>
 /// The dusk city seen down the gap between two buildings: far towers fading into violet haze, nearer ones with
-/// rows of lit windows, neon signs, sky bridges and the soft bokeh of city lights.
+/// a lit window here and there, neon signs and the soft bokeh of city lights.
 /// </summary>
 public static class CityBackdrop
 {
@@ -47,16 +47,8 @@ public static class CityBackdrop
             return new Vector4(0.95f, 0.55f, 0.6f, 0.22f * SmoothStep(0.45f, 0.8f, n));
         });
         var rnd = new ArtRandom(520 + number);
-        if (number == 0)
-        {
-            SkyBridge(c, 260f, 420f, 560f);
-            SkyBridge(c, 520f, 760f, 980f);
-        }
-        else
-        {
-            NeonBillboard(c, new Vector2(470f, 700f), Hex("#ff4fd8"), Hex("#4ff3ff"));
-            SkyBridge(c, 300f, 640f, 380f);
-        }
+        if (number == 0) NeonBillboard(c, new Vector2(330f, 520f), Hex("#ffb84f"), Hex("#ff4fd8"), upright: true);
+        else NeonBillboard(c, new Vector2(470f, 700f), Hex("#ff4fd8"), Hex("#4ff3ff"), upright: false);
         BackgroundPainter.Bokeh(c, rnd, 22, 8f, 26f, new[] { Hex("#ffcf7a"), Hex("#ff7fb0"), Hex("#8fe8ff") }, 0.22f);
     }
 
@@ -82,39 +74,38 @@ public static class CityBackdrop
                 if (ci >= 0 && ci < cols && wx < winW && wy > 9f && wy < Row - 5f)
                 {
                     float r = Noise.Hash01(ci + (int)x0 * 7, ArtMath.Mod(ri, (int)(P / Row)), litSeed);
+                    // lit windows glow dimly through the haze: one here and there, never a row of them
                     var win = r > 0.8f ? Mix(Hex("#ffd07a"), Hex("#ff8a6a"), Noise.Hash01(ci, ri, 3)) : Shade(body, 0.78f);
-                    col = Mix(col, win, windowAlpha * (r > 0.8f ? 1f : 0.5f));
+                    col = Mix(col, win, windowAlpha * (r > 0.8f ? 0.6f : 0.5f));
                 }
                 return WithAlpha(col, opacity);
             });
         }
     }
 
-    private static void SkyBridge(PixelCanvas c, float x0, float x1, float y)
+    /// <summary>
+    /// A neon sign of the city's favourite soft drink (a drop and a wave): a wide board on posts, or an upright one
+    /// hung on a tower's side.
+    /// </summary>
+    private static void NeonBillboard(PixelCanvas c, Vector2 at, Vector4 a, Vector4 b, bool upright)
     {
-        var deck = RoundRect.FromEdges(x0, y, x1, y + 34f, 3f);
-        c.Fill(deck, Gradient.Of(Hex("#3a2c55"), Hex("#241a3a")).Linear(new Vector2(0, y), new Vector2(0, y + 34f)));
-        for (float x = x0 + 10f; x < x1 - 14f; x += 22f)
-            c.Fill(RoundRect.FromEdges(x, y + 8f, x + 14f, y + 22f, 2f), Noise.Hash01((int)x, (int)y, 9) > 0.4f ? Hex("#ffcf80") : Hex("#4a3a66"));
-        c.Fill(RoundRect.FromEdges(x0, y - 3f, x1, y + 1f, 1f), Hex("#c98aa0"));
-        c.Fill(new Circle(new Vector2((x0 + x1) * 0.5f, y + 17f), 90f), new Vector4(1f, 0.7f, 0.5f, 0.06f), soft: 70f);
-    }
-
-    private static void NeonBillboard(PixelCanvas c, Vector2 at, Vector4 a, Vector4 b)
-    {
-        var board = new RoundRect(at, 110f, 60f, 8f);
+        var half = upright ? new Vector2(42f, 120f) : new Vector2(110f, 60f);
+        var board = new RoundRect(at, half.X, half.Y, 8f);
         c.Fill(board.Grow(30f), WithAlpha(a, 0.12f), soft: 40f);
         c.Fill(board, Hex("#1a1030"));
-        c.Fill(board.Outline(4f), a);
-        c.Fill(board.Outline(10f), WithAlpha(a, 0.3f), soft: 8f);
-        // a drop and a wave: the city's favourite soft drink
-        var drop = new Teardrop(at + new Vector2(-50f, 18f), 22f, at + new Vector2(-50f, -36f), 2f);
-        c.Fill(drop.Outline(4f), b);
-        c.Fill(drop.Outline(10f), WithAlpha(b, 0.3f), soft: 8f);
+        // neon seen from afar: bright enough to read, never as bright as a warning lamp
+        c.Fill(board.Outline(4f), WithAlpha(a, 0.6f));
+        c.Fill(board.Outline(10f), WithAlpha(a, 0.2f), soft: 8f);
+        var dropAt = upright ? at + new Vector2(0f, -58f) : at + new Vector2(-50f, 18f);
+        var drop = new Teardrop(dropAt, 22f, dropAt - new Vector2(0f, 54f), 2f);
+        c.Fill(drop.Outline(4f), WithAlpha(b, 0.6f));
+        c.Fill(drop.Outline(10f), WithAlpha(b, 0.2f), soft: 8f);
         var wave = new Vector2[24];
-        for (int i = 0; i < wave.Length; i++) wave[i] = at + new Vector2(-10f + i * 5f, MathF.Sin(i * 0.6f) * 12f);
-        c.Fill(new Stroke(wave, 2.5f, 2.5f), a);
-        c.Fill(new Stroke(wave, 7f, 7f), WithAlpha(a, 0.25f), soft: 6f);
+        for (int i = 0; i < wave.Length; i++)
+            wave[i] = upright ? at + new Vector2(MathF.Sin(i * 0.6f) * 12f, -6f + i * 4.5f) : at + new Vector2(-10f + i * 5f, MathF.Sin(i * 0.6f) * 12f);
+        c.Fill(new Stroke(wave, 2.5f, 2.5f), WithAlpha(a, 0.6f));
+        c.Fill(new Stroke(wave, 7f, 7f), WithAlpha(a, 0.15f), soft: 6f);
+        if (upright) return;
         c.Fill(new Capsule(at + new Vector2(-60f, 60f), at + new Vector2(-60f, 120f), 3f), Hex("#2a1e40"));
         c.Fill(new Capsule(at + new Vector2(60f, 60f), at + new Vector2(60f, 120f), 3f), Hex("#2a1e40"));
     }

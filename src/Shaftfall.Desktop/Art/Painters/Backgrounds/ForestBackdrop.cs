@@ -35,7 +35,7 @@ public static class ForestBackdrop
         });
         Trunks(c, 21, 30f, 70f, Hex("#4d8a73"), 0.55f);
         Beams(c);
-        Trunks(c, 22, 60f, 120f, Hex("#1d3a2c"), 0.95f);
+        Trunks(c, 22, 60f, 120f, Hex("#2a4d3d"), 0.85f);
     }
 
     private static void Trunks(PixelCanvas c, int seed, float minW, float maxW, Vector4 tint, float opacity)
@@ -49,7 +49,7 @@ public static class ForestBackdrop
             {
                 float fx = (p.X - x0) / w;
                 float edge = MathF.Min(fx, 1f - fx);
-                float a = SmoothStep(0f, 0.04f, edge);
+                float a = SmoothStep(0f, 0.1f, edge);
                 float bark = Noise.RidgeTiled(p.X + s, p.Y, 6f, 120f, P, 3, seed);
                 var col = Shade(tint, 0.7f + 0.6f * (1f - fx) * (1f - fx) + 0.25f * bark);
                 return WithAlpha(col, opacity * a);

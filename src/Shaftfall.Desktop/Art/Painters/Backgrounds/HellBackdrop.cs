@@ -4,9 +4,10 @@ using static Shaftfall.Desktop.ArtMath;
 namespace Shaftfall.Desktop;
 
 /// <summary>
-/// Hell's abyss behind the shaft: smoke lit red from below, obsidian spires and far lava falls running the whole
-/// height (so the picture stacks on itself), a bridge of rock with glowing cracks, hanging chains and rising embers.
-/// Kept a mid-toned glow, so the dark, hot-edged traps stand out against it.
+/// Hell's abyss behind the shaft: smoke lit red from below, two rows of obsidian spires and far lava falls running
+/// the whole height (so the picture stacks on itself), hanging chains and rising embers. Nothing crosses the shaft
+/// and nothing bares teeth: spikes and ledges belong to the traps. Kept a mid-toned glow, so the dark, hot-edged
+/// traps stand out against it.
 /// </summary>
 public static class HellBackdrop
 {
@@ -29,14 +30,12 @@ public static class HellBackdrop
             col += new Vector4(0.35f, 0.12f, 0.02f, 0f) * SmoothStep(0.6f, 0.9f, m) * 0.4f * mid;
             return col;
         });
+        Spires(c, 965, 0.35f, 0.45f);
         Spires(c, 961, 0.6f, 0.6f);
         LavaFall(c, 400f, 9f);
         LavaFall(c, 585f, 6f);
-        SpikeRidge(c, 1020f, 963, 0.7f);
-        Bridge(c, 470f);
         Chain(c, 330f, 150f, 640f);
         Chain(c, 640f, 700f, 1120f);
-        SpikeRidge(c, 1260f, 964, 1f);
         Embers(c);
     }
 
@@ -50,8 +49,9 @@ public static class HellBackdrop
             float streak = Noise.FbmTiled(p.X, p.Y, 3f, 40f, P, 3, 955);
             float core = 1f - SmoothStep(0.6f, 1f, d);
             float halo = (1f - SmoothStep(1f, 6f, d)) * 0.18f;
-            var col = Mix(Lava, LavaHot, SmoothStep(0.45f, 0.8f, streak) * core);
-            return WithAlpha(col, MathF.Max(core * (0.55f + 0.4f * streak), halo));
+            // far off behind the smoke: a dull glow, not the white heat of the traps' lava
+            var col = Mix(Lava, LavaHot, SmoothStep(0.45f, 0.8f, streak) * core * 0.5f);
+            return WithAlpha(col, MathF.Max(core * (0.35f + 0.3f * streak), halo));
         });
     }
 
@@ -77,55 +77,10 @@ public static class HellBackdrop
                 float facet = Fract(jag * 0.15f + p.Y * (6f / P));
                 var col = Mix(Obsidian, ObsidianEdge, SmoothStep(0.3f, 0f, fx) * 0.8f + facet * 0.2f);
                 // the glow from below catches the spires' left edges
-                if (fx < 0.08f) col = Mix(col, Glow, 0.45f * (1f - fx / 0.08f));
+                if (fx < 0.08f) col = Mix(col, Glow, 0.3f * (1f - fx / 0.08f));
                 return WithAlpha(Shade(col, far), opacity * SmoothStep(0f, 0.02f, fx) * SmoothStep(1f, 0.98f, fx));
             });
             x += w + rnd.Range(110f, 220f);
-        }
-    }
-
-    /// <summary>A ledge of black spikes across the abyss, their edges lit by the fire.</summary>
-    private static void SpikeRidge(PixelCanvas c, float y, int seed, float near)
-    {
-        var rnd = new ArtRandom(seed);
-        var rock = new Vector2[40];
-        for (int i = 0; i < rock.Length; i++) rock[i] = new Vector2(-10f + i * (W + 20f) / (rock.Length - 1), y + rnd.Range(-6f, 6f));
-        c.Fill(new Stroke(rock, 14f * near, 14f * near).Grow(14f), new Vector4(1f, 0.35f, 0.08f, 0.14f), soft: 26f);
-        for (float x = rnd.Range(-20f, 0f); x < W + 20f; x += rnd.Range(22f, 48f) * near)
-        {
-            float h = rnd.Range(40f, 130f) * near, b = rnd.Range(9f, 18f) * near, lean = rnd.Range(-14f, 14f);
-            var spike = new Polygon(new Vector2(x - b, y + 6f), new Vector2(x + lean, y - h), new Vector2(x + b, y + 6f));
-            // far off in the smoke: softer and dimmer than anything in the shaft, so no one takes it for a trap
-            c.Fill(spike.Grow(1.5f), WithAlpha(Shade(Glow, 0.6f * near), 0.7f));
-            c.Fill(spike, p => WithAlpha(Mix(Mix(ObsidianEdge, Obsidian, Clamp01((p.X - x + b) / (2f * b))), Smoke, 0.35f), 0.8f));
-            c.Fill(new Capsule(new Vector2(x + lean, y - h), new Vector2(x - b * 0.6f, y - h * 0.2f), 0.9f), WithAlpha(Hot, 0.25f * near));
-        }
-        c.Fill(new Stroke(rock, 12f * near, 12f * near), Gradient.Of(ObsidianEdge, Obsidian).Linear(new Vector2(0, y - 12f), new Vector2(0, y + 12f)));
-    }
-
-    /// <summary>A rock bridge across the abyss, cracked and glowing underneath.</summary>
-    private static void Bridge(PixelCanvas c, float y)
-    {
-        var arch = new Vector2[24];
-        for (int i = 0; i < arch.Length; i++)
-        {
-            float t = i / (arch.Length - 1f);
-            arch[i] = new Vector2(-10f + t * (W + 20f), y + MathF.Sin(t * MathF.PI) * 26f);
-        }
-        c.Fill(new Stroke(arch, 22f, 22f).Grow(10f), new Vector4(1f, 0.4f, 0.1f, 0.16f), soft: 30f);
-        c.Fill(new Stroke(arch, 20f, 20f), p =>
-        {
-            float crack = Noise.Ridge(p.X / 28f, p.Y / 14f, 3, 956);
-            var col = Mix(Obsidian, ObsidianEdge, Noise.Fbm(p.X / 12f, p.Y / 12f, 2, 957));
-            return Mix(col, Lava, SmoothStep(0.78f, 0.92f, crack));
-        });
-        var rnd = new ArtRandom(958);
-        for (int i = 0; i < 9; i++)
-        {
-            var at = arch[rnd.Int(2, arch.Length - 2)] + new Vector2(rnd.Range(-10f, 10f), 20f);
-            float len = rnd.Range(12f, 40f);
-            c.Fill(new Capsule(at, at + new Vector2(0, len), 2.2f, 0.6f), Lava);
-            c.Fill(new Circle(at + new Vector2(0, len + 6f), 1.6f), LavaHot);
         }
     }
 

@@ -48,16 +48,16 @@ public static class SpaceBackdrop
         var ring = new Ellipse(at, r * 2.1f, r * 0.45f, -0.35f).Outline(r * 0.22f);
         var back = ring & RoundRect.FromEdges(at.X - r * 3f, at.Y - r * 3f, at.X + r * 3f, at.Y, 0f).Grow(0f);
         c.Fill(new Circle(at, r * 1.5f), new Vector4(1f, 0.6f, 0.4f, 0.1f), soft: r);
-        c.Fill(back, new Vector4(0.95f, 0.8f, 0.65f, 0.5f));
+        c.Fill(back, new Vector4(0.95f, 0.8f, 0.65f, 0.35f));
         c.Fill(new Circle(at, r), p =>
         {
             var d = (p - at) / r;
             float band = MathF.Sin((d.Y * 5f + Noise.Fbm(d.X * 3f, d.Y * 8f, 3, 811) * 1.5f) * 3f) * 0.5f + 0.5f;
             var col = Mix(Hex("#c7794a"), Hex("#f2c48a"), band);
             float light = Clamp01(0.35f - d.X * 0.6f - d.Y * 0.5f + 0.4f);
-            return Shade(col, 0.25f + 0.9f * light);
+            return Shade(col, 0.2f + 0.65f * light);
         });
-        c.Fill(ring - RoundRect.FromEdges(at.X - r * 3f, at.Y - r * 3f, at.X + r * 3f, at.Y, 0f), new Vector4(0.95f, 0.82f, 0.68f, 0.6f));
+        c.Fill(ring - RoundRect.FromEdges(at.X - r * 3f, at.Y - r * 3f, at.X + r * 3f, at.Y, 0f), new Vector4(0.95f, 0.82f, 0.68f, 0.42f));
     }
 
     private static void Earth(PixelCanvas c, Vector2 at, float r)
@@ -71,7 +71,7 @@ public static class SpaceBackdrop
             var col = land > 0.55f ? Mix(Hex("#3f8a3a"), Hex("#c2a86a"), SmoothStep(0.6f, 0.75f, land)) : Mix(Hex("#0f3f8a"), Hex("#1f6fc0"), land);
             col = Mix(col, new Vector4(1, 1, 1, 1), SmoothStep(0.55f, 0.75f, cloud) * 0.85f);
             float light = Clamp01(0.9f - (d.X + 0.2f) * 0.9f - d.Y * 0.4f);
-            col = Shade(col, 0.08f + light);
+            col = Shade(col, 0.08f + 0.7f * light);
             float rim = SmoothStep(0.8f, 1f, d.Length());
             return Mix(col, Hex("#8fd0ff"), rim * 0.6f * light + rim * 0.15f);
         });

@@ -50,6 +50,43 @@ public static class TrapPainter
             case TrapScr.CloseLineTrap: TrapFamilies.LineBlock(t, location); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, "no painter for this trap kind's image");
         }
+        if (!glowLayer) Silhouette(c, TrapStyle.Of(location));
+    }
+
+    /// <summary>Units of the dark outline at a trap's edge, and of the light rim just inside it.</summary>
+    private const float InkUnits = 1.6f, RimUnits = 3.2f;
+
+    /// <summary>
+    /// The edge every trap shares whatever its location: the outermost units in the kit's ink and a rim of its
+    /// light just inside them, so the outline stands out against a dark backdrop and a light one alike, more than
+    /// anything in the scenery does.
+    /// </summary>
+    private static void Silhouette(PixelCanvas c, TrapStyle style)
+    {
+        int w = c.Width, h = c.Height;
+        float ink = InkUnits * c.Scale, rim = RimUnits * c.Scale;
+        int reach = (int)MathF.Ceiling(ink + rim);
+        var solid = new bool[w * h];
+        for (int i = 0; i < solid.Length; i++) solid[i] = c.Pixels[i].W >= 0.5f;
+        var rimColour = Mix(style.Glow.W > 0f ? style.Glow : style.Accent, Vector4.One, 0.55f);
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+        {
+            if (!solid[y * w + x]) continue;
+            float d = reach + 1f;
+            for (int dy = -reach; dy <= reach; dy++)
+            for (int dx = -reach; dx <= reach; dx++)
+            {
+                int nx = x + dx, ny = y + dy;
+                if (nx >= 0 && ny >= 0 && nx < w && ny < h && solid[ny * w + nx]) continue;
+                d = MathF.Min(d, MathF.Sqrt(dx * dx + dy * dy));
+            }
+            if (d > reach) continue;
+            ref var p = ref c.Pixels[y * w + x];
+            var straight = new Vector4(p.X / p.W, p.Y / p.W, p.Z / p.W, 1f);
+            straight = d <= ink ? Mix(straight, style.Ink, 0.85f) : Mix(straight, rimColour, 0.35f * (1f - (d - ink) / rim));
+            p = new Vector4(straight.X * p.W, straight.Y * p.W, straight.Z * p.W, p.W);
+        }
     }
 
     /// <summary>The right wall's block is the left one turned round: lit from above either way.</summary>

@@ -53,9 +53,9 @@ public sealed class TrapStyle
         // forest: mossy stone bound with thorned vines, pale thorns with red tips; pale against the dark bark
         new()
         {
-            Ink = Hex("#10140a"), Light = Hex("#c4c0ae"), Mid = Hex("#858170"), Dark = Hex("#46443a"),
+            Ink = Hex("#10140a"), Light = Hex("#8e887a"), Mid = Hex("#55524a"), Dark = Hex("#262521"),
             Spike = Hex("#f0e2c0"), SpikeTip = Hex("#ff3a2a"), Accent = Hex("#ff5a2a"), Glow = Hex("#ff7a2a"),
-            Texture = p => SmoothStep(0.5f, 0.75f, Noise.Fbm(p.X / 10f, p.Y / 8f, 3, 1202)), Stain = new Vector4(0.3f, 0.5f, 0.18f, 0.65f),
+            Texture = p => SmoothStep(0.5f, 0.75f, Noise.Fbm(p.X / 10f, p.Y / 8f, 3, 1202)), Stain = new Vector4(0.3f, 0.5f, 0.18f, 0.45f),
         },
         // sewer: corroded iron pipes and grates, dripping with glowing acid
         new()
