@@ -11,6 +11,9 @@ namespace Shaftfall.Tests.ArtParts;
 /// <summary>Every location's ordinary backdrops (with their decorations) and its traps, painted once for the contrast tests.</summary>
 public sealed class HazardPictures
 {
+    /// <summary>The trap kinds with an image of their own (the others show one of these).</summary>
+    public static readonly TrapKind[] Kinds = TrapScr.Kinds.Where(k => k.OwnsImage).ToArray();
+
     public PixelCanvas[][] Backdrops { get; }
     public PixelCanvas[][] Traps { get; }
 
@@ -23,7 +26,7 @@ public sealed class HazardPictures
         Parallel.For(0, Scenery.Count, loc =>
         {
             var (first, last) = Scenery.Rows[loc].RandomBackdrops;
-            Traps[loc] = Enumerable.Range(0, TrapArt.Kinds.Length).Select(k => SpriteArt.For(catalog[TrapArt.Name(loc, k)], d, d)!.PaintAlone()).ToArray();
+            Traps[loc] = Kinds.Select(k => SpriteArt.For(catalog[TrapArt.Name(loc, k)], d, d)!.PaintAlone()).ToArray();
             Backdrops[loc] = Enumerable.Range(first, last - first + 1).Select(b => SpriteArt.For(catalog.Backgrounds[b], d, d)!.PaintAlone()).ToArray();
             if (loc != MoveCamera.DecoratedLocation) return;
             // that location's backdrops carry twinkling clusters: they are part of its decor
@@ -56,15 +59,16 @@ public class HazardContrastTests(HazardPictures pictures, ITestOutputHelper outp
         float decor = backdrops.Max(HazardContrast.DecorContrast);
         var line = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"| {Scenery.Rows[location].Name} | {decor:0.00} |"));
         var losers = new List<string>();
-        for (int k = 0; k < TrapArt.Kinds.Length; k++)
+        for (int k = 0; k < HazardPictures.Kinds.Length; k++)
         {
             float worst = float.MaxValue;
             foreach (var b in backdrops)
             foreach (var at in Placements())
                 worst = MathF.Min(worst, HazardContrast.TrapContrast(b, pictures.Traps[location][k], at));
             line.Append(CultureInfo.InvariantCulture, $" {worst:0.00} |");
-            if (worst <= decor) losers.Add($"{TrapArt.Kinds[k]} {worst:0.00}");
+            if (worst <= decor) losers.Add($"{HazardPictures.Kinds[k].Name} {worst:0.00}");
         }
+        output.WriteLine("| location | decor | " + string.Join(" | ", HazardPictures.Kinds.Select(k => k.Name)) + " |");
         output.WriteLine(line.ToString());
         Assert.True(losers.Count == 0, $"{Scenery.Rows[location].Name}: decor contrast {decor:0.00} beats {string.Join(", ", losers)}");
     }

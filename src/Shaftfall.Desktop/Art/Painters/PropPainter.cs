@@ -133,21 +133,21 @@ public static class PropPainter
     /// <summary>A twinkling star cluster: one big four-point flare and a few small stars (the clip pulses it).</summary>
     public static void DecoSpace(PixelCanvas c)
     {
-        // a far cluster seen through the haze: it twinkles, but it never shines like a trap's lamp
+        // a far cluster seen through the haze, in dim lavender: it twinkles, but it never shines like a trap's lamp
         float w = c.UnitWidth;
         var mid = new Vector2(w * 0.5f, w * 0.5f);
         c.Fill(new Circle(mid, w * 0.28f), new Vector4(0.7f, 0.6f, 1f, 0.12f), soft: w * 0.3f);
-        c.Fill(new Capsule(mid - new Vector2(w * 0.4f, 0), mid + new Vector2(w * 0.4f, 0), 2f, 2f), new Vector4(0.85f, 0.8f, 1f, 0.14f), soft: 3f);
-        c.Fill(new Capsule(mid - new Vector2(0, w * 0.4f), mid + new Vector2(0, w * 0.4f), 2f, 2f), new Vector4(0.85f, 0.8f, 1f, 0.14f), soft: 3f);
-        c.Fill(Star.Make(mid, 4, w * 0.22f, w * 0.04f), new Vector4(0.9f, 0.88f, 1f, 0.16f), soft: 3f);
-        c.Fill(new Circle(mid, w * 0.05f), new Vector4(0.92f, 0.9f, 1f, 0.2f), soft: 4f);
+        c.Fill(new Capsule(mid - new Vector2(w * 0.4f, 0), mid + new Vector2(w * 0.4f, 0), 2f, 2f), new Vector4(0.3f, 0.28f, 0.44f, 0.5f), soft: 3f);
+        c.Fill(new Capsule(mid - new Vector2(0, w * 0.4f), mid + new Vector2(0, w * 0.4f), 2f, 2f), new Vector4(0.3f, 0.28f, 0.44f, 0.5f), soft: 3f);
+        c.Fill(Star.Make(mid, 4, w * 0.22f, w * 0.04f), new Vector4(0.34f, 0.32f, 0.48f, 0.6f), soft: 3f);
+        c.Fill(new Circle(mid, w * 0.05f), new Vector4(0.4f, 0.38f, 0.54f, 0.65f), soft: 4f);
         var rnd = new ArtRandom(99);
         for (int i = 0; i < 6; i++)
         {
             var at = mid + new Vector2(rnd.Range(-w * 0.4f, w * 0.4f), rnd.Range(-w * 0.4f, w * 0.4f));
             float r = rnd.Range(1.5f, 3.5f);
             c.Fill(new Circle(at, r * 3f), new Vector4(0.8f, 0.85f, 1f, 0.12f), soft: r * 3f);
-            c.Fill(Star.Make(at, 4, r * 2.2f, r * 0.5f), new Vector4(0.9f, 0.9f, 1f, 0.18f), soft: 1f);
+            c.Fill(Star.Make(at, 4, r * 2.2f, r * 0.5f), new Vector4(0.34f, 0.34f, 0.46f, 0.6f), soft: 1f);
         }
     }
 
