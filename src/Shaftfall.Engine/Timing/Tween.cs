@@ -19,14 +19,14 @@ public sealed class Tween
     internal Ease ease;
     internal AnimationCurve? curve;
     internal Action<float>? setter;
-    internal Action? onComplete;
+    internal Action? completed;
     internal Tween? next;      // the step after this one in a sequence
     internal bool killed;      // set when killed and when finished
 
     public Tween SetEase(Ease e) { ease = e; return this; }
     public Tween SetEase(AnimationCurve c) { curve = c; return this; }
     public Tween SetDelay(float seconds) { delay = seconds; return this; }
-    public Tween OnComplete(Action a) { onComplete = a; return this; }
+    public Tween OnComplete(Action a) { completed = a; return this; }
     public bool IsActive => !killed;
     public void Kill() => killed = true;
 
@@ -49,7 +49,7 @@ public sealed class Sequence
     }
 
     public Sequence AppendInterval(float seconds) => Append(_runner.Make(TweenKind.Interval, null, default, seconds));
-    public Sequence AppendCallback(Action a) { var t = _runner.Make(TweenKind.Callback, null, default, 0); t.onComplete = a; return Append(t); }
+    public Sequence AppendCallback(Action a) { var t = _runner.Make(TweenKind.Callback, null, default, 0); t.completed = a; return Append(t); }
     public Sequence OnComplete(Action a) => AppendCallback(a);
     public void Kill() { for (var t = head; t != null; t = t.next) t.killed = true; }
 }

@@ -41,7 +41,7 @@ public sealed class TweenRunner
         return t;
     }
 
-    public Tween Delay(float seconds, Action then) { var t = Start(TweenKind.Interval, null, default, seconds); t.onComplete = then; return t; }
+    public Tween Delay(float seconds, Action then) { var t = Start(TweenKind.Interval, null, default, seconds); t.completed = then; return t; }
 
     public Sequence Sequence() => new(this);
 
@@ -94,7 +94,7 @@ public sealed class TweenRunner
         Apply(t, e);
         if (u < 1f) return false;
         dt = t.duration <= 0 ? dt : t.elapsed - t.duration;
-        t.onComplete?.Invoke();
+        t.completed?.Invoke();
         return true;
     }
 

@@ -12,34 +12,38 @@ public partial class GameControll : Component
     // ---- tuning (scene data) ----
     public float maxLogoIdleTime = 6f;
     public string rateLinkAndroid = "";
+    public string targetAnimLogo = "";
+    public float canvCoefY = -1f;
+    public float cloudSpeed = 100f;
+
+    // ---- links: the scene's parts this controller drives, set by the scene builder ----
     public UIText? fps;
     public PersControll persScr = null!;
     public GameObject[] uiObjects = Array.Empty<GameObject>();
     public GameObject? WinUI, DefeatUI, ProgressBarUI, CoinPrefab, CoinIcon;
     public ShopScr shopScr = null!;
     public GameObject? gameCanv;
-    public string targetAnimLogo = "";
-    public float canvCoefY = -1f;
-    public bool helpPause;
-    public bool gameStarted;
     public SaveGameScr save = null!;
     /// <summary>The player's settings of this machine (window, keys, assists); the session reads them from the data folder.</summary>
     public PlayerSettings settings = PlayerSettings.InMemory();
-
-    // ---- working state ----
-    public string curAnimLogo = "";
-    public float logoIdleTimer;
     public SkeletonAnimation? sAnim;
-    public TrackEntry? trackEntry;
     public PropScr? prop;
     public MoveCamera mCam = null!;
     public LevelController levelController = null!;
     public Audio audioScr = null!;
     public NPScr nps = null!;
+    public WinLevelUI? winLevel;
+    public LevelDefeatUI? levelDefeat;
+
+    // ---- working state ----
+    public bool helpPause;
+    public bool gameStarted;
+    public string curAnimLogo = "";
+    public float logoIdleTimer;
+    public TrackEntry? trackEntry;
     public bool pause = true;
     public float ttsTimer;
     public Color ttsColor = Color.White;
-    public float cloudSpeed = 100f;
     public float logoMenuPosY = -1f;
     public string curLocation = Screens.Menu;
     public int curHelp;
@@ -47,8 +51,6 @@ public partial class GameControll : Component
     public bool canApplyCoins, changedGold;
     public bool sentFBEvent;
     public int levelTries;
-    public WinLevelUI? winLevel;
-    public LevelDefeatUI? levelDefeat;
     public string rateLink = "";
     public string leaveDestination = "";
     public bool leftShop;

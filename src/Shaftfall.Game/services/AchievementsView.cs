@@ -37,13 +37,13 @@ public class AchievementsView : ServicesView
     {
         if (title != null) title.text = ExtraTexts.Get(ExtraText.AchievementsTitle);
         int done = 0;
-        for (int i = 0; i < RowCount; i++) if (Fill(rows[i], i)) done++;
+        for (int i = 0; i < RowCount; i++) if (ShowRow(rows[i], i)) done++;
         if (summary != null)
             summary.text = done.ToString(CultureInfo.InvariantCulture) + ExtraTexts.Get(ExtraText.AchievementsSummary) + RowCount.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Writes row <paramref name="i"/>; true when the service holds the achievement complete.</summary>
-    private bool Fill(Row row, int i)
+    private bool ShowRow(Row row, int i)
     {
         string id = GD.achieveID[i];
         long max = (long)GD.achieveMax[i];

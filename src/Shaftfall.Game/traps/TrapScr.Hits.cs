@@ -77,7 +77,7 @@ public partial class TrapScr
             && c.Y < gameObject.position.Y - r)
         {
             persFlyed = true;
-            Game?.ChangeAchieveData(PassedAchievements, 1, false, false);
+            LinkedGame?.ChangeAchieveData(PassedAchievements, 1, false, false);
         }
     }
 
@@ -97,13 +97,13 @@ public partial class TrapScr
         {
             HitTrapRight(_leftPair);
             HitTrapLeft(_leftPair);
-            if (!сanHit) moveDir = 0;
+            if (!сanHit) moveDir = LeftPairUp;
         }
         else if (InBand(activeChilds[2].position.Y + verticalHalfHeight, c, r))
         {
             HitTrapRight(_rightPair);
             HitTrapLeft(_rightPair);
-            if (!сanHit) moveDir = 1;
+            if (!сanHit) moveDir = LeftPairDown;
         }
     }
 
@@ -116,7 +116,7 @@ public partial class TrapScr
         сanHit = false;
         float s = pers.persHPPercentDamageShoot * 100f;
         pers.PersChangeHP(s * pers.curPersParam.flyTrapHpDamage - s, "");
-        if (pers.persHP > 0f) pers.persTargetAnimState = moveDir == 1 ? AnimHoleRight : AnimHoleLeft;
+        if (pers.persHP > 0f) pers.persTargetAnimState = moveDir == FliesLeft ? AnimHoleRight : AnimHoleLeft;
         pers.persAnimHoleStart = false;
     }
 
@@ -167,7 +167,7 @@ public partial class TrapScr
                 return tr == activeChilds[0] && activeChilds[1].position.X - tx <= room;
             case TrapParts.Line:
                 if (uT < elem.Count - 1 && elem[uT + 1].position.X - tx <= room) return true;
-                return uT == 0 && moveDir == 1 && closeCurPlatform != 0;
+                return uT == 0 && moveDir == SlidesRight && closeCurPlatform != 0;
             case TrapParts.Pairs:
                 return VerticalFull(r, room, fromRight: true);
         }
@@ -184,7 +184,7 @@ public partial class TrapScr
                 return tr == activeChilds[1] && tx - activeChilds[0].position.X <= room;
             case TrapParts.Line:
                 if (uT != 0 && uT < elem.Count - 1 && elem[uT + 1].position.X - tx <= room) return true;
-                return uT == 0 && moveDir == 0 && closeCurPlatform != 0;
+                return uT == 0 && moveDir == SlidesLeft && closeCurPlatform != 0;
             case TrapParts.Pairs:
                 return VerticalFull(r, room, fromRight: false);
         }
@@ -220,7 +220,7 @@ public partial class TrapScr
         {
             pers.curPersParam.trapCantKill -= 1;
             hittedRotationDir = fromRight ? -1f : 1f;
-            AudioScr?.PlaySnd(fromRight ? Sounds.TrapKnockedRight : Sounds.TrapKnockedLeft, false);
+            LinkedAudio?.PlaySnd(fromRight ? Sounds.TrapKnockedRight : Sounds.TrapKnockedLeft, false);
             hittedRotationTarget = tr;
             return;
         }

@@ -20,7 +20,17 @@ public partial class TrapScr : Component
     public int trapType;
     public Vector2 moveBordersLR;
     public float moveTrapSpeed;
+    /// <summary>The way the trap goes; what 1 means depends on the kind, so it is read and set by the names below.</summary>
     public int moveDir;
+
+    /// <summary>A sliding bar and a closing line slide right at 1 (the line's parts come in from the left).</summary>
+    public const int SlidesRight = 1, SlidesLeft = 0;
+    /// <summary>A flyer flies left at 1: it started off the right edge.</summary>
+    public const int FliesLeft = 1, FliesRight = 0;
+    /// <summary>The halves clap shut at 1 and open at 0.</summary>
+    public const int HalvesClosing = 1, HalvesOpening = 0;
+    /// <summary>The left pair of the swinging pairs goes down (and the right pair up) at 1.</summary>
+    public const int LeftPairDown = 1, LeftPairUp = 0;
     public float spriteLength;
     public float flyTrapSpeed;
     public float flyStartPosY;
@@ -59,8 +69,8 @@ public partial class TrapScr : Component
     /// <summary>The trap's own sound (the whirr of a moving trap); stopped when the trap is recycled.</summary>
     public AudioSource? aTrap;
 
-    private GameControll? Game => game ??= scene.MainCamera?.gameObject.GetComponent<GameControll>();
-    private Audio? AudioScr => audioScr ??= scene.MainCamera?.gameObject.GetComponent<Audio>();
+    private GameControll? LinkedGame => game ??= scene.MainCamera?.gameObject.GetComponent<GameControll>();
+    private Audio? LinkedAudio => audioScr ??= scene.MainCamera?.gameObject.GetComponent<Audio>();
     private MoveCamera? Camera => mCam ??= scene.MainCamera?.gameObject.GetComponent<MoveCamera>();
 
     /// <summary>The kind makes its sound while it is on screen.</summary>
@@ -116,15 +126,15 @@ public partial class TrapScr : Component
     {
         var go = gameObject;
         float x = go.position.X;
-        if (moveDir == 1)
+        if (moveDir == SlidesRight)
         {
             x += moveTrapSpeed * dt;
-            if (x >= moveBordersLR.Y) { moveDir = 0; x = moveBordersLR.Y; TurnSpeed(randomSpeed); }
+            if (x >= moveBordersLR.Y) { moveDir = SlidesLeft; x = moveBordersLR.Y; TurnSpeed(randomSpeed); }
         }
         else
         {
             x -= moveTrapSpeed * dt;
-            if (x <= moveBordersLR.X) { moveDir = 1; x = moveBordersLR.X; TurnSpeed(randomSpeed); }
+            if (x <= moveBordersLR.X) { moveDir = SlidesRight; x = moveBordersLR.X; TurnSpeed(randomSpeed); }
         }
         go.SetPositionX(x);
     }
@@ -139,16 +149,16 @@ public partial class TrapScr : Component
     {
         var go = gameObject;
         float x = go.position.X;
-        bool left = moveDir == 1;
+        bool left = moveDir == FliesLeft;
         if (left)
         {
             x -= flyTrapSpeed * dt;
-            if (x <= moveBordersLR.X) { moveDir = 0; x = moveBordersLR.X; }
+            if (x <= moveBordersLR.X) { moveDir = FliesRight; x = moveBordersLR.X; }
         }
         else
         {
             x += flyTrapSpeed * dt;
-            if (x >= moveBordersLR.Y) { moveDir = 1; x = moveBordersLR.Y; }
+            if (x >= moveBordersLR.Y) { moveDir = FliesLeft; x = moveBordersLR.Y; }
         }
         FlightPath(go, x, left, dt);
     }
@@ -166,15 +176,15 @@ public partial class TrapScr : Component
         }
         var go = gameObject;
         float x = go.position.X;
-        bool left = moveDir == 1;
+        bool left = moveDir == FliesLeft;
         bool passed;
         if (left) { x -= flyTrapSpeed * dt; passed = x <= moveBordersLR.X - flyTrapRadius; }
         else { x += flyTrapSpeed * dt; passed = x >= moveBordersLR.Y + flyTrapRadius; }
         if (passed)
         {
             var rnd = scene.Random;
-            moveDir = rnd.Range(0, 2);
-            x = moveDir == 1 ? flyTrapRandomStartPos.Y : flyTrapRandomStartPos.X;
+            moveDir = rnd.Range(FliesRight, FliesLeft + 1);
+            x = moveDir == FliesLeft ? flyTrapRandomStartPos.Y : flyTrapRandomStartPos.X;
             flyTrapRandomCurWaitTimer = rnd.Range(flyTrapRandomWaitTimer.X, flyTrapRandomWaitTimer.Y);
             flyTrapSpeed = rnd.Range(flyTrapRandomSpeed.X, flyTrapRandomSpeed.Y);
         }
@@ -208,7 +218,7 @@ public partial class TrapScr : Component
         // the halves move as mirror images; a knocked half is read from the other one
         float left = Knocked(p0) ? -p1.position.X : p0.position.X;
         float x0;
-        if (moveDir != 0)
+        if (moveDir == HalvesClosing)
         {
             x0 = left + doubleHitTrapSpeed * dt;
             if (x0 >= -half)
@@ -220,7 +230,7 @@ public partial class TrapScr : Component
                 }
                 else
                 {
-                    moveDir = 0;
+                    moveDir = HalvesOpening;
                     doubleCurTimer = doubleTimer;
                     x0 = -half;
                 }
@@ -233,7 +243,7 @@ public partial class TrapScr : Component
             x0 = left - doubleMoveTrapSpeed * dt;
             if (x0 <= moveBordersLR.X)
             {
-                moveDir = 1;
+                moveDir = HalvesClosing;
                 firstDoubleHit = false;
                 PlaceHalves(p0, p1, moveBordersLR.X, y0);
                 return;
@@ -259,15 +269,14 @@ public partial class TrapScr : Component
     internal void MoveVertical(float dt)
     {
         float y0 = gameObject.position.Y, step = verticalSpeed * dt;
-        // moveDir 1: the left pair goes down and the right pair up; 0: the other way round.
-        float left = moveDir != 0 ? -step : step;
+        float left = moveDir == LeftPairDown ? -step : step;
         activeChilds[0].Translate(0, left);
         activeChilds[1].Translate(0, left);
         activeChilds[2].Translate(0, -left);
         activeChilds[3].Translate(0, -left);
         float q0 = activeChilds[0].position.Y;
-        if (moveDir != 0) { if (y0 - q0 >= verticalLength) moveDir = 0; }
-        else if (q0 - y0 >= verticalLength) moveDir = 1;
+        if (moveDir == LeftPairDown) { if (y0 - q0 >= verticalLength) moveDir = LeftPairUp; }
+        else if (q0 - y0 >= verticalLength) moveDir = LeftPairDown;
     }
 
     /// <summary>The closing line: after a first wait, the five parts slide in one by one and stack from the far wall.</summary>
@@ -290,7 +299,7 @@ public partial class TrapScr : Component
     {
         float x = part.position.X;
         bool arrived;
-        if (moveDir != 0)
+        if (moveDir == SlidesRight)
         {
             float stop = moveBordersLR.Y - spriteLength * closeCurPlatform;
             x += closeLineTrapSpeed * dt;
@@ -336,7 +345,7 @@ public partial class TrapScr : Component
         if (a == null || !soundOn) return;
         a.volume = GD.sndOff != 0 ? 0f : _soundVolume;
         bool still = scene.Time.timeScale == 0f || (persScr != null && persScr.persDeath)
-            || (Game is { } g && (g.helpPause || g.curLocation != Screens.Run
+            || (LinkedGame is { } g && (g.helpPause || g.curLocation != Screens.Run
                 || (g.levelController != null && g.levelController.LevelWon)));
         if (still) a.Pause();
         else if (a.isPaused) a.UnPause();

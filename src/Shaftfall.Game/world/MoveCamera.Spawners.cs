@@ -226,7 +226,7 @@ public partial class MoveCamera
         ts.moveBordersLR = new Vector2(-scW / 2f - s.W, scW / 2f + s.W);
         ts.flyTrapSpeed = speed;
         ts.flyCurve = flyTrapCurve;
-        ts.moveDir = s.Side;
+        ts.moveDir = s.Side == 1 ? TrapScr.FliesLeft : TrapScr.FliesRight;
         s.YPlaced = s.Y + scene.Random.Range(flyStartYRandom.X, flyStartYRandom.Y);
         ts.flyStartPosY = s.YPlaced;
         ts.flyTrapRadius = s.H / 2f;
@@ -262,7 +262,7 @@ public partial class MoveCamera
         ts.doubleHitTrapSpeed = rnd.Range(doubleHitTrapSpeed.X, doubleHitTrapSpeed.Y);
         ts.doubleTimer = doubleTimer;
         ts.doubleCurTimer = 0f;
-        ts.moveDir = 0;
+        ts.moveDir = TrapScr.HalvesOpening;
         ts.trapCornersY = y + s.H / 2f;
         float p = rnd.Range(open, -s.W / 2f);
         ShowParts(ts, obj, s.Image, 2, 1);
@@ -308,7 +308,7 @@ public partial class MoveCamera
         ts.moveDir = rnd.Range(0, 2);
         ShowParts(ts, s.Obj, s.Image, TrapScr.CloseLineParts, TrapScr.CloseLineParts);
         s.Obj.position = new Vector3(0f, s.Y, s.Obj.position.Z);
-        float start = (GD.scW + s.W) / 2f * (ts.moveDir == 1 ? -1f : 1f);
+        float start = (GD.scW + s.W) / 2f * (ts.moveDir == TrapScr.SlidesRight ? -1f : 1f);
         for (int i = 0; i < TrapScr.CloseLineParts; i++) PlacePart(s.Obj, i, start, s.Y);
     }
 

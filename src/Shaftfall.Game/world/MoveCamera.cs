@@ -70,27 +70,28 @@ public partial class MoveCamera : Component
     public Vector2 verticalTrapSpeed;
     public float verticalLength;
     public float trapFlyRotateSpeed;
-    public GameObject? backFonCont, topFonCont, trapCont, dropCont;
     public List<Sprite> backFonSprites = new(), topFonSprites = new();
     public float fonChangeOffset;
-    public GameObject? BackgroundElements;
-    public int HelpId = 1;
-
-    // ---- fixed tables ----
     public int inLevelHelps = 3;
-    public int trapsChangedPosInd = -1;
     public float fonBorFix = 1.0f;
-    public bool levelBeginning = true;
-    // The scenery tables by location, made from the rows of scene/Scenery.cs.
+
+    // ---- fixed tables: the scenery by location, made from the rows of scene/Scenery.cs ----
     public readonly Vector2[] rndMinMaxBF = Scenery.RandomBackdropRanges();
     public readonly Vector2[] rndMinMaxTF = Scenery.RandomWallRanges();
     public readonly Vector2[] changeF = Scenery.BoundaryPictures();
 
-    // ---- working state ----
+    // ---- links: the containers the scene builder made, and the parts found at the start ----
+    public GameObject? backFonCont, topFonCont, trapCont, dropCont;
+    public GameObject? BackgroundElements;
     public Camera? cam;
     public PersControll? persScr;
     public GameControll? game;
     public LevelController? levelController;
+
+    // ---- working state ----
+    public int HelpId = 1;
+    public int trapsChangedPosInd = -1;
+    public bool levelBeginning = true;
     public readonly List<GameObject> activeBF = new(), pullBF = new(), activeTF = new(), pullTF = new(),
         activeTrap = new(), pullTrap = new(), activeDrop = new(), pullDrop = new();
     public float currentCamSpeed;

@@ -49,8 +49,7 @@ public sealed class CityWalls : WallStyle
         else col = BrickAt(x, y, side);
         if (fy >= 10f && fy < 15f) col = Shade(col, 0.62f + 0.07f * (fy - 10f));   // shadow under the cornice
         col = Shade(col, 0.82f + 0.3f * grime - 0.12f * streak);
-        float deep = Deep(p, side);
-        return Mix(col, Shade(col, 0.55f) + new Vector4(0.02f, 0.0f, 0.05f, 0f), deep);
+        return IntoTheDepth(col, p, side, 0.55f, new Vector4(0.02f, 0.0f, 0.05f, 0f));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -30,8 +30,7 @@ public sealed class DarkWalls : WallStyle
         c = Shade(c, 1f + (n - bump) * 5f);
         float vein = Noise.RidgeTiled(x, y, 70f, 70f, P, 3, 62);
         c = Mix(c, Hex("#2a3a66"), SmoothStep(0.8f, 0.95f, vein) * 0.6f);
-        float deep = Deep(p, side);
-        return Mix(c, Shade(c, 0.4f), deep);
+        return IntoTheDepth(c, p, side, 0.4f);
     }
 
     public override void Details(WallCanvas w, int variant, float yTop, float yBottom)

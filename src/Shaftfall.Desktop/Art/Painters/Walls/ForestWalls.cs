@@ -38,8 +38,7 @@ public sealed class ForestWalls : WallStyle
             float speck = Noise.FbmTiled(x, y, 3f, 3f, P, 2, 25);
             col = Mix(col, Mix(Moss, MossLight, speck * SmoothStep(0.85f, 1.05f, m)), mt);
         }
-        float deep = Deep(p, side);
-        return Mix(col, Shade(col, 0.45f) + new Vector4(0f, 0.02f, 0.01f, 0f), deep);
+        return IntoTheDepth(col, p, side, 0.45f, new Vector4(0f, 0.02f, 0.01f, 0f));
     }
 
     public override void Details(WallCanvas w, int variant, float yTop, float yBottom)

@@ -41,8 +41,7 @@ public sealed class HellWalls : WallStyle
             c = Mix(c, lava, SmoothStep(0.15f, 0.6f, heat));
             c += new Vector4(0.35f, 0.06f, 0f, 0f) * heat;
         }
-        float deep = Deep(p, side);
-        return Mix(c, Shade(c, 0.45f), deep);
+        return IntoTheDepth(c, p, side, 0.45f);
     }
 
     public override void Details(WallCanvas w, int variant, float yTop, float yBottom)

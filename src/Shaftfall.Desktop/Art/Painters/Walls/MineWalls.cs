@@ -38,8 +38,7 @@ public sealed class MineWalls : WallStyle
         float crack = Noise.RidgeTiled(x, y, 40f, 40f, P, 3, 44);
         c = Mix(c, Shade(c, 0.35f), SmoothStep(0.82f, 0.9f, crack));
         if (within < 0.04f) c = Shade(c, 0.7f);
-        float deep = Deep(p, side);
-        return Mix(c, Shade(c, 0.4f), deep);
+        return IntoTheDepth(c, p, side, 0.4f);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

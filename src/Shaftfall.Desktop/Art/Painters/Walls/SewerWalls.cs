@@ -42,8 +42,7 @@ public sealed class SewerWalls : WallStyle
         c = Mix(c, Shade(c, 0.6f), wet * 0.8f);
         float gloss = SmoothStep(0.69f, 0.72f, streak) * (1f - SmoothStep(0.72f, 0.76f, streak));
         c += new Vector4(0.25f, 0.32f, 0.3f, 0f) * gloss;
-        float deep = Deep(p, side);
-        return Mix(c, Shade(c, 0.45f), deep);
+        return IntoTheDepth(c, p, side, 0.45f);
     }
 
     public override void Details(WallCanvas w, int variant, float yTop, float yBottom)

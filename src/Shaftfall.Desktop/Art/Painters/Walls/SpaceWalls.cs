@@ -42,8 +42,7 @@ public sealed class SpaceWalls : WallStyle
         float wash = SmoothStep(110f, 200f, Outer(p, side));
         float hue = Noise.FbmTiled(x, y, 200f, 200f, P, 2, 74);
         c += Mix(new Vector4(0.25f, 0.05f, 0.3f, 0f), new Vector4(0.02f, 0.2f, 0.3f, 0f), hue) * wash * 0.6f;
-        float deep = Deep(p, side);
-        return Mix(c, Shade(c, 0.35f), deep);
+        return IntoTheDepth(c, p, side, 0.35f);
     }
 
     public override void Details(WallCanvas w, int variant, float yTop, float yBottom)

@@ -59,6 +59,10 @@ public abstract class WallStyle
     /// <summary>0 near the shaft … 1 deep in the wall, away from the light.</summary>
     protected static float Deep(Vector2 p, WallSide side) => 1f - ArtMath.SmoothStep(-10f, 150f, Outer(p, side));
 
+    /// <summary>The mass darkens (to <paramref name="shade"/> of its colour, plus a tint) the deeper it lies in the wall.</summary>
+    protected static Vector4 IntoTheDepth(Vector4 c, Vector2 p, WallSide side, float shade, Vector4 tint = default) =>
+        ArtMath.Mix(c, ArtMath.Shade(c, shade) + tint, Deep(p, side));
+
     /// <summary>Paints wall number <paramref name="variant"/>'s own details between yTop and yBottom (clipped to the wall).</summary>
     public abstract void Details(WallCanvas wall, int variant, float yTop, float yBottom);
 }
