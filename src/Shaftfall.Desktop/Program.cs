@@ -1,4 +1,5 @@
 using System.Reflection;
+using Shaftfall.Game;
 
 namespace Shaftfall.Desktop;
 

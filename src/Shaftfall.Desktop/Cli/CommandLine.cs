@@ -24,6 +24,9 @@ public sealed record LaunchOptions
     public string? ReplayPath { get; init; }
     /// <summary>Write the icon into this icon theme folder and exit.</summary>
     public string? IconsDir { get; init; }
+    /// <summary>The online leaderboard's server, and the display name to register there.</summary>
+    public string? ServicesUrl { get; init; }
+    public string? PlayerName { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 
@@ -37,7 +40,9 @@ public sealed record LaunchOptions
 /// <summary>Parses the command line; a bad option gives one line saying what is wrong.</summary>
 public static class CommandLine
 {
-    public const int MinSize = 64, MaxSize = 8192;
+    public const int MinSize = ReplayFile.MinScreen, MaxSize = ReplayFile.MaxScreen;
+    /// <summary>The server decides what a name may hold; this only keeps the command line's from being absurd.</summary>
+    public const int MaxPlayerName = 64;
 
     public const string Usage =
         """
@@ -59,6 +64,10 @@ public static class CommandLine
           --record FILE       record the run (seed, saved state, input and state hash of every frame)
           --replay FILE       play a recorded run back and check it reaches the same state, frame by frame
                               (a window's runs are always recorded into the data folder as last-run.replay)
+          --services-url URL  the online leaderboard's server (http://HOST:PORT); the game registers there
+                              once, reports achievements and victories with their replays, and keeps what
+                              cannot be sent for later (the settings' online switch keeps the choice)
+          --player-name NAME  the display name to register with (default: the user's login name)
           --screenshot FILE   with a window: PNG of the last frame
           --state FILE        JSON snapshot of the game at exit
           --width W           width of the window in pixels (default 540); the game's screen is at most
@@ -102,6 +111,20 @@ public static class CommandLine
                 case "--record": if (Text(args, ref i, out var rec, ref error)) o = o with { RecordPath = rec }; break;
                 case "--replay": if (Text(args, ref i, out var rep, ref error)) o = o with { ReplayPath = rep }; break;
                 case "--write-icons": if (Text(args, ref i, out var icons, ref error)) o = o with { IconsDir = icons }; break;
+                case "--services-url":
+                    if (Text(args, ref i, out var url, ref error))
+                    {
+                        string? server = OnlineApi.CheckServer(url, out string why);
+                        if (server == null) error = "--services-url: " + why; else o = o with { ServicesUrl = server };
+                    }
+                    break;
+                case "--player-name":
+                    if (Text(args, ref i, out var player, ref error))
+                    {
+                        if (player.Length > MaxPlayerName || player.Any(char.IsControl)) error = $"--player-name takes a name of at most {MaxPlayerName} characters, without control characters";
+                        else o = o with { PlayerName = player };
+                    }
+                    break;
                 case "--bench-startup": o = o with { BenchStartup = true }; break;
                 case "--script": if (Text(args, ref i, out var s, ref error)) o = o with { ScriptPath = s }; break;
                 case "--screenshot": if (Text(args, ref i, out var p, ref error)) o = o with { ScreenshotPath = p }; break;
@@ -119,8 +142,8 @@ public static class CommandLine
         if (o.Help || o.Version || o.IconsDir != null) return o;
         if (o.Headless && o.ScreenshotPath != null)
             error = "--screenshot needs a window; drop --headless";
-        else if (o.ReplayPath != null && (o.ScriptPath != null || o.Autopilot != null || o.Frames != null || o.Seed != null || o.RecordPath != null))
-            error = "--replay plays its recorded input, seed and frames; drop --script, --autopilot, --frames, --seed and --record";
+        else if (o.ReplayPath != null && (o.ScriptPath != null || o.Autopilot != null || o.Frames != null || o.Seed != null || o.RecordPath != null || o.ServicesUrl != null))
+            error = "--replay plays its recorded input, seed and frames; drop --script, --autopilot, --frames, --seed, --record and --services-url";
         else if (o.Headless && o.Frames == null && o.ScriptPath == null && o.Autopilot == null && o.ReplayPath == null)
             error = "--headless needs --frames N or a --script (or --autopilot, --replay) to know when to stop";
         return error == null ? o : null;

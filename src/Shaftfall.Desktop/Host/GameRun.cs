@@ -17,8 +17,11 @@ public sealed class GameRun : IDisposable
     private readonly Autopilot? _pilot;
     private readonly ReplayRecorder? _recorder;
     private readonly ReplayChecker? _replay;
+    private readonly OnlineServices? _online;
     private readonly string _dataDir;
     private bool _finished, _oneRunOver;
+    /// <summary>How long the quit waits for the online reports to get through; the rest are sent at the next start.</summary>
+    private static readonly TimeSpan OnlineQuitWait = TimeSpan.FromSeconds(5);
 
     public GameSession Session { get; }
     /// <summary>Frames stepped so far; the next frame's number.</summary>
@@ -51,10 +54,16 @@ public sealed class GameRun : IDisposable
             if (options.Autopilot != null) _pilot = new Autopilot(session, options.Autopilot, seed);
             // headless, the autopilot without a frame count plays one run and stops
             if (options.Autopilot != null && options.Headless && options.Frames == null && options.ScriptPath == null) _stopAt = null;
-            // the window's runs are always recorded, so that the last one can be replayed
-            if (options.RecordPath != null || !options.Headless) _recorder = new ReplayRecorder(session, seed, demos);
+            // the window's runs are always recorded, so that the last one can be replayed; online ones carry their replays
+            string? server = options.ServicesUrl ?? OnlineAccount.ChosenServer(dataDir, session.Scene.Log);
+            if (options.RecordPath != null || !options.Headless || server != null) _recorder = new ReplayRecorder(session, seed, demos);
+            if (server != null)
+                _online = OnlineServices.Install(session, server, options.PlayerName ?? Environment.UserName, dataDir, _recorder!.Text);
         }
     }
+
+    /// <summary>The online leaderboard, when the game plays online.</summary>
+    public OnlineServices? Online => _online;
 
     /// <summary>True while a recorded run is played back: the window then feeds it no input of its own.</summary>
     public bool Replaying => _replay != null;
@@ -98,6 +107,7 @@ public sealed class GameRun : IDisposable
         }
         Session.Step();
         _recorder?.AfterStep();
+        _online?.AfterFrame();
         _replay?.AfterStep(Frame);
         Frame++;
         if (_pilot != null && _stopAt == null && _options.Headless && Session.Game.curLocation == Screens.LevelEnd) _oneRunOver = true;
@@ -121,10 +131,12 @@ public sealed class GameRun : IDisposable
         Session.Quit();
         int code = signal != 0 ? QuitSignals.ExitCode(signal) : MissingButtons.Count > 0 ? ExitCodes.ScriptFailed : ExitCodes.Ok;
         if (_replay != null) code = ReplayVerdict(code);
-        if (_recorder != null) code = SaveRecording(code);
+        string? recording = _recorder?.Text();
+        _online?.Finish(recording!, OnlineQuitWait);
+        if (recording != null) code = SaveRecording(recording, code);
         if (_options.StatePath != null)
         {
-            try { File.WriteAllBytes(_options.StatePath, StateFile.Build(Session, Frame, MissingButtons)); }
+            try { File.WriteAllBytes(_options.StatePath, StateFile.Build(Session, Frame, MissingButtons, _online)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 ErrorOutput.Say($"cannot write the state file {_options.StatePath}: {e.Message}");
@@ -155,9 +167,8 @@ public sealed class GameRun : IDisposable
     }
 
     /// <summary>Writes the recording: to --record, and a window's also as the data folder's last run.</summary>
-    private int SaveRecording(int code)
+    private int SaveRecording(string text, int code)
     {
-        string text = _recorder!.Text();
         var paths = new List<string>(2);
         if (_options.RecordPath != null) paths.Add(_options.RecordPath);
         if (!_options.Headless) paths.Add(Path.Combine(_dataDir, ReplayFile.LastRunName));

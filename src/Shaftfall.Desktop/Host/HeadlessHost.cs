@@ -1,3 +1,5 @@
+using Shaftfall.Game;
+
 namespace Shaftfall.Desktop;
 
 /// <summary>The game with no window and no sound: fixed 1/60 s steps as fast as they go, frame for frame deterministic.</summary>

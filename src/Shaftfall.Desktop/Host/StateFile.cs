@@ -9,7 +9,7 @@ public static partial class StateFile
 {
     public const int LogTailLines = 20;
 
-    public static byte[] Build(GameSession session, long frame, IReadOnlyList<string> missingButtons)
+    public static byte[] Build(GameSession session, long frame, IReadOnlyList<string> missingButtons, OnlineServices? online = null)
     {
         var game = session.Game;
         var scene = session.Scene;
@@ -42,7 +42,7 @@ public static partial class StateFile
             WriteOpenedUrls(w, scene);
             WriteVisibleLabels(w, game);
             WriteLevelEnd(w, game);
-            WriteServices(w, game);
+            WriteServices(w, game, online);
             w.WriteStartArray("activeUiObjects");
             for (int i = 0; i < game.uiObjects.Length; i++)
                 if (game.uiObjects[i].activeSelf) w.WriteNumberValue(i);

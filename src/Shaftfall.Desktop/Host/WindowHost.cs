@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Shaftfall.Game;
 using static Raylib_cs.Raylib;
+using Shaftfall.Game;
 
 namespace Shaftfall.Desktop;
 

@@ -14,6 +14,7 @@ public enum ExtraText
     AnalyticsOn, AnalyticsOff, AchievementsSummary, LocalProfile,
     MedalEarned, NoMedalContinued, NoMedalAssisted, CapacityLeft, CapacityBest, CapacityNewBest, MedalsHere, MedalsWon,
     DepthCaption, DefeatProgressCaption, ContinueCaption,
+    OnlinePlace, OnlineNotPlaced, OnlineChecking, OnlineUnreachable,
 }
 
 public static class ExtraTexts
@@ -58,6 +59,11 @@ public static class ExtraTexts
         new[] { "depth", "глубина" },
         new[] { "of the way down", "пути пройдено" },
         new[] { "Continue", "Продолжить" },
+        // The online leaderboard's view.
+        new[] { "Your place online: ", "Твоё место в сети: " },
+        new[] { "Online: no proven level yet", "В сети: пока нет подтверждённых уровней" },
+        new[] { "checking…", "проверяется…" },
+        new[] { "Server unreachable: the last board read", "Сервер недоступен: последняя загруженная таблица" },
     };
 
     /// <summary>The text in the current language (English for a language the table does not have).</summary>

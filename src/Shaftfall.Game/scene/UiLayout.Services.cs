@@ -67,7 +67,7 @@ public static partial class UiLayout
         kit.Image(root, "MedalIcon", "ui_medal", -250, medalsY, 70, 70);
         view.medals = kit.Label(root, "Medals", "", 50, medalsY, 520, 64, 42, TextAlign.Left, UiKit.Gold);
         float w = ServicesWindowWidth - 80;
-        for (int i = 0; i < ServicesRecord.MaxScores; i++)
+        for (int i = 0; i < Math.Max(ServicesRecord.MaxScores, OnlineBoard.MaxRows); i++)
         {
             var rowObj = kit.Rect(content, "Score" + i, 0, -(i + 0.5f) * ScoreRowHeight, w, ScoreRowHeight);
             var plate = kit.Panel(rowObj, "Plate", 0, 0, w, ScoreRowHeight - 14, LeaderboardView.PlateOther, 28);

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Shaftfall.Desktop;
 using Xunit;
 using Xunit.Abstractions;
+using Shaftfall.Game;
 
 namespace Shaftfall.Tests.Desktop;
 

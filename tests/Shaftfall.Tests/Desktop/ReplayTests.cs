@@ -2,6 +2,7 @@ using System.Text.Json;
 using Shaftfall.Desktop;
 using Shaftfall.Game;
 using Xunit;
+using Shaftfall.Game;
 
 namespace Shaftfall.Tests.Desktop;
 

@@ -1,6 +1,4 @@
-using Shaftfall.Game;
-
-namespace Shaftfall.Desktop;
+namespace Shaftfall.Game;
 
 /// <summary>
 /// Plays a recorded run back: feeds each frame the input recorded before it, and after it compares the state

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Shaftfall.Engine;
 
-namespace Shaftfall.Desktop;
+namespace Shaftfall.Game;
 
 /// <summary>
 /// A recorded run: the seed, the game's screen, the saved state it started from, and for every frame the
@@ -24,6 +24,8 @@ public sealed class ReplayFile
 {
     public const string Magic = "shaftfall-replay 1";
     public const string LastRunName = "last-run.replay";
+    /// <summary>The smallest and largest screen side a run is played on, in pixels.</summary>
+    public const int MinScreen = 64, MaxScreen = 8192;
 
     public int Seed { get; init; }
     public int Width { get; init; }
@@ -106,5 +108,5 @@ public sealed class ReplayFile
     }
 
     private static bool Size(string s, out int v)
-        => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out v) && v >= CommandLine.MinSize && v <= CommandLine.MaxSize;
+        => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out v) && v >= MinScreen && v <= MaxScreen;
 }

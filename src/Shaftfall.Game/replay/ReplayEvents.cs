@@ -2,9 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Shaftfall.Engine;
-using Shaftfall.Game;
 
-namespace Shaftfall.Desktop;
+namespace Shaftfall.Game;
 
 /// <summary>
 /// The input a host feeds a frame, as replay events: what changed in the fingers, keys, tilt and wheel since

@@ -1,0 +1,99 @@
+using System.Text.Json;
+using Shaftfall.Engine;
+
+namespace Shaftfall.Desktop;
+
+/// <summary>
+/// The player's accounts on leaderboard servers: for each server, the display name and the secret token it gave
+/// at registration. Kept in <c>online.json</c> in the data folder, readable by the player alone; the token is
+/// never written to the log.
+/// </summary>
+public sealed class OnlineAccount
+{
+    public const string FileName = "online.json";
+
+    public sealed record Entry(string Server, string Name, string Token);
+
+    private readonly List<Entry> _entries = new();
+    private readonly GuardedFile? _file;
+
+    public OnlineAccount(string? dataDir, DebugLog log)
+    {
+        if (dataDir == null) return;
+        _file = new GuardedFile(Path.Combine(dataDir, FileName), log, "online");
+        _file.Load(Read);
+    }
+
+    /// <summary>The server the player last chose to play online with, or null (the game then plays offline).</summary>
+    public static string? ChosenServer(string? dataDir, DebugLog log) => dataDir == null ? null : new OnlineAccount(dataDir, log).LastServer;
+
+    /// <summary>The server last chosen (the settings' switch turns it on again), or null.</summary>
+    public string? LastServer { get; private set; }
+
+    public Entry? For(string server) => _entries.Find(e => e.Server == server);
+
+    public void Remember(Entry entry)
+    {
+        _entries.RemoveAll(e => e.Server == entry.Server);
+        _entries.Add(entry);
+        LastServer = entry.Server;
+        Save();
+    }
+
+    public void Choose(string? server)
+    {
+        LastServer = server;
+        Save();
+    }
+
+    private void Save()
+    {
+        if (_file == null) return;
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            if (LastServer != null) w.WriteString("server", LastServer); else w.WriteNull("server");
+            w.WriteStartArray("accounts");
+            foreach (var e in _entries)
+            {
+                w.WriteStartObject();
+                w.WriteString("server", e.Server);
+                w.WriteString("name", e.Name);
+                w.WriteString("token", e.Token);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        if (!_file.Write(buffer.ToArray()) || OperatingSystem.IsWindows()) return;
+        try { File.SetUnixFileMode(_file.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private string? Read(byte[] bytes)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("accounts", out var list) || list.ValueKind != JsonValueKind.Array)
+                return "no list of accounts";
+            var read = new List<Entry>();
+            foreach (var e in list.EnumerateArray())
+            {
+                string server = Text(e, "server"), name = Text(e, "name"), token = Text(e, "token");
+                if (server.Length == 0 || name.Length == 0 || token.Length == 0) return "an account lacks its server, name or token";
+                read.Add(new Entry(server, name, token));
+            }
+            _entries.Clear();
+            _entries.AddRange(read);
+            LastServer = root.TryGetProperty("server", out var s) && s.ValueKind == JsonValueKind.String ? s.GetString() : null;
+            return null;
+        }
+        catch (JsonException e) { return e.Message; }
+    }
+
+    private static string Text(JsonElement e, string name) =>
+        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : "";
+}

@@ -1,0 +1,192 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Shaftfall.Engine;
+using Shaftfall.Game;
+
+namespace Shaftfall.Desktop;
+
+/// <summary>
+/// The reports not yet received by the server, kept in the data folder so that they survive the game's end:
+/// the list in <c>online-outbox.json</c> (read through the guarded file, a damaged one moved aside) and each
+/// waiting replay in <c>online-outbox/SHA.replay</c>, written whole before the list names it. A replay file that
+/// is missing or does not read back as a replay is dropped with a line in the log.
+/// </summary>
+public sealed class OnlineOutbox
+{
+    public const string FileName = "online-outbox.json", ReplayFolder = "online-outbox";
+    /// <summary>More waiting reports than this and the oldest runs give way (each holds a replay).</summary>
+    public const int MaxReports = 200;
+
+    private readonly List<OnlineReport> _reports = new();
+    /// <summary>Waiting replays when there is no data folder to keep them in.</summary>
+    private readonly Dictionary<string, string> _memory = new(StringComparer.Ordinal);
+    private readonly GuardedFile? _file;
+    private readonly string? _folder;
+    private readonly DebugLog _log;
+
+    public OnlineOutbox(string? dataDir, DebugLog log)
+    {
+        _log = log;
+        if (dataDir == null) return;
+        _folder = Path.Combine(dataDir, ReplayFolder);
+        _file = new GuardedFile(Path.Combine(dataDir, FileName), log, "online");
+        _file.Load(Read);
+    }
+
+    public IReadOnlyList<OnlineReport> Reports => _reports;
+
+    /// <summary>An achievement's progress; a later report of the same achievement replaces a waiting one.</summary>
+    public void AddAchievement(string server, string id, double percent)
+    {
+        int at = _reports.FindIndex(r => r.Kind == OnlineReport.AchievementKind && r.Server == server && r.Achievement == id);
+        if (at >= 0 && _reports[at].Percent >= percent) return;
+        var report = new OnlineReport { Kind = OnlineReport.AchievementKind, Server = server, Achievement = id, Percent = percent };
+        if (at >= 0) _reports[at] = report; else _reports.Add(report);
+        Save();
+    }
+
+    /// <summary>A score and its replay; the same replay again is the same report.</summary>
+    public void AddScore(string server, long? score, string replay)
+    {
+        string sha = Sha(replay);
+        if (_reports.Exists(r => r.ReplaySha == sha && r.Server == server)) return;
+        if (_folder != null && !WriteReplay(sha, replay)) return;
+        if (_folder == null) _memory[sha] = replay;
+        _reports.Add(new OnlineReport { Kind = OnlineReport.ScoreKind, Server = server, Score = score, Build = GameBuild.Id, ReplaySha = sha });
+        while (_reports.Count > MaxReports)
+        {
+            int oldest = _reports.FindIndex(r => r.Kind == OnlineReport.ScoreKind);
+            if (oldest < 0) break;
+            _log.Log("online: too many reports waiting; the oldest run is dropped");
+            Remove(_reports[oldest]);
+        }
+        Save();
+    }
+
+    /// <summary>The replay of a waiting score, or null when its file is gone or damaged (the report is then dropped).</summary>
+    public string? ReplayOf(OnlineReport report)
+    {
+        if (_folder == null) return _memory.GetValueOrDefault(report.ReplaySha);
+        string path = ReplayPath(report.ReplaySha);
+        try
+        {
+            if (new FileInfo(path).Length > 64L * 1024 * 1024) throw new IOException("too large to be a replay");
+            string text = File.ReadAllText(path);
+            if (Sha(text) == report.ReplaySha && ReplayFile.Parse(text, out _) != null) return text;
+            _log.Log($"online: the waiting replay {report.ReplaySha[..12]} is damaged; its report is dropped");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Log($"online: the waiting replay {report.ReplaySha[..12]} cannot be read ({e.Message}); its report is dropped");
+        }
+        Remove(report);
+        Save();
+        return null;
+    }
+
+    /// <summary>The server has the report (or refused it for good): it stops waiting.</summary>
+    public void Delivered(OnlineReport report)
+    {
+        Remove(report);
+        Save();
+    }
+
+    private void Remove(OnlineReport report)
+    {
+        _reports.Remove(report);
+        if (report.Kind != OnlineReport.ScoreKind) return;
+        _memory.Remove(report.ReplaySha);
+        if (_folder == null || _reports.Exists(r => r.ReplaySha == report.ReplaySha)) return;
+        try { File.Delete(ReplayPath(report.ReplaySha)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private string ReplayPath(string sha) => Path.Combine(_folder!, sha + ".replay");
+
+    private bool WriteReplay(string sha, string replay)
+    {
+        string path = ReplayPath(sha), tmp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(_folder!);
+            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write))
+            {
+                f.Write(Encoding.UTF8.GetBytes(replay));
+                f.Flush(true);
+            }
+            File.Move(tmp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Log($"online: the replay cannot be kept for sending ({e.Message}); the score stays local");
+            return false;
+        }
+    }
+
+    public static string Sha(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
+
+    private void Save() => _file?.Write(ToJson());
+
+    private byte[] ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteStartArray("reports");
+            foreach (var r in _reports)
+            {
+                w.WriteStartObject();
+                w.WriteString("kind", r.Kind);
+                w.WriteString("server", r.Server);
+                if (r.Kind == OnlineReport.AchievementKind)
+                {
+                    w.WriteString("achievement", r.Achievement);
+                    w.WriteNumber("percent", r.Percent);
+                }
+                else
+                {
+                    if (r.Score is long s) w.WriteNumber("score", s); else w.WriteNull("score");
+                    w.WriteString("build", r.Build);
+                    w.WriteString("replay", r.ReplaySha);
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    private string? Read(byte[] bytes)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            if (!doc.RootElement.TryGetProperty("reports", out var list) || list.ValueKind != JsonValueKind.Array) return "no list of reports";
+            var read = new List<OnlineReport>();
+            foreach (var e in list.EnumerateArray())
+            {
+                string kind = Text(e, "kind"), server = Text(e, "server");
+                if (server.Length == 0) return "a report names no server";
+                if (kind == OnlineReport.AchievementKind && e.TryGetProperty("percent", out var p) && p.TryGetDouble(out double percent) && percent is >= 0 and <= 100)
+                    read.Add(new OnlineReport { Kind = kind, Server = server, Achievement = Text(e, "achievement"), Percent = percent });
+                else if (kind == OnlineReport.ScoreKind && Text(e, "replay") is { Length: 64 } sha && sha.All(char.IsAsciiHexDigitLower))
+                {
+                    long? score = e.TryGetProperty("score", out var sc) && sc.ValueKind == JsonValueKind.Number && sc.TryGetInt64(out long v) ? v : null;
+                    read.Add(new OnlineReport { Kind = kind, Server = server, Score = score, Build = Text(e, "build"), ReplaySha = sha });
+                }
+                else return "a report is not an achievement or a score with its replay";
+            }
+            _reports.Clear();
+            _reports.AddRange(read);
+            return null;
+        }
+        catch (JsonException e) { return e.Message; }
+    }
+
+    private static string Text(JsonElement e, string name) =>
+        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : "";
+}

@@ -1,0 +1,243 @@
+using System.Diagnostics;
+using Shaftfall.Engine;
+using Shaftfall.Game;
+
+namespace Shaftfall.Desktop;
+
+/// <summary>
+/// The online leaderboard, in front of the local game service: everything the game asks is answered by the local
+/// service as before (so the game plays the same, online or not, and its replays check), and besides, each
+/// achievement and each victory goes into the outbox, the victory with the replay of the run so far, and the
+/// whole session's replay at the end (its end state is where the next session starts). The outbox is sent in
+/// rounds off the main thread, one round at a time; a round that cannot reach the server is tried again later,
+/// waiting longer each time (up to a minute). Results are taken in on the main thread between frames.
+/// </summary>
+public sealed class OnlineServices : IGameServicesProvider
+{
+    public const int TopRows = 10, CheckingRows = OnlineBoard.MaxRows - TopRows - 1;
+    private const long FirstBackoffMs = 1000, MaxBackoffMs = 60_000, CheckingPollMs = 1500;
+
+    private readonly IGameServicesProvider _inner;
+    private readonly ScoreWitness _witness;
+    private readonly LeaderboardView? _view;
+    private readonly DebugLog _log;
+    private readonly OnlineAccount _account;
+    private readonly OnlineOutbox _outbox;
+    private readonly OnlineApi _api;
+    private readonly Func<string> _replay;
+    private readonly string _name;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private Task<Round>? _round;
+    private long _nextRoundMs, _backoffMs = FirstBackoffMs;
+    private int _victoriesSent;
+    private bool _boardWanted = true;
+
+    public string Server { get; }
+    public OnlineBoard Board { get; } = new();
+    /// <summary>Why the server refused to sign the player in (a name taken, say), or "".</summary>
+    public string Problem { get; private set; } = "";
+    public bool SignedIn { get; private set; }
+    public IReadOnlyList<OnlineReport> Waiting => _outbox.Reports;
+
+    private OnlineServices(GameSession session, string server, string name, string? dataDir, Func<string> replay)
+    {
+        var game = session.Game;
+        _witness = ScoreWitness.Around(game) ?? throw new InvalidOperationException("the game has no services provider");
+        var nps = game.gameObject.GetComponent<NPScr>()!;
+        _inner = nps.provider!;
+        nps.provider = this;
+        _log = session.Scene.Log;
+        _account = new OnlineAccount(dataDir, _log);
+        _outbox = new OnlineOutbox(dataDir, _log);
+        _api = new OnlineApi(server);
+        _replay = replay;
+        Server = server;
+        _name = _account.For(server)?.Name ?? name;
+        Board.Player = _name;
+        _view = game.gameObject.GetComponent<LocalGameServices>()?.leaderboardView;
+        if (_view != null) _view.online = Board;
+        _account.Choose(server);
+    }
+
+    /// <summary>Puts the online leaderboard in front of the session's game service; <paramref name="replay"/> gives the recording so far.</summary>
+    public static OnlineServices Install(GameSession session, string server, string name, string? dataDir, Func<string> replay) =>
+        new(session, server, name, dataDir, replay);
+
+    public bool IsAvailable => _inner.IsAvailable;
+    public bool IsSignedIn => _inner.IsSignedIn;
+    public void SignIn(ServiceCompletion done) => _inner.SignIn(done);
+    public void SignOut(ServiceCompletion done) => _inner.SignOut(done);
+    public void ShowAchievementsView(Action<string> closed) => _inner.ShowAchievementsView(closed);
+    public int StepsToComplete(string achievementId) => _inner.StepsToComplete(achievementId);
+    public void ReportScore(string leaderboardId, long score, ServiceCompletion done) => _inner.ReportScore(leaderboardId, score, done);
+
+    public void ReportProgress(string achievementId, double percent, ServiceCompletion done)
+    {
+        if (percent is >= 0 and <= 100 && _inner.StepsToComplete(achievementId) > 0) _outbox.AddAchievement(Server, achievementId, percent);
+        _inner.ReportProgress(achievementId, percent, done);
+    }
+
+    public void ShowLeaderboardView(string leaderboardId, LeaderboardScope scope, Action<string> closed)
+    {
+        _boardWanted = true;
+        _nextRoundMs = 0;
+        _inner.ShowLeaderboardView(leaderboardId, scope, closed);
+    }
+
+    /// <summary>After each frame: a victory of this frame is queued with its replay; a finished round is taken in; a due one starts.</summary>
+    public void AfterFrame()
+    {
+        if (_witness.Victories > _victoriesSent)
+        {
+            _victoriesSent = _witness.Victories;
+            _outbox.AddScore(Server, _witness.Best(GameControll.LeaderboardId), _replay());
+            _nextRoundMs = 0;
+        }
+        if (_round is { IsCompleted: true }) TakeIn(_round.Result);
+        if (_round == null && _clock.ElapsedMilliseconds >= _nextRoundMs && (_outbox.Reports.Count > 0 || _boardWanted || !SignedIn) && Problem.Length == 0)
+            _round = Task.Run(() => RunRound(Snapshot()));
+    }
+
+    /// <summary>
+    /// The session ends: its whole replay is queued (it also carries its best victory), and what waits is sent for
+    /// at most <paramref name="wait"/>; what does not get through is sent at the next start.
+    /// </summary>
+    public void Finish(string replay, TimeSpan wait)
+    {
+        _outbox.AddScore(Server, _witness.Best(GameControll.LeaderboardId), replay);
+        var until = _clock.Elapsed + wait;
+        _boardWanted = false;
+        while (_clock.Elapsed < until && Problem.Length == 0)
+        {
+            if (_round == null)
+            {
+                if (_outbox.Reports.Count == 0 && SignedIn) break;
+                _round = Task.Run(() => RunRound(Snapshot()));
+            }
+            if (!_round.Wait(until - _clock.Elapsed)) break;
+            var round = _round.Result;
+            TakeIn(round);
+            if (round.Unreachable) break;
+        }
+        _api.Dispose();
+    }
+
+    private sealed record Job(OnlineReport Report, string? Replay);
+
+    private sealed record Snap(OnlineAccount.Entry? Account, List<Job> Jobs, bool Board);
+
+    private sealed class Round
+    {
+        public OnlineAccount.Entry? Registered;
+        public bool SignedIn, Unreachable, ForgetToken, BoardRead;
+        public string Problem = "";
+        public readonly List<(OnlineReport report, bool refused, string why)> Finished = new();
+        public OnlineBoardRead? Board;
+    }
+
+    private Snap Snapshot()
+    {
+        var jobs = new List<Job>();
+        foreach (var r in new List<OnlineReport>(_outbox.Reports))
+        {
+            if (r.Server != Server) continue;
+            if (r.Kind == OnlineReport.ScoreKind)
+            {
+                if (jobs.Count(j => j.Replay != null) >= 4) break;   // a few replays in memory at a time
+                string? text = _outbox.ReplayOf(r);
+                if (text != null) jobs.Add(new Job(r, text));
+            }
+            else jobs.Add(new Job(r, null));
+        }
+        return new Snap(_account.For(Server) is { Token.Length: > 0 } known ? known : null, jobs, _boardWanted);
+    }
+
+    /// <summary>One round on a worker thread: sign in (registering the first time), send what waits in order, read the board.</summary>
+    private async Task<Round> RunRound(Snap snap)
+    {
+        var round = new Round();
+        var account = snap.Account;
+        if (account == null)
+        {
+            var (o, token, why) = await _api.RegisterAsync(_name);
+            if (o == OnlineOutcome.Refused) { round.Problem = $"the server refused the name '{_name}': {why}"; return round; }
+            if (o != OnlineOutcome.Done) { round.Unreachable = true; return round; }
+            account = round.Registered = new OnlineAccount.Entry(Server, _name, token);
+        }
+        else
+        {
+            var (o, _) = await _api.SignInAsync(account.Token);
+            if (o == OnlineOutcome.SignInAgain) { round.ForgetToken = true; return round; }
+            if (o != OnlineOutcome.Done) { round.Unreachable = true; return round; }
+        }
+        round.SignedIn = true;
+        foreach (var job in snap.Jobs)
+        {
+            var r = job.Report;
+            var (o, why) = r.Kind == OnlineReport.ScoreKind
+                ? await _api.ScoreAsync(account.Token, r.Score, r.Build, job.Replay!)
+                : await _api.AchievementAsync(account.Token, r.Achievement, r.Percent);
+            if (o == OnlineOutcome.Done || o == OnlineOutcome.Refused) round.Finished.Add((r, o == OnlineOutcome.Refused, why));
+            else { round.Unreachable = o == OnlineOutcome.Retry; round.ForgetToken = o == OnlineOutcome.SignInAgain; return round; }
+        }
+        if (snap.Board || snap.Jobs.Count > 0)
+        {
+            var (o, read) = await _api.BoardAsync(account.Token, TopRows);
+            round.BoardRead = o == OnlineOutcome.Done;
+            round.Board = read;
+            round.Unreachable = o == OnlineOutcome.Retry;
+        }
+        return round;
+    }
+
+    private void TakeIn(Round round)
+    {
+        _round = null;
+        if (round.Registered != null)
+        {
+            _account.Remember(round.Registered);
+            _log.Log($"online: registered as '{round.Registered.Name}' on {Server}");
+        }
+        if (round.Problem.Length > 0)
+        {
+            Problem = round.Problem;
+            _log.Log("online: " + Problem);
+        }
+        if (round.ForgetToken)
+        {
+            // the server no longer knows the token (its database was reset): register again
+            var known = _account.For(Server);
+            if (known != null) _account.Remember(known with { Token = "" });
+            _log.Log($"online: {Server} does not know this player; registering again");
+            SignedIn = false;
+        }
+        else SignedIn = round.SignedIn;
+        foreach (var (report, refused, why) in round.Finished)
+        {
+            _outbox.Delivered(report);
+            if (refused) _log.Log($"online: the server refused the {report.Describe()}: {why}");
+        }
+        Board.Reachable = !round.Unreachable;
+        if (round.Board is OnlineBoardRead read) Show(read);
+        if (round.Unreachable)
+        {
+            _nextRoundMs = _clock.ElapsedMilliseconds + _backoffMs;
+            _backoffMs = Math.Min(MaxBackoffMs, _backoffMs * 2);
+            return;
+        }
+        _backoffMs = FirstBackoffMs;
+        // while the server is still checking a score, its verdict is asked for again shortly
+        if (round.BoardRead) _boardWanted = round.Board!.Checking.Count > 0;
+        _nextRoundMs = _clock.ElapsedMilliseconds + (_boardWanted ? CheckingPollMs : 0);
+    }
+
+    private void Show(OnlineBoardRead read)
+    {
+        Board.Rows.Clear();
+        Board.Place = read.Place;
+        foreach (var (place, name, level) in read.Top) Board.Rows.Add(new OnlineBoard.Row(place, name, level, true, name == _name));
+        if (read.Mine is var (p, n, l) && p > TopRows) Board.Rows.Add(new OnlineBoard.Row(p, n, l, true, true));
+        foreach (long level in read.Checking.Take(CheckingRows)) Board.Rows.Add(new OnlineBoard.Row(0, _name, level, false, true));
+        _view?.Refresh();
+    }
+}

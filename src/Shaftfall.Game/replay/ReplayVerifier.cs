@@ -1,0 +1,64 @@
+using System.Globalization;
+
+namespace Shaftfall.Game;
+
+/// <summary>What playing a replay back headless showed: whether it reached every recorded state, and what the run earned.</summary>
+public sealed record ReplayVerdict
+{
+    /// <summary>Null when the replay reached every recorded state and its end; else why it did not.</summary>
+    public string? Fault { get; init; }
+    public int Frames { get; init; }
+    public ulong EndHash { get; init; }
+    /// <summary>The best score the game itself reported to the leaderboard in the run (a level index), or null.</summary>
+    public long? BestScore { get; init; }
+    /// <summary>The saved state the run started from and the one it left (after the quit step), as fingerprints.</summary>
+    public string StartState { get; init; } = "";
+    public string EndState { get; init; } = "";
+}
+
+/// <summary>
+/// Plays a recorded run again with no window, frame for frame from its seed and saved state, and tells whether
+/// it reaches the recorded state hashes; the game's own leaderboard reports during the run are its result.
+/// One run at a time per process, as the game's data store is static.
+/// </summary>
+public static class ReplayVerifier
+{
+    public static ReplayVerdict Verify(ReplayFile file)
+    {
+        var session = GameSession.Create(new GameOptions
+        {
+            Seed = file.Seed,
+            InitialState = file.State,
+            ScreenWidth = file.Width,
+            ScreenHeight = file.Height,
+        });
+        var attract = session.Game.gameObject.GetComponent<AttractMode>();
+        if (attract != null) attract.allowed = file.Attract;
+        var witness = ScoreWitness.Around(session.Game);
+        var checker = new ReplayChecker(file, session);
+        string start = SavedStateFingerprint.Of(file.State);
+        int frame = 0;
+        for (; frame < file.Frames.Count && checker.PartedAt < 0; frame++)
+        {
+            checker.BeforeStep(frame);
+            session.Step();
+            checker.AfterStep(frame);
+        }
+        string? fault = null;
+        if (checker.PartedAt >= 0)
+            fault = string.Create(CultureInfo.InvariantCulture,
+                $"the replay parts from its recording at frame {checker.PartedAt}: state {ReplayFile.Hex(checker.PartedHash)}, recorded {ReplayFile.Hex(checker.RecordedHash)}");
+        else if (file.Frames.Count > 0 && checker.LastHash != file.EndHash)
+            fault = $"the replay's end state {ReplayFile.Hex(checker.LastHash)} is not the recorded {ReplayFile.Hex(file.EndHash)}";
+        session.Quit();
+        return new ReplayVerdict
+        {
+            Fault = fault,
+            Frames = frame,
+            EndHash = checker.LastHash,
+            BestScore = fault == null ? witness?.Best(GameControll.LeaderboardId) : null,
+            StartState = start,
+            EndState = SavedStateFingerprint.Of(session.Scene.Store.Values),
+        };
+    }
+}

@@ -1,0 +1,20 @@
+namespace Shaftfall.Server;
+
+/// <summary>A new player's display name.</summary>
+public sealed record RegisterRequest(string? Name);
+/// <summary>The one time a player sees the secret token: keep it, it cannot be shown again.</summary>
+public sealed record RegisterResponse(string Name, string Token);
+/// <summary>The signed-in player: the name, the best proven level and its place (null without one), and the scores still being checked.</summary>
+public sealed record MeResponse(string Name, long? Level, long? Place, IReadOnlyList<SubmissionView> Pending);
+/// <summary>An achievement's progress, 0 to 100 percent.</summary>
+public sealed record AchievementRequest(double Percent);
+/// <summary>
+/// A score and the replay of the run that reached it: <c>Score</c> is the index of the level won, as the game reports
+/// it (null for a run that won none, sent so that the next run may start where it ended); <c>Build</c> names the game
+/// build that recorded the replay.
+/// </summary>
+public sealed record ScoreRequest(long? Score, string? Build, string? Replay);
+public sealed record BoardResponse(IReadOnlyList<BoardRow> Rows);
+public sealed record AroundResponse(long? Place, IReadOnlyList<BoardRow> Rows, IReadOnlyList<SubmissionView> Pending);
+/// <summary>Why a request was refused.</summary>
+public sealed record ErrorResponse(string Error);
