@@ -74,8 +74,9 @@ public sealed class OnlineApi : IDisposable
             foreach (var r in best.GetProperty("rows").EnumerateArray()) read.Top.Add(Row(r));
             foreach (var r in around.GetProperty("rows").EnumerateArray()) read.Mine = Row(r);
             if (around.GetProperty("place").ValueKind == JsonValueKind.Number) read.Place = around.GetProperty("place").GetInt64();
+            // a run that won no level is only being checked to carry the progress on: no row of its own
             foreach (var p in around.GetProperty("pending").EnumerateArray())
-                read.Checking.Add(p.GetProperty("claimedLevel").ValueKind == JsonValueKind.Number ? p.GetProperty("claimedLevel").GetInt64() : 0);
+                if (p.GetProperty("claimedLevel").ValueKind == JsonValueKind.Number) read.Checking.Add(p.GetProperty("claimedLevel").GetInt64());
             return (OnlineOutcome.Done, read);
         }
         catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or FormatException)

@@ -1,4 +1,4 @@
-using Shaftfall.Desktop;
+using Shaftfall.Game;
 using Xunit;
 
 namespace Shaftfall.Tests.Desktop;

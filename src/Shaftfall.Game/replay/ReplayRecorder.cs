@@ -1,7 +1,6 @@
 using System.Text;
-using Shaftfall.Game;
 
-namespace Shaftfall.Desktop;
+namespace Shaftfall.Game;
 
 /// <summary>
 /// Records a run as it is played: before each frame, what the host's input changed since the frame before

@@ -1,4 +1,4 @@
-namespace Shaftfall.Desktop;
+namespace Shaftfall.Game;
 
 /// <summary>
 /// A list that only grows, kept in blocks of a fixed size: adding to it never copies what it holds into a bigger
