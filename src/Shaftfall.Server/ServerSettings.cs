@@ -12,6 +12,8 @@ public sealed class ServerSettings
     public DatabaseKind DbKind { get; init; } = DatabaseKind.Sqlite;
     public string DbConnection { get; init; } = Database.DefaultSqlite;
     public int Workers { get; init; } = 1;
+    /// <summary>How long a worker holds a job between renewals; a job of a worker that died is taken again after it.</summary>
+    public int LeaseSeconds { get; init; } = 15;
     /// <summary>Requests a minute from one player's token, and from one network address.</summary>
     public int PerTokenPerMinute { get; init; } = 120;
     public int PerAddressPerMinute { get; init; } = 600;
@@ -36,6 +38,7 @@ public sealed class ServerSettings
             DbKind = kind,
             DbConnection = connection,
             Workers = Int(config, "Workers", 1, 0, 64),
+            LeaseSeconds = Int(config, "LeaseSeconds", 15, 1, 3600),
             PerTokenPerMinute = Int(config, "Limits:PerTokenPerMinute", 120, 1, 1_000_000),
             PerAddressPerMinute = Int(config, "Limits:PerAddressPerMinute", 600, 1, 1_000_000),
             MaxBodyBytes = Int(config, "Limits:MaxBodyBytes", 4 * 1024 * 1024, 1024, 64 * 1024 * 1024),

@@ -93,6 +93,9 @@ public static class Migrations
                 fingerprint TEXT NOT NULL,
                 PRIMARY KEY (player_id, fingerprint));
             """),
+        new(2, "which worker holds a job, so that only that worker renews its lease",
+            "ALTER TABLE submissions ADD COLUMN lease_owner TEXT NULL;",
+            "ALTER TABLE submissions ADD COLUMN lease_owner TEXT NULL;"),
     };
 
     public static int Latest => Steps[^1].Version;

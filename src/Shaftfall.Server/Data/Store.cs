@@ -180,10 +180,10 @@ public sealed class Store
 
     /// <summary>
     /// Takes the oldest score waiting whose player has no older one waiting (a player's runs are checked in the
-    /// order they came, as each may start where the one before ended), for <paramref name="leaseMs"/>: a worker
-    /// that dies lets its job be taken again once the lease runs out.
+    /// order they came, as each may start where the one before ended), for <paramref name="leaseMs"/>, which the
+    /// worker renews while it works: a worker that dies lets its job be taken again once the lease runs out.
     /// </summary>
-    public async Task<VerificationJob?> TakeJobAsync(long leaseMs, CancellationToken ct)
+    public async Task<VerificationJob?> TakeJobAsync(long leaseMs, string owner, CancellationToken ct)
     {
         await using var c = await _db.OpenAsync(ct);
         long now = _now();
@@ -193,11 +193,21 @@ public sealed class Store
             ORDER BY s.id LIMIT 1
             """ + (_db.Kind == DatabaseKind.Postgres ? " FOR UPDATE SKIP LOCKED" : "");
         await using var q = Database.Command(c, null,
-            $"UPDATE submissions SET lease_until_ms = @until, attempts = attempts + 1 WHERE id = ({pick}) AND lease_until_ms < @now " +
+            $"UPDATE submissions SET lease_until_ms = @until, lease_owner = @owner, attempts = attempts + 1 WHERE id = ({pick}) AND lease_until_ms < @now " +
             "RETURNING id, player_id, claimed_score, replay",
-            ("@st", Pending), ("@now", now), ("@until", now + leaseMs));
+            ("@st", Pending), ("@now", now), ("@until", now + leaseMs), ("@owner", owner));
         await using var r = await q.ExecuteReaderAsync(ct);
         return await r.ReadAsync(ct) ? new VerificationJob(r.GetInt64(0), r.GetInt64(1), r.IsDBNull(2) ? null : r.GetInt64(2), r.GetString(3)) : null;
+    }
+
+    /// <summary>The worker still checking the job holds it a while longer; false when it is no longer its own.</summary>
+    public async Task<bool> RenewLeaseAsync(VerificationJob job, string owner, long leaseMs, CancellationToken ct)
+    {
+        await using var c = await _db.OpenAsync(ct);
+        await using var q = Database.Command(c, null,
+            "UPDATE submissions SET lease_until_ms = @until WHERE id = @i AND status = @st AND lease_owner = @owner",
+            ("@until", _now() + leaseMs), ("@i", job.Id), ("@st", Pending), ("@owner", owner));
+        return await q.ExecuteNonQueryAsync(ct) > 0;
     }
 
     public async Task<bool> IsKnownStateAsync(long playerId, string fingerprint, CancellationToken ct)

@@ -12,9 +12,9 @@ public static class VerificationWorker
 {
     public const string Verb = "verify-worker";
     /// <summary>The database reaches a worker through its environment, never its command line, where a password would show.</summary>
-    public const string KindVariable = "SHAFTFALL_WORKER_DB_KIND", ConnectionVariable = "SHAFTFALL_WORKER_DB";
-    /// <summary>How long a worker may hold a job before another takes it.</summary>
-    public const long LeaseMs = 120_000;
+    public const string KindVariable = "SHAFTFALL_WORKER_DB_KIND", ConnectionVariable = "SHAFTFALL_WORKER_DB", LeaseVariable = "SHAFTFALL_WORKER_LEASE_MS";
+    /// <summary>This worker, as a job's lease names it.</summary>
+    public static readonly string Owner = Environment.MachineName + ":" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
     private static readonly string FreshState = SavedStateFingerprint.Of(new Dictionary<string, int>());
 
     public static int Run()
@@ -22,6 +22,7 @@ public static class VerificationWorker
         var db = new Database(Database.ParseKind(Environment.GetEnvironmentVariable(KindVariable)),
             Environment.GetEnvironmentVariable(ConnectionVariable) ?? Database.DefaultSqlite);
         var store = new Store(db);
+        long leaseMs = long.TryParse(Environment.GetEnvironmentVariable(LeaseVariable), NumberStyles.None, CultureInfo.InvariantCulture, out long ms) && ms > 0 ? ms : 15_000;
         using var stop = new CancellationTokenSource();
         var watch = new Thread(() =>
         {
@@ -35,7 +36,7 @@ public static class VerificationWorker
         {
             try
             {
-                if (!VerifyOneAsync(store, stop.Token).GetAwaiter().GetResult()) stop.Token.WaitHandle.WaitOne(150);
+                if (!VerifyOneAsync(store, leaseMs, stop.Token).GetAwaiter().GetResult()) stop.Token.WaitHandle.WaitOne(150);
             }
             catch (OperationCanceledException) { break; }
             catch (Exception e) when (e is System.Data.Common.DbException or IOException or InvalidOperationException)
@@ -48,11 +49,27 @@ public static class VerificationWorker
     }
 
     /// <summary>Checks one waiting score; false when none was waiting.</summary>
-    public static async Task<bool> VerifyOneAsync(Store store, CancellationToken ct)
+    public static async Task<bool> VerifyOneAsync(Store store, long leaseMs, CancellationToken ct)
     {
-        var job = await store.TakeJobAsync(LeaseMs, ct);
+        var job = await store.TakeJobAsync(leaseMs, Owner, ct);
         if (job == null) return false;
-        var (refusal, score, end) = await CheckAsync(store, job, ct);
+        using var done = CancellationTokenSource.CreateLinkedTokenSource(ct);
+        var renew = Task.Run(async () =>
+        {
+            while (!done.IsCancellationRequested)
+            {
+                await Task.Delay(TimeSpan.FromMilliseconds(leaseMs / 3), done.Token);
+                await store.RenewLeaseAsync(job, Owner, leaseMs, done.Token);
+            }
+        }, done.Token);
+        (string? refusal, long? score, string end) verdict;
+        try { verdict = await CheckAsync(store, job, ct); }
+        finally
+        {
+            await done.CancelAsync();
+            try { await renew; } catch (OperationCanceledException) { }
+        }
+        var (refusal, score, end) = verdict;
         await store.FinishJobAsync(job, refusal, score, end, ct);
         Console.Out.WriteLine($"worker {Environment.ProcessId}: submission {job.Id.ToString(CultureInfo.InvariantCulture)} {(refusal == null ? "verified" : "refused: " + refusal)}");
         return true;

@@ -13,9 +13,12 @@ public sealed class WorkerPool : BackgroundService
     private readonly ILogger<WorkerPool> _log;
     private readonly List<Process> _running = new();
 
+    private readonly long _leaseMs;
+
     public WorkerPool(Database db, ServerSettings settings, ILogger<WorkerPool> log)
     {
         _db = db;
+        _leaseMs = settings.LeaseSeconds * 1000L;
         _count = settings.Workers;
         _log = log;
     }
@@ -55,6 +58,7 @@ public sealed class WorkerPool : BackgroundService
         psi.ArgumentList.Add(VerificationWorker.Verb);
         psi.Environment[VerificationWorker.KindVariable] = _db.Kind.ToString();
         psi.Environment[VerificationWorker.ConnectionVariable] = _db.ConnectionString;
+        psi.Environment[VerificationWorker.LeaseVariable] = _leaseMs.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var p = Process.Start(psi) ?? throw new InvalidOperationException("a verification worker could not be started");
         p.OutputDataReceived += (_, e) => { if (e.Data != null) _log.LogInformation("{Line}", e.Data); };
         p.ErrorDataReceived += (_, e) => { if (e.Data != null) _log.LogWarning("{Line}", e.Data); };

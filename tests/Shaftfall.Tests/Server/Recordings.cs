@@ -44,7 +44,7 @@ public static class Recordings
     public static string Tampered(string replay)
     {
         var lines = replay.Split('\n');
-        int frame = 7 + 40;   // the header's six lines, then frame 40
+        int frame = 6 + 40;   // the header's six lines, then frame 40
         lines[frame] = (lines[frame][0] == '0' ? "1" : "0") + lines[frame][1..];
         return string.Join('\n', lines);
     }

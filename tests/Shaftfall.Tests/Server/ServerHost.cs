@@ -135,10 +135,10 @@ public sealed class ServerHost : IDisposable
         return host;
     }
 
-    /// <summary>Ends the server at once, as a crash or a power cut would (its workers see their input close and stop).</summary>
+    /// <summary>Ends the server at once, as a crash would (SIGKILL); its workers see their input close and stop.</summary>
     public void Kill()
     {
-        try { _process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+        try { _process.Kill(); } catch (InvalidOperationException) { }
         _process.WaitForExit(10_000);
     }
 
