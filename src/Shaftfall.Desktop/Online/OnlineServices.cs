@@ -69,7 +69,8 @@ public sealed class OnlineServices : IGameServicesProvider
     public void SignOut(ServiceCompletion done) => _inner.SignOut(done);
     public void ShowAchievementsView(Action<string> closed) => _inner.ShowAchievementsView(closed);
     public int StepsToComplete(string achievementId) => _inner.StepsToComplete(achievementId);
-    public void ReportScore(string leaderboardId, long score, ServiceCompletion done) => _inner.ReportScore(leaderboardId, score, done);
+    public void ReportScore(string leaderboardId, long score, ServiceCompletion done, bool assisted = false) =>
+        _inner.ReportScore(leaderboardId, score, done, assisted);
 
     public void ReportProgress(string achievementId, double percent, ServiceCompletion done)
     {

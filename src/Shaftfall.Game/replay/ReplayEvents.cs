@@ -7,7 +7,8 @@ namespace Shaftfall.Game;
 
 /// <summary>
 /// The input a host feeds a frame, as replay events: what changed in the fingers, keys, tilt and wheel since
-/// the frame before (and the window's focus), written before a frame and fed back before the same frame.
+/// the frame before (and the window's focus, and the game speed), written before a frame and fed back before the
+/// same frame; and an attempt the host's autopilot took over (m:a, which earns no medal).
 /// </summary>
 public static class ReplayEvents
 {
@@ -67,6 +68,8 @@ public static class ReplayEvents
 
     public static string Focus(bool focused) => focused ? "a:+" : "a:-";
 
+    public const string AssistedMark = "m:a";
+
     /// <summary>The builder, with a space after the events already in it.</summary>
     public static StringBuilder Add(StringBuilder sb) => sb.Length == 0 ? sb : sb.Append(' ');
 
@@ -98,7 +101,12 @@ public static class ReplayEvents
                 }
                 case 'w': scene.Input.AddScroll(Num(token[2..])); break;
                 case 'a': session.Game.OnFocusChanged(token[^1] == '+'); break;
-                case 's': scene.Time.speed = int.Parse(token.AsSpan(2), CultureInfo.InvariantCulture) / 100f; break;
+                case 'm': session.Game.run.MarkAssisted(); break;
+                // through the settings, as the assists panel sets it: the game's time follows and a slowed attempt is marked
+                case 's':
+                    var game = session.Game;
+                    game.SetAssists(game.settings.Assists with { GameSpeedPercent = int.Parse(token.AsSpan(2), CultureInfo.InvariantCulture) });
+                    break;
             }
         }
     }
@@ -116,6 +124,7 @@ public static class ReplayEvents
                 't' => token.StartsWith("t:", StringComparison.Ordinal) && AllNumbers(token[2..], 3),
                 'w' => token.StartsWith("w:", StringComparison.Ordinal) && AllNumbers(token[2..], 1),
                 'a' => token is "a:+" or "a:-",
+                'm' => token == AssistedMark,
                 's' => token.StartsWith("s:", StringComparison.Ordinal) && int.TryParse(token.AsSpan(2), NumberStyles.None, CultureInfo.InvariantCulture, out int speed)
                     && speed is >= Assists.SlowestSpeed and <= Assists.FullSpeed,
                 _ => false,

@@ -21,6 +21,7 @@ public sealed class ReplayRecorder
     private readonly StringBuilder _sb = new(64);
     private readonly List<bool> _focus = new(2);
     private int _pendingAt, _pendingLength;
+    private bool _assistedAfter;
 
     public ReplayRecorder(GameSession session, int seed, bool attract)
     {
@@ -47,6 +48,9 @@ public sealed class ReplayRecorder
         _sb.Clear();
         foreach (bool f in _focus) ReplayEvents.Add(_sb).Append(ReplayEvents.Focus(f));
         _focus.Clear();
+        var game = _session.Game;
+        // marked by the host since the last frame (the autopilot took the attempt), not by the game itself
+        if (game.run.Assisted && !_assistedAfter) ReplayEvents.Add(_sb).Append(ReplayEvents.AssistedMark);
         ReplayEvents.Diff(_after, _now, scene.Input.PendingScroll, _sb);
         _pendingAt = _events.Count;
         _pendingLength = _sb.Length;
@@ -57,6 +61,7 @@ public sealed class ReplayRecorder
     {
         _frames.Add((StateHash.Of(_session), _pendingAt, _pendingLength));
         _after.Read(_session.Scene);
+        _assistedAfter = _session.Game.run.Assisted;
     }
 
     public string Text()

@@ -41,13 +41,13 @@ public sealed class ScoreWitness : IGameServicesProvider
     public void ReportProgress(string achievementId, double percent, ServiceCompletion done) => _inner.ReportProgress(achievementId, percent, done);
     public void ShowLeaderboardView(string leaderboardId, LeaderboardScope scope, Action<string> closed) => _inner.ShowLeaderboardView(leaderboardId, scope, closed);
 
-    public void ReportScore(string leaderboardId, long score, ServiceCompletion done)
+    public void ReportScore(string leaderboardId, long score, ServiceCompletion done, bool assisted = false)
     {
-        if (_game.curLocation == "end" && _game.levelController?.LevelWon == true && score == _game.levelController.CurrentLevel)
+        if (_game.curLocation == Screens.LevelEnd && _game.levelController?.LevelWon == true && score == _game.levelController.CurrentLevel)
         {
             Victories++;
             if (!_best.TryGetValue(leaderboardId, out long best) || score > best) _best[leaderboardId] = score;
         }
-        _inner.ReportScore(leaderboardId, score, done);
+        _inner.ReportScore(leaderboardId, score, done, assisted);
     }
 }

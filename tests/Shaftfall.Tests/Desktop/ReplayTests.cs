@@ -2,7 +2,6 @@ using System.Text.Json;
 using Shaftfall.Desktop;
 using Shaftfall.Game;
 using Xunit;
-using Shaftfall.Game;
 
 namespace Shaftfall.Tests.Desktop;
 
