@@ -71,27 +71,27 @@ public sealed class OnlineAccount
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    private string? Read(byte[] bytes)
+    private ReadOutcome Read(byte[] bytes)
     {
         try
         {
             using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("accounts", out var list) || list.ValueKind != JsonValueKind.Array)
-                return "no list of accounts";
+                return ReadOutcome.Refuse("no list of accounts");
             var read = new List<Entry>();
             foreach (var e in list.EnumerateArray())
             {
                 string server = Text(e, "server"), name = Text(e, "name"), token = Text(e, "token");
-                if (server.Length == 0 || name.Length == 0 || token.Length == 0) return "an account lacks its server, name or token";
+                if (server.Length == 0 || name.Length == 0 || token.Length == 0) return ReadOutcome.Refuse("an account lacks its server, name or token");
                 read.Add(new Entry(server, name, token));
             }
             _entries.Clear();
             _entries.AddRange(read);
             LastServer = root.TryGetProperty("server", out var s) && s.ValueKind == JsonValueKind.String ? s.GetString() : null;
-            return null;
+            return ReadOutcome.Whole;
         }
-        catch (JsonException e) { return e.Message; }
+        catch (JsonException e) { return ReadOutcome.Refuse(e.Message); }
     }
 
     private static string Text(JsonElement e, string name) =>

@@ -160,17 +160,17 @@ public sealed class OnlineOutbox
         return buffer.ToArray();
     }
 
-    private string? Read(byte[] bytes)
+    private ReadOutcome Read(byte[] bytes)
     {
         try
         {
             using var doc = JsonDocument.Parse(bytes);
-            if (!doc.RootElement.TryGetProperty("reports", out var list) || list.ValueKind != JsonValueKind.Array) return "no list of reports";
+            if (!doc.RootElement.TryGetProperty("reports", out var list) || list.ValueKind != JsonValueKind.Array) return ReadOutcome.Refuse("no list of reports");
             var read = new List<OnlineReport>();
             foreach (var e in list.EnumerateArray())
             {
                 string kind = Text(e, "kind"), server = Text(e, "server");
-                if (server.Length == 0) return "a report names no server";
+                if (server.Length == 0) return ReadOutcome.Refuse("a report names no server");
                 if (kind == OnlineReport.AchievementKind && e.TryGetProperty("percent", out var p) && p.TryGetDouble(out double percent) && percent is >= 0 and <= 100)
                     read.Add(new OnlineReport { Kind = kind, Server = server, Achievement = Text(e, "achievement"), Percent = percent });
                 else if (kind == OnlineReport.ScoreKind && Text(e, "replay") is { Length: 64 } sha && sha.All(char.IsAsciiHexDigitLower))
@@ -178,13 +178,13 @@ public sealed class OnlineOutbox
                     long? score = e.TryGetProperty("score", out var sc) && sc.ValueKind == JsonValueKind.Number && sc.TryGetInt64(out long v) ? v : null;
                     read.Add(new OnlineReport { Kind = kind, Server = server, Score = score, Build = Text(e, "build"), ReplaySha = sha });
                 }
-                else return "a report is not an achievement or a score with its replay";
+                else return ReadOutcome.Refuse("a report is not an achievement or a score with its replay");
             }
             _reports.Clear();
             _reports.AddRange(read);
-            return null;
+            return ReadOutcome.Whole;
         }
-        catch (JsonException e) { return e.Message; }
+        catch (JsonException e) { return ReadOutcome.Refuse(e.Message); }
     }
 
     private static string Text(JsonElement e, string name) =>
