@@ -86,18 +86,18 @@ public static class DarkBackdrop
             float cx = rnd.Range(120f, W - 120f), top = rnd.Range(BackgroundPainter.EdgeMargin, 500f);
             for (int k = 0; k < 6; k++)
             {
-                float x = cx + rnd.Range(-90f, 90f), len = rnd.Range(80f, 420f);
+                float x = cx + rnd.Range(-110f, 110f), len = rnd.Range(40f, 220f);
                 float y1 = MathF.Min(top + len, P - BackgroundPainter.EdgeMargin);
-                c.Fill(new Capsule(new Vector2(x, top), new Vector2(x, y1), 0.6f), new Vector4(0.55f, 0.8f, 0.9f, 0.18f));
+                c.Fill(new Capsule(new Vector2(x, top), new Vector2(x, y1), 0.6f), new Vector4(0.55f, 0.8f, 0.9f, 0.1f));
                 // the beads gather toward the thread's end
-                for (float y = y1; y > y1 - (y1 - top) * 0.4f; y -= rnd.Range(16f, 34f))
+                for (float y = y1; y > y1 - (y1 - top) * 0.3f; y -= rnd.Range(14f, 30f))
                 {
                     float b = (y - top) / (y1 - top);
-                    c.Fill(new Circle(new Vector2(x, y), 1.2f + 1.4f * b), WithAlpha(GlowWorm, 0.15f + 0.6f * b * b));
+                    c.Fill(new Circle(new Vector2(x, y), 1.6f + 1.8f * b), WithAlpha(GlowWorm, 0.35f + 0.65f * b * b), soft: 1f);
                 }
-                c.Fill(new Circle(new Vector2(x, y1), 9f), WithAlpha(GlowWorm, 0.12f), soft: 8f);
+                c.Fill(new Circle(new Vector2(x, y1), 9f), WithAlpha(GlowWorm, 0.25f), soft: 10f);
             }
-            c.Fill(new Ellipse(new Vector2(cx, top + 200f), 130f, 260f), WithAlpha(GlowWorm, 0.05f), soft: 120f);
+            c.Fill(new Ellipse(new Vector2(cx, top + 200f), 130f, 260f), WithAlpha(GlowWorm, 0.09f), soft: 120f);
         }
     }
 
