@@ -352,6 +352,35 @@ public sealed class ArtBook : IDisposable
     }
 
     /// <summary>
+    /// Draws a pill (a button plate, its ring) into <paramref name="dest"/> at any width: the picture is scaled to the
+    /// height, its round ends (half its height each) keep that scale and only the middle stretches, so a short or a
+    /// long button keeps its ends round.
+    /// </summary>
+    public static void DrawPill(Painter painter, in Picture picture, Rectangle dest, Raylib_cs.Color tint)
+    {
+        var s = picture.Sprite;
+        float ky = dest.Height / s.Height;
+        float cap = MathF.Min(s.Height, s.Width) * 0.5f, capD = MathF.Min(cap * ky, dest.Width * 0.5f);
+        float midS = s.Width - 2f * cap, midD = dest.Width - 2f * capD;
+        for (int band = 0; band < 3; band++)
+        {
+            float b0 = band == 0 ? 0f : band == 1 ? cap : s.Width - cap, b1 = band == 0 ? cap : band == 1 ? s.Width - cap : s.Width;
+            foreach (var pc in s.Pieces)
+            {
+                float i0 = MathF.Max(b0, pc.OffsetX), i1 = MathF.Min(b1, pc.OffsetX + pc.Width);
+                if (i1 <= i0) continue;
+                var source = new Rectangle(pc.X + (i0 - pc.OffsetX), pc.Y, i1 - i0, pc.Height);
+                float x0 = Map(i0), x1 = Map(i1);
+                painter.Texture(picture.Pages[pc.Page], source, new Rectangle(dest.X + x0, dest.Y + pc.OffsetY * ky, x1 - x0, pc.Height * ky), Vector2.Zero, 0f, tint);
+            }
+        }
+
+        float Map(float x) => x <= cap ? x / cap * capD
+            : x >= s.Width - cap ? dest.Width - (s.Width - x) / cap * capD
+            : capD + (midS > 0 ? (x - cap) / midS * midD : 0f);
+    }
+
+    /// <summary>
     /// Draws the drop of <c>anim.skin</c> in its current pose with its bottom centre at <paramref name="originScreen"/>
     /// (screen pixels, y down), turned by <paramref name="rotationDegrees"/> (counter-clockwise, as the engine's
     /// angles), mirrored when the skeleton is, tinted by its tint, stretched by <paramref name="squashX"/> and

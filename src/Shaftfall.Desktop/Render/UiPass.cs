@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Shaftfall.Engine;
+using Shaftfall.Game;
 
 namespace Shaftfall.Desktop;
 
@@ -116,6 +117,11 @@ public sealed class UiPass
         // Drawn about its pivot, so a turned image turns the way the layout means.
         var pivot = press.Apply(ToWindow(go.position, height));
         var origin = new Vector2(rt.pivot.X * w, (1f - rt.pivot.Y) * h);
+        if (SpriteCatalog.IsPill(image.sprite.name) && go.worldRotationZ == 0f)
+        {
+            ArtBook.DrawPill(painter, picture, new Rectangle(pivot.X - origin.X, pivot.Y - origin.Y, w, h), tint);
+            return;
+        }
         ArtBook.Draw(painter, picture, new Rectangle(pivot.X, pivot.Y, w, h), origin, -go.worldRotationZ, tint, flipX: scale.X < 0, flipY: scale.Y < 0);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Shaftfall.Engine;
 
 namespace Shaftfall.Game;
@@ -8,8 +9,8 @@ namespace Shaftfall.Game;
 /// takes the centred card), Left/Right and the wheel step the shop's carousel, M mutes sound and music (with
 /// a note on screen), Up/Down brake and dive as vertical swipes do, and Left/Right steer: as a steady drag
 /// with swipe control, and by tilting a simulated accelerometer (easing back to level when released) with
-/// tilt control. On the menu, the settings and the rate window the arrows move a focus ring over the
-/// buttons and Enter presses the one in it. The help prompts take the keys as answers as they take gestures.
+/// tilt control. On every screen with buttons the arrows move a focus ring to the nearest button in their
+/// direction and Enter presses the one in it (in the shop Up and Down move it, Left and Right turn the cards). The help prompts take the keys as answers as they take gestures.
 /// On a level-end screen Enter takes the main button (next level, continue) and Esc the menu button, each
 /// only while it is shown and can be pressed.
 /// </summary>
@@ -20,7 +21,7 @@ public class KeyboardControls : Component
     public float keyTilt = 0.6f, tiltRate = 3f;
     /// <summary>How fast a held arrow moves the aim with swipe control: across the shaft in about half a second.</summary>
     public float keySteerSpeed = 1000f;
-    /// <summary>The focus rings, the first live one taking the arrows: rate window, settings, menu.</summary>
+    /// <summary>The focus rings, the first live one taking the arrows (the rate window's before the menu's).</summary>
     public KeyFocus[] focuses = Array.Empty<KeyFocus>();
     public ScreenNote? note;
     private bool _keyTilting;
@@ -38,10 +39,15 @@ public class KeyboardControls : Component
         var focus = LiveFocus();
         if (focus != null)
         {
-            if (keys.WasPressed(Key.Up) || keys.WasPressed(Key.Left)) focus.Move(-1);
-            if (keys.WasPressed(Key.Down) || keys.WasPressed(Key.Right)) focus.Move(1);
-            if (keys.WasPressed(Key.Enter)) focus.Press();
-            else if (keys.WasPressed(Key.Escape)) Back();
+            // in the shop Left and Right turn the carousel; Up and Down move the ring
+            bool sideways = game.curLocation != Screens.Shop;
+            if (keys.WasPressed(Key.Up)) focus.Move(new Vector2(0, 1));
+            if (keys.WasPressed(Key.Down)) focus.Move(new Vector2(0, -1));
+            if (sideways && keys.WasPressed(Key.Left)) focus.Move(new Vector2(-1, 0));
+            if (sideways && keys.WasPressed(Key.Right)) focus.Move(new Vector2(1, 0));
+            // Enter presses the button in the ring; before the ring is shown, the screen's own Enter
+            if (keys.WasPressed(Key.Enter)) { if (focus.Engaged) focus.Press(); else Confirm(); }
+            else if (keys.WasPressed(Key.Escape) || (keys.WasPressed(Key.Pause) && game.curLocation == Screens.Run)) Back();
             return;
         }
         // The pause key pauses and resumes a run; Back does that too, and more. One press does it once.

@@ -44,7 +44,7 @@ public static class ScreenPieces
     private static readonly string[] GroundSprites =
     {
         "ui_backdrop", "ui_modal_shade", "ui_glow", "ui_hud_bar", "ui_cloud", "ui_progress_glow", "ui_progress_track",
-        "ui_progress_mark", "ui_focus_ring", "ui_title", "ui_location_", SpriteCatalog.ShopCardGlow, SpriteCatalog.ShopGlow,
+        "ui_progress_mark", "ui_focus_ring", SpriteCatalog.FocusPill, "ui_title", "ui_location_", SpriteCatalog.ShopCardGlow, SpriteCatalog.ShopGlow,
     };
 
     /// <summary>

@@ -15,6 +15,15 @@ public sealed partial class SpriteCatalog
     public const float WallHeight = 640f;
     public const float ObstacleWallHeight = 1000f;
     public const int LocationPictures = 7;
+    /// <summary>
+    /// The pill buttons: drawn at any width with their round ends kept round (only the middle stretches), their
+    /// face standing above a darker base, so a label sits <see cref="PillFaceLift"/> of the height above the centre.
+    /// </summary>
+    public const string WidePill = "ui_button_wide", GoldPill = "ui_button_gold", FocusPill = "ui_focus_pill";
+    public const float PillFaceLift = 11f / 150f;
+
+    public static bool IsPill(string name) => name is WidePill or GoldPill or FocusPill;
+
     /// <summary>The HUD's capacity icon in the colours of one character (by skin name).</summary>
     public static string CapacityIcon(string skin) => "ui_capacity_" + skin;
     /// <summary>
@@ -73,9 +82,9 @@ public sealed partial class SpriteCatalog
         Add("ui_modal_shade", 1080, 1920);
         Add("ui_panel", 860, 900);
         Add("ui_button_play", 420, 420);
-        Add("ui_button_wide", 560, 150);
+        Add(WidePill, 560, 150);
         Add("ui_button_round", 170, 170);
-        Add("ui_button_gold", 460, 150);
+        Add(GoldPill, 460, 150);
         Add("ui_glow", 360, 360);
         Add("ui_icon_pause", 110, 110);
         Add("ui_icon_play", 110, 110);
@@ -100,6 +109,7 @@ public sealed partial class SpriteCatalog
         Add("ui_flag_ru", 110, 110);
         Add("ui_help_arrow", 110, 110);
         Add("ui_focus_ring", 200, 200);
+        Add(FocusPill, 560, 150);
         // the progress screen; a location's picture is its backdrop and walls seen in a round window
         Add("ui_progress_track", 900, 40);
         Add("ui_progress_glow", 1000, 190);

@@ -16,6 +16,8 @@ public sealed class UiKit
     public static readonly Color Gold = new(1f, 0.83f, 0.3f);
     public static readonly Color Soft = new(0.86f, 0.92f, 1f);
 
+    public Sprite Sprite(string name) => _sprites[name];
+
     public GameObject Rect(GameObject parent, string name, float x, float y, float w, float h, float pivotX = 0.5f, float pivotY = 0.5f)
     {
         var go = _scene.CreateObject(name, parent);
@@ -47,9 +49,12 @@ public sealed class UiKit
         return go;
     }
 
+    /// <summary>A label; on a pill button its height is measured from the pill's face, not from the whole plate.</summary>
     public UIText Label(GameObject parent, string name, string text, float x, float y, float w, float h, float size,
         TextAlign align = TextAlign.Center, Color? color = null)
     {
+        if (parent.GetComponent<UIButton>() != null && parent.GetComponent<UIImage>()?.sprite is { } plate && SpriteCatalog.IsPill(plate.name))
+            y += parent.GetComponent<RectTransform>()!.size.Y * SpriteCatalog.PillFaceLift;
         var go = Rect(parent, name, x, y, w, h);
         var label = go.AddComponent<UIText>();
         label.fontSize = size;

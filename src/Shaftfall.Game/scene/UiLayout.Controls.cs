@@ -23,7 +23,7 @@ public static partial class UiLayout
         {
             float y = BindingTop - (int)action * BindingStep;
             controls.actionLabels[(int)action] = kit.Label(panel, "Action" + action, "", -240, y, 380, 80, 44, TextAlign.Left);
-            var button = kit.Button(panel, "Bind" + action, "ui_button_wide", 215, y, () => controls.StartCapture(action), KeyButtonWidth, KeyButtonHeight);
+            var button = kit.Button(panel, "Bind" + action, SpriteCatalog.WidePill, 215, y, () => controls.StartCapture(action), KeyButtonWidth, KeyButtonHeight);
             controls.keyLabels[(int)action] = kit.Label(button, "Text", "", 0, 0, KeyButtonWidth - 30, KeyButtonHeight - 10, 34);
         }
         controls.status = kit.Label(panel, "Status", "", 0, StatusY, 860, 70, 40, color: UiKit.Gold);
@@ -39,7 +39,7 @@ public static partial class UiLayout
     /// <summary>A wide button with its label; returns the label.</summary>
     private static UIText WideButton(UiKit kit, GameObject panel, string handler, float y, float width, Action onClick, float x = 0)
     {
-        var button = kit.Button(panel, handler, "ui_button_wide", x, y, onClick, width, 96);
+        var button = kit.Button(panel, handler, SpriteCatalog.WidePill, x, y, onClick, width, 96);
         return kit.Label(button, "Text", "", 0, 0, width - 40, 86, 42);
     }
 }

@@ -74,7 +74,7 @@ public static partial class UiLayout
     /// <summary>A gold offer plate: the multiplier beside a coin, breathing gently to draw the eye.</summary>
     private static GameObject OfferButton(UiKit kit, GameObject parent, string handler, string times, float y, Action onClick)
     {
-        var button = kit.Button(parent, handler, "ui_button_gold", 0, y, onClick, 460, 140);
+        var button = kit.Button(parent, handler, SpriteCatalog.GoldPill, 0, y, onClick, 460, 140);
         kit.Image(button, "Coin", "ui_coin", -90, 8, 96, 96);
         kit.Label(button, "Label", times, 50, 10, 200, 120, 92, color: Color.White);
         var anim = button.AddComponent<StateAnimator>();

@@ -87,6 +87,8 @@ public static partial class UiLayout
     {
         var ring = kit.Image(canvas, name, "ui_focus_ring", 0, 0, 200, 200, UiKit.Gold);
         var focus = ring.AddComponent<KeyFocus>();
+        focus.roundRing = ring.GetComponent<UIImage>()!.sprite;
+        focus.pillRing = kit.Sprite(SpriteCatalog.FocusPill);
         focus.game = game;
         focus.screen = screen;
         focus.holder = holder;

@@ -59,7 +59,7 @@ public static partial class UiLayout
 
         // The title shares the top row with the gold counter.
         shop.title = kit.Label(shopObj, "Title", "", -CanvasWidth / 2f + 290f, top - 90f, 500, 120, 80, TextAlign.Left, UiKit.Gold);
-        var back = kit.Button(shopObj, "LeaveShop", "ui_button_wide", 0, bottom + 150, game.LeaveShop, 460, 140);
+        var back = kit.Button(shopObj, "LeaveShop", SpriteCatalog.WidePill, 0, bottom + 150, game.LeaveShop, 460, 140);
         kit.Label(back, "Label", "", 0, 0, 420, 120, 64);
         shop.backBut = back;
         return shopObj;
@@ -102,11 +102,11 @@ public static partial class UiLayout
         kit.Image(inUseDecor, "Check", SpriteCatalog.ShopCheck, 245, 905);
         parts[ItemScr.InUseDecorPart] = inUseDecor;
 
-        var buy = kit.Button(body, "BuyPers", "ui_button_wide", 0, -415, card.BuyPers, 440, 140);
+        var buy = kit.Button(body, "BuyPers", SpriteCatalog.WidePill, 0, -415, card.BuyPers, 440, 140);
         kit.Image(buy, "Coin", "ui_coin", -130, 0, 84, 84);
         kit.Label(buy, "Price", "", 40, 0, 260, 120, 66, color: UiKit.Gold);
         parts[ItemScr.BuyPart] = buy;
-        var take = kit.Button(body, "ChoosePers", "ui_button_wide", 0, -415, card.ChoosePers, 440, 140);
+        var take = kit.Button(body, "ChoosePers", SpriteCatalog.WidePill, 0, -415, card.ChoosePers, 440, 140);
         kit.Label(take, "Label", "", 0, 0, 400, 120, 64);
         parts[ItemScr.TakePart] = take;
         var inUse = kit.Panel(body, "InUse", 0, -415, 440, 140, InUseGreen.WithAlpha(0.85f), 70);

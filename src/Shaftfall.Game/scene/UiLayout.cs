@@ -164,6 +164,14 @@ public static partial class UiLayout
                 BuildFocus(kit, canvasObj, game, "ControlsFocus", Screens.Settings, controls, ui[Ui.RateWindow], controls),
                 BuildFocus(kit, canvasObj, game, "SettingsFocus", Screens.Settings, ui[Ui.Settings], ui[Ui.RateWindow], ui[Ui.Settings]),
                 BuildFocus(kit, canvasObj, game, "MenuFocus", Screens.Menu, ui[Ui.PlayButton], ui[Ui.RateWindow], ui[Ui.PlayButton], ui[Ui.MenuButtons], ui[Ui.Title], ui[Ui.MenuGround]),
+                BuildFocus(kit, canvasObj, game, "MessageFocus", Screens.Shop, ui[Ui.MessageWindow], null, ui[Ui.MessageWindow]),
+                BuildFocus(kit, canvasObj, game, "PauseFocus", Screens.Run, ui[Ui.PauseWindow], null, ui[Ui.PauseWindow]),
+                // the level end's and the shop's Enter already take their main button: their rings wait for an arrow
+                LaterRing(BuildFocus(kit, canvasObj, game, "WinFocus", Screens.LevelEnd, game.WinUI!, null, game.WinUI!),
+                    game.WinUI!.GetComponent<WinLevelUI>()!.ContinueBut),
+                LaterRing(BuildFocus(kit, canvasObj, game, "DefeatFocus", Screens.LevelEnd, game.DefeatUI!, null, game.DefeatUI!),
+                    game.DefeatUI!.FindChild(LevelDefeatUI.ContinueButtonName)),
+                LaterRing(BuildFocus(kit, canvasObj, game, "ShopFocus", Screens.Shop, ui[Ui.Shop], ui[Ui.MessageWindow], ui[Ui.Shop]), null),
             };
         }
 
@@ -179,6 +187,14 @@ public static partial class UiLayout
 
     /// <summary>The menu logo's centre: halfway between the top of the progress pin and the foot of the level line.</summary>
     private static float MenuLogoY(float top) => (ProgressMenuY + ProgressPinReach + top - MenuLevelBelowTop - 30f) / 2f - 5f;
+
+    /// <summary>A ring shown only once an arrow moves it, starting on the screen's main button.</summary>
+    private static KeyFocus LaterRing(KeyFocus focus, GameObject? main)
+    {
+        focus.ringAtOnce = false;
+        focus.preferred = main;
+        return focus;
+    }
 
     /// <summary>The level-end backdrop lives in the world: it is placed over the camera when shown.</summary>
     private static GameObject BuildLevelEndBackdrop(Scene scene, SpriteCatalog sprites)
@@ -206,9 +222,9 @@ public static partial class UiLayout
     {
         var window = kit.Rect(canvas, "RateWindow", 0, 0, 860, 700);
         kit.Image(window, "Panel", "ui_panel", 0, 0, 860, 700);
-        var yes = kit.Button(window, "YesRateGame(true)", "ui_button_wide", -200, -200, () => game.YesRateGame(true), 340, 130);
+        var yes = kit.Button(window, "YesRateGame(true)", SpriteCatalog.WidePill, -200, -200, () => game.YesRateGame(true), 340, 130);
         kit.Label(yes, "Label", "", 0, 0, 300, 110, 60);
-        var no = kit.Button(window, "CloseRateWind", "ui_button_wide", 200, -200, game.CloseRateWind, 340, 130);
+        var no = kit.Button(window, "CloseRateWind", SpriteCatalog.WidePill, 200, -200, game.CloseRateWind, 340, 130);
         kit.Label(no, "Label", "", 0, 0, 300, 110, 60);
         kit.Label(window, "Question", "", 0, 120, 760, 300, 64);
         return window;

@@ -234,7 +234,8 @@ public class SettingsTests
         s.Frames(2);
         var focus = s.Scene.Find("MenuFocus")!.GetComponent<KeyFocus>()!;
         Assert.Equal("RestartGame", focus.Current);
-        for (int i = 0; i < 10 && focus.Current != "ShowProporties(false)"; i++) s.TapKey(Key.Right);
+        s.TapKey(Key.Up);                                      // the gear is the one button above the play button
+        Assert.Equal("ShowProporties(false)", focus.Current);
         s.TapKey(Key.Enter);
         Assert.Equal(Screens.Settings, s.Game.curLocation);
         s.TapKey(Key.Escape);

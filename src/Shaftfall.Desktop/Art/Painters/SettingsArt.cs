@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shaftfall.Game;
 using static Shaftfall.Desktop.ArtMath;
 
 namespace Shaftfall.Desktop;
@@ -22,6 +23,7 @@ public static class SettingsArt
         ["ui_flag_ru"] = RussianFlag,
         ["ui_help_arrow"] = HelpArrow,
         ["ui_focus_ring"] = FocusRing,
+        [SpriteCatalog.FocusPill] = FocusPillRing,
     };
 
     public static Action<PixelCanvas>? PainterOf(string name) => Painters.TryGetValue(name, out var p) ? p : null;
@@ -126,6 +128,15 @@ public static class SettingsArt
     }
 
     /// <summary>A glowing ring (tinted by the layout) that marks the focused button.</summary>
+    /// <summary>The ring round a pill button: a pill outline, drawn with the pill's own round ends.</summary>
+    private static void FocusPillRing(PixelCanvas c)
+    {
+        float w = c.UnitWidth, h = c.UnitHeight, t = h * 0.035f * 200f / 150f;
+        var ring = RoundRect.FromEdges(h * 0.08f, h * 0.08f, w - h * 0.08f, h - h * 0.08f, h * 0.42f).Outline(t);
+        c.Fill(ring.Grow(t * 0.85f), new Vector4(1f, 1f, 1f, 0.35f), soft: t * 1.4f);
+        c.Fill(ring, new Vector4(1f, 1f, 1f, 1f));
+    }
+
     private static void FocusRing(PixelCanvas c)
     {
         float s = c.UnitWidth;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shaftfall.Game;
 using static Shaftfall.Desktop.ArtMath;
 
 namespace Shaftfall.Desktop;
@@ -22,9 +23,9 @@ public static class UiPainter
         ["ui_modal_shade"] = UiBackdrops.ModalShade,
         ["ui_panel"] = Panel,
         ["ui_button_play"] = c => Plate(c, new Circle(Mid(c), c.UnitWidth * 0.44f), Hex("#ffe27a"), Orange, Hex("#b8480c")),
-        ["ui_button_wide"] = c => Plate(c, RoundRect.FromEdges(16f, 10f, c.UnitWidth - 16f, c.UnitHeight - 32f, (c.UnitHeight - 42f) * 0.5f), Hex("#8fe6ff"), SkyDeep, Hex("#163f78")),
+        [SpriteCatalog.WidePill] = c => Plate(c, RoundRect.FromEdges(16f, 10f, c.UnitWidth - 16f, c.UnitHeight - 32f, (c.UnitHeight - 42f) * 0.5f), Hex("#8fe6ff"), SkyDeep, Hex("#163f78")),
         ["ui_button_round"] = c => Plate(c, new Circle(Mid(c) - new Vector2(0, 4f), c.UnitWidth * 0.42f), Hex("#8fe6ff"), SkyDeep, Hex("#163f78")),
-        ["ui_button_gold"] = GoldPill,
+        [SpriteCatalog.GoldPill] = GoldPill,
         ["ui_glow"] = Glow,
         ["ui_icon_pause"] = c => Icon(c, UiIcons.Pause(c.UnitWidth)),
         ["ui_icon_play"] = c => Icon(c, UiIcons.Play(c.UnitWidth)),
