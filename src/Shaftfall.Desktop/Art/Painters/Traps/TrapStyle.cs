@@ -75,7 +75,7 @@ public sealed class TrapStyle
         new()
         {
             Ink = Hex("#050203"), Light = Hex("#4a2a3a"), Mid = Hex("#24121c"), Dark = Hex("#0e060a"),
-            Spike = Hex("#2a1620"), SpikeTip = Hex("#ffd060"), Accent = Hex("#ff8a1a"), Glow = Hex("#ff7a1a"), GlowingTexture = true,
+            Spike = Hex("#ffb060"), SpikeTip = Hex("#fff4c8"), Accent = Hex("#ff8a1a"), Glow = Hex("#ff7a1a"), GlowingTexture = true,
             Texture = p => SmoothStep(0.7f, 0.9f, Noise.Ridge(p.X / 14f, p.Y / 14f, 3, 1205)), Stain = new Vector4(1f, 0.45f, 0.1f, 0.9f),
         },
         // darkness: pale bone in the void, glowing violet
