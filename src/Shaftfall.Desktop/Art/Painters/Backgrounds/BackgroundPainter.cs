@@ -28,7 +28,7 @@ public static class BackgroundPainter
     /// <summary>Each location's depth haze, the colour of the air between the shaft and its far scenery.</summary>
     private static readonly Vector4[] Haze =
     {
-        Hex("#3a2c5a"), Hex("#1f4a3c"), Hex("#0f1a14"), Hex("#24170f"), Hex("#4a120a"), Hex("#07060d"), Hex("#0a0818"),
+        Hex("#3a2c5a"), Hex("#1f4a3c"), Hex("#0f1a14"), Hex("#24170f"), Hex("#4a120a"), Hex("#141024"), Hex("#0a0818"),
     };
 
     /// <summary>How much the haze veils a backdrop, and how far its details are softened (units).</summary>

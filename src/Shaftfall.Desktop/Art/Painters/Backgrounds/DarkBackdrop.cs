@@ -12,8 +12,8 @@ namespace Shaftfall.Desktop;
 public static class DarkBackdrop
 {
     private const float P = BackgroundPainter.Period, W = BackgroundPainter.Width;
-    private static readonly Vector4 Black = Hex("#040309"), Rock = Hex("#15121f"), RockLight = Hex("#262136");
-    private static readonly Vector4 Bone = Hex("#6d6878"), GlowWorm = Hex("#6ff0ff"), Wisp = Hex("#b9a8ff");
+    private static readonly Vector4 Black = Hex("#040309"), Rock = Hex("#1c1830"), RockLight = Hex("#342c4c");
+    private static readonly Vector4 Bone = Hex("#8a8498"), GlowWorm = Hex("#6ff0ff"), Wisp = Hex("#b9a8ff");
 
     public static void Paint(PixelCanvas c, int variant)
     {
@@ -131,7 +131,7 @@ public static class DarkBackdrop
         float a = SmoothStep(half + 4f, half - 4f, d);
         float rim = SmoothStep(half - 14f, half, d) * (p.X > x + wob ? 0f : 1f);
         var col = Mix(Hex("#0d0b15"), Hex("#1e1a2c"), Noise.FbmTiled(p.X, p.Y, 12f, 60f, P, 3, seed + 1));
-        col = Mix(col, Hex("#4a3a7e"), rim * 0.5f);
+        col = Mix(col, Hex("#6a54b0"), rim * 0.6f);
         return WithAlpha(col, a * BackgroundPainter.EdgeFade(p.Y, P));
     });
 }
