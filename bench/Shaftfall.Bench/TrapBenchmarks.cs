@@ -28,17 +28,22 @@ public class TrapBenchmarks
         for (int i = 0; i < 3; i++) GD.useHelp[i] = 1;
         GD.levelProgress = 200;
         run.Step();
-        var mc = run.Game.mCam;
-        mc.trapDistance = new List<MoveCamera.TrapDistances> { new(0, 100000, CrowdedSpacing, CrowdedSpacing) };
-        mc.trapDistRnd = 0f;
-        mc.trapChangeDistSpeedPerLevel = 0f;
-        mc.firstTrapDist = 0f;
+        PackTraps(run.Game.mCam);
         BarrierAchievements.MarkAllDone();   // twenty traps a second would otherwise complete one every few seconds
         run.Game.RestartGame();
         run.Game.persScr.cantDie = true;
         run.Step();
         run.Game.TapToStart();
         return run;
+    }
+
+    /// <summary>Traps every <see cref="CrowdedSpacing"/> units at any depth: about twenty on screen.</summary>
+    public static void PackTraps(MoveCamera mc)
+    {
+        mc.trapDistance = new List<MoveCamera.TrapDistances> { new(0, 100000, CrowdedSpacing, CrowdedSpacing) };
+        mc.trapDistRnd = 0f;
+        mc.trapChangeDistSpeedPerLevel = 0f;
+        mc.firstTrapDist = 0f;
     }
 
     [Benchmark, InvocationCount(FramesPerIteration)]

@@ -34,10 +34,11 @@ public sealed class ArtBook : IDisposable
         /// <summary>How the pages were made (read from the cache, painted), for the line that logs their upload.</summary>
         public string Made = "";
         public Group(int id) => Id = id;
-        public bool IsLocation => Id < LocationCount;
+        /// <summary>Loaded by where the camera is; the other groups are wanted on every screen.</summary>
+        public bool IsScenery => SpriteArt.IsScenery(Id);
     }
 
-    /// <summary>Groups below this number are locations (their number is the location's).</summary>
+    /// <summary>Locations, each with a group of its number.</summary>
     private static int LocationCount => Scenery.Count;
 
     // In group order; an array, so that going through it every frame allocates nothing.
@@ -133,7 +134,7 @@ public sealed class ArtBook : IDisposable
     public bool MayPaintFirstFrame()
     {
         foreach (var g in _groups)
-            if ((g.IsLocation || g.Id is SpriteArt.UiGroup or SpriteArt.DropGroup) && !MarkIfStored(g)) return true;
+            if ((g.IsScenery || g.Id is SpriteArt.UiGroup or SpriteArt.DropGroup) && !MarkIfStored(g)) return true;
         return false;
     }
 
@@ -147,7 +148,7 @@ public sealed class ArtBook : IDisposable
         if (_disposed) return;
         FlushReports();
         _demand.Move(view.Seconds, view.Depth);
-        foreach (var g in _groups) if (!g.IsLocation) _demand.Need(g.Index);
+        foreach (var g in _groups) if (!g.IsScenery) _demand.Need(g.Index);
         Need(view.LevelStart);
         Need(view.Camera);
         foreach (var g in _groups)

@@ -69,14 +69,14 @@ internal sealed class ArtFall : IDisposable
 
     public void ToVictoryScreen()
     {
-        for (int i = 0; i < 20000 && Session.Game.curLocation != "end"; i++) Step();
+        for (int i = 0; i < 20000 && Session.Game.curLocation != Screens.LevelEnd; i++) Step();
         Assert.True(Session.Game.levelController.LevelWon, $"level {Session.Game.levelController.CurrentLevel} not won");
     }
 
     public void ToDefeatScreen()
     {
         Session.Game.persScr.PersChangeHP(-1000f, "");
-        for (int i = 0; i < 600 && Session.Game.curLocation != "end"; i++) Step();
+        for (int i = 0; i < 600 && Session.Game.curLocation != Screens.LevelEnd; i++) Step();
         Assert.True(Session.Game.DefeatUI!.activeSelf);
     }
 

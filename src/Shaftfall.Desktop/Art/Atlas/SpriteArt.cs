@@ -11,8 +11,9 @@ namespace Shaftfall.Desktop;
 public static class SpriteArt
 {
     /// <summary>
-    /// Atlas groups other than the locations (a location's group is its number in <see cref="Scenery"/>): each is
-    /// loaded on its own; the UI and the drops are needed by the first frame, the others are loaded in the background.
+    /// Atlas groups other than the locations (a location's group is its number in <see cref="Scenery"/>) and the shared
+    /// backdrops (<see cref="SharedBackdropBase"/>): each is loaded on its own; the UI and the drops are needed by the
+    /// first frame, the others are loaded in the background.
     /// </summary>
     public const int UiGroup = 20, DropGroup = 30, MiscGroup = 10, ShopGroup = 40;
 
@@ -90,6 +91,21 @@ public static class SpriteArt
         return painter == null ? null : new ArtJob(s.name, s.width, s.height, density, group, painter);
     }
 
-    /// <summary>Backdrops share pages with their location's walls.</summary>
-    public static int BackgroundGroup(int bg) => Scenery.LocationOfBackdrop(bg);
+    /// <summary>
+    /// Groups numbered from here hold a backdrop that another location lays too (the darkness lays the sewer's deep
+    /// one): on its own, so that location does not load the owner's whole scenery for it.
+    /// </summary>
+    public const int SharedBackdropBase = 50;
+
+    /// <summary>Backdrops share pages with their location's walls, but for those another location lays as well.</summary>
+    public static int BackgroundGroup(int bg)
+    {
+        int owner = Scenery.LocationOfBackdrop(bg);
+        for (int l = 0; l < Scenery.Count; l++)
+            if (l != owner && bg >= Scenery.Rows[l].RandomBackdrops.First && bg <= Scenery.Rows[l].RandomBackdrops.Last) return SharedBackdropBase + bg;
+        return owner;
+    }
+
+    /// <summary>Groups loaded by where the camera is (a location's scenery, a shared backdrop), not kept for every screen.</summary>
+    public static bool IsScenery(int group) => group < Scenery.Count || group >= SharedBackdropBase;
 }
