@@ -98,6 +98,7 @@ public static class WorldSceneBuilder
         sr.sortingOrder = WorldDesign.DecorationOrder;
         var clip = t.AddComponent<ClipAnimation>();
         clip.clipName = DecorationClip;
+        t.AddComponent<DecorationHold>();
         return t;
     }
 }

@@ -165,12 +165,8 @@ public partial class MoveCamera
     {
         var range = rndMinMaxBF[currentFon];
         sr.sprite = backFonSprites[scene.Random.Range((int)range.X, (int)range.Y + 1)];
-        if (currentFon == DecoratedLocation)
-        {
-            DestroyChildren(sprite!);
-            addBackgroundElements();
-        }
-        else if (backgroundElementsAdded) DestroyChildren(sprite!);
+        if (currentFon == DecoratedLocation) addBackgroundElements();
+        else if (backgroundElementsAdded) HideChildren(sprite!, 0);
     }
 
     /// <summary>Passing the end of a location completes its achievement (locations 0 to 4 have one).</summary>
@@ -183,9 +179,9 @@ public partial class MoveCamera
         game?.ChangeAchieveData(_locationAchievement, 1, true, false);
     }
 
-    private static void DestroyChildren(GameObject obj)
+    private static void HideChildren(GameObject obj, int from)
     {
-        for (int i = obj.childCount - 1; i >= 0; i--) obj.GetChild(i).Destroy();
+        for (int i = from; i < obj.childCount; i++) obj.GetChild(i).SetActive(false);
     }
 
     /// <summary>When the wall number under the drop changes, the drop gets that wall's widths as its limits.</summary>
@@ -218,7 +214,10 @@ public partial class MoveCamera
         return -1;
     }
 
-    /// <summary>Scatters twinkling clusters down the background sprite being placed (End of Earth only).</summary>
+    /// <summary>
+    /// Scatters twinkling clusters down the background sprite being placed (End of Earth only). The clusters a
+    /// sprite had from an earlier lay are used again, and only those it lacks are made: the world is recycled.
+    /// </summary>
     public void addBackgroundElements()
     {
         var bg = sprite!;
@@ -227,32 +226,18 @@ public partial class MoveCamera
         int made = 0, n;
         do
         {
-            var deco = GameObject.Instantiate(BackgroundElements!, bg);
+            var deco = made < bg.childCount ? bg.GetChild(made) : GameObject.Instantiate(BackgroundElements!, bg);
             deco.localPosition = new Vector3(scene.Random.Range(a, -a), localY, 0);
             float s = scene.Random.Range(0.7f, 1.5f);
             deco.localScale = new Vector3(s, s, 1);
             deco.SetActive(true);
-            scene.Scheduler.StartRoutine(startAnimation(deco, scene.Random.Range(1, 3)));
+            deco.GetComponent<DecorationHold>()!.Hold(scene.Random.Range(1, 3));
             made++;
             n = scene.Random.Range(2, 9);
             localY -= 200;
         } while (made < n);
+        HideChildren(bg, made);
         backgroundElementsAdded = true;
-    }
-
-    /// <summary>A decoration holds still for <paramref name="time"/> seconds; one delayed by 2 seconds stays still.</summary>
-    public IEnumerator<float> startAnimation(GameObject go, float time)
-    {
-        var clip = go.GetComponent<ClipAnimation>();
-        if (clip == null) yield break;
-        clip.playAutomatically = false;
-        clip.Stop();
-        yield return time;
-        if (time < 2)
-        {
-            clip.Play();
-            clip.playAutomatically = true;
-        }
     }
 
     private static float HeightOf(GameObject o) => o.GetComponent<SpriteRenderer>()!.sprite!.height;

@@ -168,8 +168,8 @@ public class LayerTests
     public void The_end_of_earth_backdrop_is_decorated_and_a_reused_backdrop_elsewhere_loses_its_decorations()
     {
         var w = WorldScene.Start(progress: 230);
-        Assert.All(w.Mc.activeBF, b => Assert.InRange(b.childCount, 1, 8));
-        var decos = w.Mc.activeBF.SelectMany(b => b.children).ToList();
+        Assert.All(w.Mc.activeBF, b => Assert.InRange(b.children.Count(c => c.activeSelf), 1, 8));
+        var decos = w.Mc.activeBF.SelectMany(b => b.children).Where(c => c.activeSelf).ToList();
         Assert.All(decos, d =>
         {
             Assert.True(d.activeInHierarchy);
@@ -183,6 +183,6 @@ public class LayerTests
 
         w.Lc.SetProgress(5);
         w.Mc.StartFunc(w.Pers, null);
-        Assert.All(w.Mc.activeBF, b => Assert.Equal(0, b.childCount));
+        Assert.All(w.Mc.activeBF, b => Assert.DoesNotContain(b.children, c => c.activeSelf));
     }
 }

@@ -22,11 +22,20 @@ public class SceneryTests
             Assert.InRange(loc, 0, Scenery.Count - 1);
             Assert.Equal(loc, SpriteArt.For(catalog.Walls[w], 1f, 1f)!.Group);
         }
+        // a backdrop is painted with its location's art; one that another location lays too has a group of its own
+        var groups = catalog.Backgrounds.Select(b => SpriteArt.For(b, 1f, 1f)!.Group).ToList();
         for (int b = 0; b < catalog.Backgrounds.Length; b++)
         {
             int loc = Scenery.LocationOfBackdrop(b);
             Assert.InRange(loc, 0, Scenery.Count - 1);
-            Assert.Equal(loc, SpriteArt.For(catalog.Backgrounds[b], 1f, 1f)!.Group);
+            bool laidElsewhere = Enumerable.Range(0, Scenery.Count)
+                .Any(l => l != loc && b >= Scenery.Rows[l].RandomBackdrops.First && b <= Scenery.Rows[l].RandomBackdrops.Last);
+            if (!laidElsewhere) Assert.Equal(loc, groups[b]);
+            else
+            {
+                Assert.True(SpriteArt.IsScenery(groups[b]) && groups[b] >= Scenery.Count, $"backdrop {b} in group {groups[b]}");
+                Assert.Single(groups, groups[b]);
+            }
         }
     }
 
