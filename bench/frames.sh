@@ -23,12 +23,12 @@ for size in $sizes; do
   play() { rm -rf "$tmp/data"; mkdir -p "$tmp/data"; echo "$prefs" > "$tmp/data/prefs.json"
            x "${game[@]}" --seed 3 --width "$w" --height "$h" --frames "$1" --autopilot expert --script "$tmp/script.txt" \
              --data-dir "$tmp/data" --cache-dir "$tmp/game-cache" --log 2>&1; }
-  play 900 >/dev/null   # the game's own cache, warm
+  play 900 >/dev/null || true   # the game's own cache, warm (a script press the autopilot made needless exits 3)
   echo "## peak memory of a ${seconds}-second run, ${size}; load $(cut -d' ' -f1-3 /proc/loadavg)"
   for i in $(seq 1 "$rounds"); do
     x "${bench[@]}" --bare --size "$size" --seconds "$seconds" > "$tmp/bare" &
     bare=$!
-    game_line=$(play $((seconds * 60)) | grep -E 'peak memory|frames drawn' | sed 's/^desktop: //' | tr '\n' ';')
+    game_line=$(play $((seconds * 60)) | grep -E 'peak memory|frames drawn' | sed 's/^desktop: //' | tr '\n' ';' || true)
     wait $bare
     echo "  round $i: game (level 200) ${game_line}  $(sed 's/^.*: //' "$tmp/bare") bare window"
   done
