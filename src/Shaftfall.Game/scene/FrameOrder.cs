@@ -19,6 +19,7 @@ public static class FrameOrder
         typeof(TrapScr),            // each trap's whirr follows the pause
         typeof(FPSDisplay),
         // What is drawn follows from the step: animations, then the screens and their widgets.
+        typeof(DecorationHold),     // a laid cluster starts twinkling once its hold is over, then plays
         typeof(ClipAnimation),
         typeof(SkeletonAnimation),
         typeof(ParticleEffect),
