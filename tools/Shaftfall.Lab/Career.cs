@@ -48,13 +48,13 @@ public static class Career
         int attempts = 1, continues = 0, continuesThisAttempt = 0, frames = 0, played = 0;
         while (frames < FrameLimit * policy.MaxAttempts)
         {
-            if (g.curLocation == "end" && g.WinUI!.activeSelf)
+            if (g.curLocation == Screens.LevelEnd && g.WinUI!.activeSelf)
             {
                 g.winLevel!.DoubleCoins();
                 g.winLevel.TripleCoins();
                 return (true, attempts, continues, played * GameSession.FixedStep, g.addMoneyCoin);
             }
-            if (g.curLocation == "end" && g.DefeatUI!.activeSelf && !g.levelController.VictoryPending)
+            if (g.curLocation == Screens.LevelEnd && g.DefeatUI!.activeSelf && !g.levelController.VictoryPending)
             {
                 if (continuesThisAttempt < policy.Continues)
                 {
@@ -73,7 +73,7 @@ public static class Career
             else pilot.Act();
             s.Step();
             frames++;
-            if (g.curLocation == "game" && g.persScr.startFall) played++;
+            if (g.curLocation == Screens.Run && g.persScr.startFall) played++;
         }
         return (false, attempts, continues, played * GameSession.FixedStep, 0);
     }

@@ -25,18 +25,21 @@ public static class TrapDesign
     public readonly record struct Share(int Level, float Chance);
 
     // City (levels 1-10): blocks against the walls, then one in the middle, then a sliding bar.
-    public static readonly Share[] StaticTrapsLeft = { new(0, 3f), new(10, 2f), new(60, 1.2f), new(299, 0.8f) };
-    public static readonly Share[] StaticTrapsRight = { new(0, 3f), new(10, 2f), new(60, 1.2f), new(299, 0.8f) };
-    public static readonly Share[] StaticTrapsCenter = { new(2, 0.6f), new(6, 1.5f), new(60, 1.5f), new(299, 1f) };
+    // Level 2 aims its traps at the drop: only the small middle blocks come there, so a dodge either way is short.
+    public static readonly Share[] StaticTrapsLeft = { new(0, 3f), new(1, 0f), new(2, 3f), new(10, 2f), new(60, 1.2f), new(299, 0.8f) };
+    public static readonly Share[] StaticTrapsRight = { new(0, 3f), new(1, 0f), new(2, 3f), new(10, 2f), new(60, 1.2f), new(299, 0.8f) };
+    public static readonly Share[] StaticTrapsCenter = { new(1, 1f), new(2, 0.6f), new(6, 1.5f), new(60, 1.5f), new(299, 1f) };
     public static readonly Share[] MoveTraps = { new(5, 0.6f), new(9, 1.5f), new(100, 2f), new(299, 1.5f) };
-    // Forest (11-30): the flyers crossing on an arc, then the clapping halves.
-    public static readonly Share[] FlyTraps = { new(10, 0.4f), new(16, 1.4f), new(299, 1.5f) };
+    // Forest (11-30): the flyers crossing on an arc, at their full share by level 15; then, once they are
+    // learnt, the clapping halves from level 21.
+    public static readonly Share[] FlyTraps = { new(10, 0.4f), new(14, 1.4f), new(299, 1.5f) };
     // The halves are the hardest of the common kinds: their share dips as each later location opens, so it
-    // starts a little easier than the last one ended, and grows again through it.
+    // starts a little easier than the last one ended, and grows again through it (but not through hell, whose
+    // shifting walls are hard enough).
     public static readonly Share[] DoubleMove =
     {
-        new(18, 0.6f), new(24, 1.2f), new(29, 1.4f), new(30, 0.8f), new(45, 1.4f), new(59, 1.5f), new(60, 0.9f),
-        new(99, 1.5f), new(100, 1f), new(149, 1.3f), new(150, 1f), new(219, 1.4f), new(220, 1f), new(299, 1.5f),
+        new(20, 0.5f), new(26, 1.2f), new(29, 1.4f), new(30, 0.7f), new(45, 1.4f), new(59, 1.5f), new(60, 0.9f),
+        new(99, 1.5f), new(100, 1f), new(149, 1f), new(150, 1.2f), new(219, 1.5f), new(220, 1f), new(299, 1.5f),
     };
     // Sewerage (31-60): bars that change speed at each turn, then the swinging pairs.
     public static readonly Share[] MoveTrapsRandom = { new(30, 0.3f), new(38, 1.5f), new(299, 2f) };

@@ -31,8 +31,9 @@ public static class WorldDesign
     /// <summary>
     /// Trap spacing in world units, by level index: (first, last, base distance, smallest distance). Each row
     /// is one location. Within a location the spacing shrinks by <see cref="TrapChangeDistSpeedPerLevel"/> per
-    /// level while the fall speeds up, so the time between traps falls from 2 s on level 1 to about 0.7 s at
-    /// the end of the earth; each new location opens with a little more room (about 0.1 s) to learn its traps.
+    /// level while the fall speeds up, so the time between traps falls from 2 s on level 1 to under a second
+    /// deep down; each new location opens a little easier than the last one ended (tuned with the balance lab's
+    /// win rates: never more than 15 points easier, never a fall of 15 points over five levels).
     /// The last row serves every level after it.
     /// </summary>
     public static readonly MoveCamera.TrapDistances[] TrapDistance =
@@ -40,12 +41,12 @@ public static class WorldDesign
         new(0, 0, 1000, 850),       // City: 2.0 s → 1.8 s between traps
         new(1, 1, 2000, 1800),      //   level 2 aims its traps at the drop: only a few of them, 4 s apart
         new(2, 9, 1000, 850),
-        new(10, 29, 1010, 800),     // Forest: 1.85 s → 1.5 s
-        new(30, 59, 1060, 820),     // Sewerage: 1.55 s → 1.2 s
-        new(60, 99, 1180, 860),     // Mine: 1.35 s → 1.0 s
-        new(100, 149, 1400, 1050),  // Hell: 1.25 s → 0.95 s
-        new(150, 219, 1470, 1100),  // Darkness: 1.0 s → 0.7 s
-        new(220, 299, 2150, 1350),  // End of Earth: 1.15 s → 0.85 s, and at least 1350 units apart beyond
+        new(10, 29, 1010, 800),     // Forest: 1.7 s → 1.5 s
+        new(30, 59, 1100, 820),     // Sewerage: 1.7 s → 1.3 s
+        new(60, 99, 1140, 860),     // Mine: 1.4 s → 1.1 s
+        new(100, 149, 1500, 1050),  // Hell: 1.5 s → 1.15 s, roomy, so its last levels are not the hardest of the game
+        new(150, 219, 1300, 1100),  // Darkness: 1.05 s → 0.75 s, its even walls make up for the closer traps
+        new(220, 299, 2000, 1350),  // End of Earth: 1.25 s → 0.95 s, and at least 1350 units apart beyond
     };
 
     /// <summary>Spacing lost per level index (1.5 units: 15 units over the ten city levels).</summary>

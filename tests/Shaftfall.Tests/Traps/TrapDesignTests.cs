@@ -26,9 +26,12 @@ public class TrapDesignTests
     [Fact]
     public void A_new_kind_starts_rare_and_grows_into_its_share()
     {
+        // Level 2 (index 1) aims every trap at the drop and lays only the small middle blocks: they are a lesson
+        // of their own there, and come back as a new kind, rare, on the next level.
+        const int aimedLevel = 1;
         foreach (var kind in TrapScr.Kinds)
         {
-            int first = kind.Shares[0].Level;
+            int first = kind.Shares[0].Level == aimedLevel ? kind.Shares[1].Level : kind.Shares[0].Level;
             if (first == 0) continue;
             float total = 0f;
             var row = TrapDesign.RowAt(first);
