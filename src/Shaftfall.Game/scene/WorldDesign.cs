@@ -43,8 +43,8 @@ public static class WorldDesign
         new(2, 9, 1000, 850),
         new(10, 29, 1010, 800),     // Forest: 1.7 s → 1.5 s
         new(30, 59, 1100, 820),     // Sewerage: 1.7 s → 1.3 s
-        new(60, 99, 1140, 860),     // Mine: 1.4 s → 1.1 s
-        new(100, 149, 1500, 1050),  // Hell: 1.5 s → 1.15 s, roomy, so its last levels are not the hardest of the game
+        new(60, 99, 1220, 860),     // Mine: 1.5 s → 1.15 s
+        new(100, 149, 1450, 1050),  // Hell: 1.45 s → 1.1 s, roomy, so its last levels are not the hardest of the game
         new(150, 219, 1300, 1100),  // Darkness: 1.05 s → 0.75 s, its even walls make up for the closer traps
         new(220, 299, 2000, 1350),  // End of Earth: 1.25 s → 0.95 s, and at least 1350 units apart beyond
     };
