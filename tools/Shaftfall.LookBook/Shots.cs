@@ -44,6 +44,8 @@ public static class Shots
             new("pause", s => { s.StartRun(); s.Frames(200); s.Press("PauseGame(true)"); s.Frames(20); }),
             new("finish", s => { s.StartRun(); s.Fly(); s.Until(t => t.Game.levelController.LevelWon, 20_000); s.Frames(20); }),
             new("victory-countdown", s => { s.StartRun(); s.PlayToLevelEnd(); s.Until(t => t.Game.curLocation == Screens.LevelEnd, 600); s.Frames(60); }),
+            // level 1 left to fall on its own is won without help or a continue: the medal is earned
+            new("victory-medal", s => { s.StartRun(); s.Until(t => t.Game.curLocation == Screens.LevelEnd, 3000); s.Frames(60); }),
             new("victory-triple", s => { ToVictory(s); s.Press("DoubleCoins"); s.Frames(30); }),
             new("victory-buttons", s => { ToVictory(s); s.Frames(300); }),
             new("victory-focus", s => { ToVictory(s); s.Frames(300); s.Key(Key.Right); s.Key(Key.Right); s.Frames(5); }),
