@@ -17,7 +17,7 @@ public sealed class GameRun : IDisposable
     private readonly Autopilot? _pilot;
     private readonly ReplayRecorder? _recorder;
     private readonly ReplayChecker? _replay;
-    private readonly OnlineServices? _online;
+    private readonly OnlineSwitch? _onlineSwitch;
     private readonly string _dataDir;
     private bool _finished, _oneRunOver;
     /// <summary>How long the quit waits for the online reports to get through; the rest are sent at the next start.</summary>
@@ -55,15 +55,22 @@ public sealed class GameRun : IDisposable
             // headless, the autopilot without a frame count plays one run and stops
             if (options.Autopilot != null && options.Headless && options.Frames == null && options.ScriptPath == null) _stopAt = null;
             // the window's runs are always recorded, so that the last one can be replayed; online ones carry their replays
-            string? server = options.ServicesUrl ?? OnlineAccount.ChosenServer(dataDir, session.Scene.Log);
-            if (options.RecordPath != null || !options.Headless || server != null) _recorder = new ReplayRecorder(session, seed, demos);
-            if (server != null)
-                _online = OnlineServices.Install(session, server, options.PlayerName ?? Environment.UserName, dataDir, _recorder!.Text);
+            var account = new OnlineAccount(dataDir, session.Scene.Log);
+            string? chosen = options.ServicesUrl ?? account.LastServer, offered = chosen ?? account.MostRecentServer;
+            if (options.RecordPath != null || !options.Headless || offered != null) _recorder = new ReplayRecorder(session, seed, demos);
+            if (offered != null)
+            {
+                var recorder = _recorder!;
+                _onlineSwitch = new OnlineSwitch(offered,
+                    () => OnlineServices.Install(session, offered, options.PlayerName ?? Environment.UserName, dataDir, account, recorder.Text));
+                if (chosen != null) _onlineSwitch.Toggle();
+                session.Game.onlineSwitch = _onlineSwitch;
+            }
         }
     }
 
     /// <summary>The online leaderboard, when the game plays online.</summary>
-    public OnlineServices? Online => _online;
+    public OnlineServices? Online => _onlineSwitch?.Services;
 
     /// <summary>True while a recorded run is played back: the window then feeds it no input of its own.</summary>
     public bool Replaying => _replay != null;
@@ -107,7 +114,7 @@ public sealed class GameRun : IDisposable
         }
         Session.Step();
         _recorder?.AfterStep();
-        _online?.AfterFrame();
+        Online?.AfterFrame();
         _replay?.AfterStep(Frame);
         Frame++;
         if (_pilot != null && _stopAt == null && _options.Headless && Session.Game.curLocation == Screens.LevelEnd) _oneRunOver = true;
@@ -132,11 +139,11 @@ public sealed class GameRun : IDisposable
         int code = signal != 0 ? QuitSignals.ExitCode(signal) : MissingButtons.Count > 0 ? ExitCodes.ScriptFailed : ExitCodes.Ok;
         if (_replay != null) code = ReplayVerdict(code);
         string? recording = _recorder?.Text();
-        _online?.Finish(recording!, OnlineQuitWait);
+        Online?.Finish(recording!, OnlineQuitWait);
         if (recording != null) code = SaveRecording(recording, code);
         if (_options.StatePath != null)
         {
-            try { File.WriteAllBytes(_options.StatePath, StateFile.Build(Session, Frame, MissingButtons, _online)); }
+            try { File.WriteAllBytes(_options.StatePath, StateFile.Build(Session, Frame, MissingButtons, Online)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 ErrorOutput.Say($"cannot write the state file {_options.StatePath}: {e.Message}");

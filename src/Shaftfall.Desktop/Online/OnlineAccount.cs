@@ -24,11 +24,11 @@ public sealed class OnlineAccount
         _file.Load(Read);
     }
 
-    /// <summary>The server the player last chose to play online with, or null (the game then plays offline).</summary>
-    public static string? ChosenServer(string? dataDir, DebugLog log) => dataDir == null ? null : new OnlineAccount(dataDir, log).LastServer;
-
-    /// <summary>The server last chosen (the settings' switch turns it on again), or null.</summary>
+    /// <summary>The server the player plays online with, or null: the game then plays offline.</summary>
     public string? LastServer { get; private set; }
+
+    /// <summary>The server of the newest account, which the settings' switch turns on again, or null.</summary>
+    public string? MostRecentServer => _entries.Count > 0 ? _entries[^1].Server : null;
 
     public Entry? For(string server) => _entries.Find(e => e.Server == server);
 

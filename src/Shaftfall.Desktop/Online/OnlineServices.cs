@@ -18,6 +18,7 @@ public sealed class OnlineServices : IGameServicesProvider
     private const long FirstBackoffMs = 1000, MaxBackoffMs = 60_000, CheckingPollMs = 1500;
 
     private readonly IGameServicesProvider _inner;
+    private readonly NPScr _nps;
     private readonly ScoreWitness _witness;
     private readonly LeaderboardView? _view;
     private readonly DebugLog _log;
@@ -39,15 +40,14 @@ public sealed class OnlineServices : IGameServicesProvider
     public bool SignedIn { get; private set; }
     public IReadOnlyList<OnlineReport> Waiting => _outbox.Reports;
 
-    private OnlineServices(GameSession session, string server, string name, string? dataDir, Func<string> replay)
+    private OnlineServices(GameSession session, string server, string name, string? dataDir, OnlineAccount account, Func<string> replay)
     {
         var game = session.Game;
         _witness = ScoreWitness.Around(game) ?? throw new InvalidOperationException("the game has no services provider");
-        var nps = game.gameObject.GetComponent<NPScr>()!;
-        _inner = nps.provider!;
-        nps.provider = this;
+        _nps = game.gameObject.GetComponent<NPScr>()!;
+        _inner = _nps.provider!;
         _log = session.Scene.Log;
-        _account = new OnlineAccount(dataDir, _log);
+        _account = account;
         _outbox = new OnlineOutbox(dataDir, _log);
         _api = new OnlineApi(server);
         _replay = replay;
@@ -55,13 +55,35 @@ public sealed class OnlineServices : IGameServicesProvider
         _name = _account.For(server)?.Name ?? name;
         Board.Player = _name;
         _view = game.gameObject.GetComponent<LocalGameServices>()?.leaderboardView;
-        if (_view != null) _view.online = Board;
-        _account.Choose(server);
+        Attach();
     }
 
     /// <summary>Puts the online leaderboard in front of the session's game service; <paramref name="replay"/> gives the recording so far.</summary>
-    public static OnlineServices Install(GameSession session, string server, string name, string? dataDir, Func<string> replay) =>
-        new(session, server, name, dataDir, replay);
+    public static OnlineServices Install(GameSession session, string server, string name, string? dataDir, OnlineAccount account, Func<string> replay) =>
+        new(session, server, name, dataDir, account, replay);
+
+    /// <summary>Reporting online (the settings' switch on): what the game reports goes to the server too, from now on.</summary>
+    public bool Attached { get; private set; }
+
+    public void Attach()
+    {
+        _nps.provider = this;
+        if (_view != null) _view.online = Board;
+        _account.Choose(Server);
+        _victoriesSent = _witness.Victories;   // a victory won while off stays off
+        _boardWanted = true;
+        _nextRoundMs = 0;
+        Attached = true;
+    }
+
+    /// <summary>The game reports only locally again; what waits in the outbox waits for the switch to come on.</summary>
+    public void Detach()
+    {
+        _nps.provider = _inner;
+        if (_view != null) _view.online = null;
+        _account.Choose(null);
+        Attached = false;
+    }
 
     public bool IsAvailable => _inner.IsAvailable;
     public bool IsSignedIn => _inner.IsSignedIn;
@@ -88,6 +110,7 @@ public sealed class OnlineServices : IGameServicesProvider
     /// <summary>After each frame: a victory of this frame is queued with its replay; a finished round is taken in; a due one starts.</summary>
     public void AfterFrame()
     {
+        if (!Attached) { if (_round is { IsCompleted: true }) TakeIn(_round.Result); return; }
         if (_witness.Victories > _victoriesSent)
         {
             _victoriesSent = _witness.Victories;
@@ -96,7 +119,7 @@ public sealed class OnlineServices : IGameServicesProvider
         }
         if (_round is { IsCompleted: true }) TakeIn(_round.Result);
         if (_round == null && _clock.ElapsedMilliseconds >= _nextRoundMs && (_outbox.Reports.Count > 0 || _boardWanted || !SignedIn) && Problem.Length == 0)
-            _round = Task.Run(() => RunRound(Snapshot()));
+            StartRound();
     }
 
     /// <summary>
@@ -105,22 +128,27 @@ public sealed class OnlineServices : IGameServicesProvider
     /// </summary>
     public void Finish(string replay, TimeSpan wait)
     {
+        if (!Attached) { _api.Dispose(); return; }
         _outbox.AddScore(Server, _witness.Best(GameControll.LeaderboardId), replay);
         var until = _clock.Elapsed + wait;
         _boardWanted = false;
         while (_clock.Elapsed < until && Problem.Length == 0)
         {
-            if (_round == null)
-            {
-                if (_outbox.Reports.Count == 0 && SignedIn) break;
-                _round = Task.Run(() => RunRound(Snapshot()));
-            }
-            if (!_round.Wait(until - _clock.Elapsed)) break;
-            var round = _round.Result;
+            if (_round == null && _outbox.Reports.Count == 0 && SignedIn) break;
+            var running = _round ?? StartRound();
+            if (!running.Wait(until - _clock.Elapsed)) break;
+            var round = running.Result;
             TakeIn(round);
             if (round.Unreachable) break;
         }
         _api.Dispose();
+    }
+
+    /// <summary>A round starts from what the outbox holds now, read on the main thread, which alone changes it.</summary>
+    private Task<Round> StartRound()
+    {
+        var snap = Snapshot();
+        return _round = Task.Run(() => RunRound(snap));
     }
 
     private sealed record Job(OnlineReport Report, string? Replay);

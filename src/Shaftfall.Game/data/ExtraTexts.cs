@@ -14,7 +14,7 @@ public enum ExtraText
     AnalyticsOn, AnalyticsOff, AchievementsSummary, LocalProfile,
     MedalEarned, NoMedalContinued, NoMedalAssisted, CapacityLeft, CapacityBest, CapacityNewBest, MedalsHere, MedalsWon,
     DepthCaption, DefeatProgressCaption, ContinueCaption,
-    OnlinePlace, OnlineNotPlaced, OnlineChecking, OnlineUnreachable,
+    OnlinePlace, OnlineNotPlaced, OnlineChecking, OnlineUnreachable, OnlineOn, OnlineOff,
 }
 
 public static class ExtraTexts
@@ -64,6 +64,8 @@ public static class ExtraTexts
         new[] { "Online: no proven level yet", "В сети: пока нет подтверждённых уровней" },
         new[] { "checking…", "проверяется…" },
         new[] { "Server unreachable: the last board read", "Сервер недоступен: последняя загруженная таблица" },
+        new[] { "Online leaderboard on", "Таблица в сети вкл." },
+        new[] { "Online leaderboard off", "Таблица в сети выкл." },
     };
 
     /// <summary>The text in the current language (English for a language the table does not have).</summary>

@@ -15,6 +15,16 @@ public partial class GameControll
         ShowProporties(true);
     }
 
+    /// <summary>The online leaderboard's switch, when the host has a server to offer (set by the desktop).</summary>
+    public IOnlineSwitch? onlineSwitch;
+
+    /// <summary>Turns the online leaderboard on or off; the choice is kept for the next start.</summary>
+    public void ToggleOnline()
+    {
+        onlineSwitch?.Toggle();
+        ShowProporties(true);
+    }
+
     /// <summary>The services' views and toast in the current language.</summary>
     private void RelabelServices()
     {

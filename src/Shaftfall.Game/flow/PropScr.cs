@@ -19,6 +19,11 @@ public class PropScr : Component
     /// <summary>The analytics switch: its caption, and the check shown while the local analytics log is on.</summary>
     public UIText? analyticsCaption;
     public GameObject? analyticsCheck;
+    /// <summary>The online leaderboard's switch: its row (shown only when there is a server to switch to), caption and check.</summary>
+    public GameObject? onlineRow;
+    public UIText? onlineCaption;
+    public GameObject? onlineCheck;
+    public GameControll? game;
 
     public const int Title = 1, SoundImage = 2, LanguageImage = 3, ControlImage = 5;
     public const int EnglishIcon = 2, RussianIcon = 3, SoundOnIcon = 4, SoundOffIcon = 5, TiltIcon = 8, SwipeIcon = 9;
@@ -37,6 +42,11 @@ public class PropScr : Component
         if (controlCaption != null) controlCaption.text = ExtraTexts.Get(GD.accelOff == 1 ? ExtraText.SwipeControl : ExtraText.TiltControl);
         if (analyticsCaption != null) analyticsCaption.text = ExtraTexts.Get(GD.analyticsOff == 0 ? ExtraText.AnalyticsOn : ExtraText.AnalyticsOff);
         analyticsCheck?.SetActive(GD.analyticsOff == 0);
+        var online = game?.onlineSwitch;
+        onlineRow?.SetActive(online != null);
+        if (online == null) return;
+        if (onlineCaption != null) onlineCaption.text = ExtraTexts.Get(online.On ? ExtraText.OnlineOn : ExtraText.OnlineOff);
+        onlineCheck?.SetActive(online.On);
     }
 
     private void SetIcon(int item, int sprite)

@@ -6,7 +6,7 @@ namespace Shaftfall.Game;
 // the sound note of the M key and the keyboard focus rings.
 public static partial class UiLayout
 {
-    public const float SettingsRowButton = 180f;
+    public const float SettingsRowButton = 180f, SettingsRowStep = 178f;
 
     /// <summary>The settings panel (UI object 25): a title and rows of button and caption, then the way back.</summary>
     private static GameObject BuildSettings(UiKit kit, GameObject canvas, GameControll game, SpriteCatalog sprites)
@@ -21,12 +21,17 @@ public static partial class UiLayout
         prop.objSprites[PropScr.SwipeIcon] = sprites["ui_icon_swipe"];
         prop.objProp[PropScr.Title] = kit.Label(panel, "Title", "", 0, 610, 800, 150, 100, color: UiKit.Soft).gameObject;
 
-        prop.objProp[PropScr.SoundImage] = SettingsRow(kit, panel, "SndBut", "ui_icon_sound_on", 420, game.SndBut, out prop.soundCaption);
-        prop.objProp[PropScr.LanguageImage] = SettingsRow(kit, panel, "ChangeLang", "ui_flag_en", 230, game.ChangeLang, out prop.languageCaption);
-        prop.objProp[PropScr.ControlImage] = SettingsRow(kit, panel, "ChangeControl", "ui_icon_swipe", 40, game.ChangeControl, out prop.controlCaption);
-        prop.analyticsCheck = SettingsRow(kit, panel, "ToggleAnalytics", "ui_shop_check", -150, game.ToggleAnalytics, out prop.analyticsCaption);
-        SettingsRow(kit, panel, "ShowControls", "ui_icon_settings", -340, game.ShowControls, out prop.controlsCaption);
-        SettingsRow(kit, panel, "ShowMainMenuButton", "ui_icon_home", -530, game.ShowMainMenuButton, out prop.backCaption);
+        // rows from the top, SettingsRowStep apart; the online switch is there only when the host offers a server
+        float y = 440;
+        prop.objProp[PropScr.SoundImage] = SettingsRow(kit, panel, "SndBut", "ui_icon_sound_on", y, game.SndBut, out prop.soundCaption);
+        prop.objProp[PropScr.LanguageImage] = SettingsRow(kit, panel, "ChangeLang", "ui_flag_en", y -= SettingsRowStep, game.ChangeLang, out prop.languageCaption);
+        prop.objProp[PropScr.ControlImage] = SettingsRow(kit, panel, "ChangeControl", "ui_icon_swipe", y -= SettingsRowStep, game.ChangeControl, out prop.controlCaption);
+        prop.analyticsCheck = SettingsRow(kit, panel, "ToggleAnalytics", "ui_shop_check", y -= SettingsRowStep, game.ToggleAnalytics, out prop.analyticsCaption);
+        prop.onlineRow = kit.Rect(panel, "OnlineRow", 0, y -= SettingsRowStep, 900, SettingsRowButton);
+        prop.onlineCheck = SettingsRow(kit, prop.onlineRow, "ToggleOnline", "ui_shop_check", 0, game.ToggleOnline, out prop.onlineCaption);
+        prop.game = game;
+        SettingsRow(kit, panel, "ShowControls", "ui_icon_settings", y -= SettingsRowStep, game.ShowControls, out prop.controlsCaption);
+        SettingsRow(kit, panel, "ShowMainMenuButton", "ui_icon_home", y - SettingsRowStep, game.ShowMainMenuButton, out prop.backCaption);
         return panel;
     }
 

@@ -43,9 +43,16 @@ public class CommandLineTests
     [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--autopilot wizard", "--autopilot takes a skill (clumsy|novice|average|skilled|expert), not 'wizard'")]
     [InlineData("--replay run.replay --seed 3", "--replay plays its recorded input")]
+    [InlineData("--replay run.replay --services-url http://localhost:5000", "--replay plays its recorded input")]
+    [InlineData("--services-url ftp://example.org", "--services-url: 'ftp://example.org' is not a server address")]
+    [InlineData("--services-url http://example.org/?token=x", "--services-url: 'http://example.org/?token=x' is not a server address")]
+    [InlineData("--services-url http://ann:secret@example.org", "--services-url: 'http://ann:secret@example.org' is not a server address")]
+    [InlineData("--services-url board", "--services-url: 'board' is not a server address")]
+    [InlineData("--player-name", "--player-name needs a value")]
+    [InlineData("--player-name Ann\u0007", "--player-name takes a name of at most 64 characters, without control characters")]
     public void BadOptionsSayWhatIsWrong(string line, string expected)
     {
-        Assert.Null(CommandLine.Parse(line.Split(' '), out var error));
+        Assert.Null(CommandLine.Parse(System.Text.RegularExpressions.Regex.Unescape(line).Split(' '), out var error));
         Assert.StartsWith(expected, error);
     }
 

@@ -59,7 +59,9 @@ public abstract class BoardScenarios
         Assert.True(online.GetProperty("signedIn").GetBoolean());
         Assert.Equal(0, online.GetProperty("pending").GetArrayLength());   // all delivered before the game ended
         string annToken = TokenOf(ann);
-        Assert.Equal(1, (await Settled(server, annToken)).GetProperty("level").GetInt64());
+        var settled = await Settled(server, annToken);
+        Assert.True(settled.GetProperty("level").ValueKind == JsonValueKind.Number, $"{settled}\n{server.Output}");
+        Assert.Equal(1, settled.GetProperty("level").GetInt64());
 
         // the second session starts where the first ended, which the server has seen: level 2 counts
         Play(dir, ann, server.Url, "Ann", OneRun);

@@ -1,0 +1,91 @@
+using System.Text.Json;
+using Shaftfall.Desktop;
+using Shaftfall.Engine;
+using Shaftfall.Game;
+using Xunit;
+
+namespace Shaftfall.Tests.Server;
+
+/// <summary>The game's side of the online leaderboard that needs no server: the settings' switch, and the outbox's files.</summary>
+public class OnlineClientTests
+{
+    private const string Server = "http://127.0.0.1:9";   // the discard port: nothing answers
+
+    [Fact]
+    public void The_settings_switch_shows_only_with_a_server_to_offer_and_turns_the_online_board_on_and_off()
+    {
+        using var dir = new TempDir();
+        var s = TestGame.Start(dir.Path);
+        s.Frames(2);
+        s.Press("ShowProporties(false)");
+        var prop = s.Scene.Find("Settings")!.GetComponent<PropScr>()!;
+        Assert.False(prop.onlineRow!.activeSelf);
+
+        var account = new OnlineAccount(dir.Path, s.Scene.Log);
+        var online = new OnlineSwitch(Server, () => OnlineServices.Install(s, Server, "Ann", dir.Path, account, () => ""));
+        s.Game.onlineSwitch = online;
+        s.Game.ShowProporties(true);
+        Assert.True(prop.onlineRow.activeSelf);
+        Assert.Equal("Online leaderboard off", prop.onlineCaption!.text);
+        var nps = s.Game.gameObject.GetComponent<NPScr>()!;
+        var view = s.Game.gameObject.GetComponent<LocalGameServices>()!.leaderboardView!;
+
+        s.Press("ToggleOnline");
+        Assert.True(online.On);
+        Assert.Equal("Online leaderboard on", prop.onlineCaption.text);
+        Assert.True(prop.onlineCheck!.activeSelf);
+        Assert.Same(online.Services, nps.provider);
+        Assert.Same(online.Services!.Board, view.online);
+        Assert.Equal(Server, Chosen(dir.Path));
+
+        s.Press("ToggleOnline");
+        Assert.False(online.On);
+        Assert.Equal("Online leaderboard off", prop.onlineCaption.text);
+        Assert.IsType<ScoreWitness>(nps.provider);
+        Assert.Null(view.online);
+        Assert.Null(Chosen(dir.Path));   // the next start plays offline
+    }
+
+    private static string? Chosen(string dataDir) =>
+        JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dataDir, OnlineAccount.FileName))).RootElement.GetProperty("server").GetString();
+
+    public enum Damage { OutboxNotJson, ReplayMissing, ReplayEdited }
+
+    [Theory]
+    [InlineData(Damage.OutboxNotJson)]
+    [InlineData(Damage.ReplayMissing)]
+    [InlineData(Damage.ReplayEdited)]
+    public void A_damaged_outbox_is_set_aside_or_its_bad_report_dropped_and_the_rest_kept(Damage damage)
+    {
+        using var dir = new TempDir();
+        var log = new DebugLog();
+        var run = Recordings.Fresh(1);
+        var outbox = new OnlineOutbox(dir.Path, log);
+        outbox.AddAchievement(Server, "achievement_sky", 100);
+        outbox.AddScore(Server, run.Score, run.Replay);
+        string sha = OnlineOutbox.Sha(run.Replay), replayPath = Path.Combine(dir.Path, OnlineOutbox.ReplayFolder, sha + ".replay");
+        switch (damage)
+        {
+            case Damage.OutboxNotJson:
+                File.WriteAllText(Path.Combine(dir.Path, OnlineOutbox.FileName), "{\"reports\": [");
+                for (int n = 1; n <= GuardedFile.BackupCount; n++) File.Delete(Path.Combine(dir.Path, OnlineOutbox.FileName + "." + n));
+                break;
+            case Damage.ReplayMissing: File.Delete(replayPath); break;
+            case Damage.ReplayEdited: File.WriteAllText(replayPath, Recordings.Tampered(run.Replay)); break;
+        }
+
+        var again = new OnlineOutbox(dir.Path, log);
+        if (damage == Damage.OutboxNotJson)
+        {
+            Assert.Empty(again.Reports);
+            Assert.Single(Directory.GetFiles(dir.Path, OnlineOutbox.FileName + ".bad-*"));
+            return;
+        }
+        Assert.Equal(2, again.Reports.Count);
+        var score = again.Reports.Single(r => r.Kind == OnlineReport.ScoreKind);
+        Assert.Null(again.ReplayOf(score));
+        Assert.Equal(new[] { OnlineReport.AchievementKind }, again.Reports.Select(r => r.Kind));
+        Assert.Contains(log.Lines, l => l.StartsWith("online: the waiting replay " + sha[..12], StringComparison.Ordinal));
+        Assert.Single(new OnlineOutbox(dir.Path, log).Reports);   // the drop is saved
+    }
+}
