@@ -12,12 +12,11 @@ namespace Shaftfall.Desktop;
 /// rounds off the main thread, one round at a time; a round that cannot reach the server is tried again later,
 /// waiting longer each time (up to a minute). Results are taken in on the main thread between frames.
 /// </summary>
-public sealed class OnlineServices : IGameServicesProvider
+public sealed class OnlineServices : ProviderInFront
 {
     public const int TopRows = 10, CheckingRows = OnlineBoard.MaxRows - TopRows - 1;
     private const long FirstBackoffMs = 1000, MaxBackoffMs = 60_000, CheckingPollMs = 1500;
 
-    private readonly IGameServicesProvider _inner;
     private readonly NPScr _nps;
     private readonly ScoreWitness _witness;
     private readonly LeaderboardView? _view;
@@ -40,12 +39,12 @@ public sealed class OnlineServices : IGameServicesProvider
     public bool SignedIn { get; private set; }
     public IReadOnlyList<OnlineReport> Waiting => _outbox.Reports;
 
-    private OnlineServices(GameSession session, string server, string name, string? dataDir, OnlineAccount account, Func<string> replay)
+    private OnlineServices(GameSession session, ScoreWitness witness, string server, string name, string? dataDir, OnlineAccount account, Func<string> replay)
+        : base(witness)
     {
         var game = session.Game;
-        _witness = ScoreWitness.Around(game) ?? throw new InvalidOperationException("the game has no services provider");
+        _witness = witness;
         _nps = game.gameObject.GetComponent<NPScr>()!;
-        _inner = _nps.provider!;
         _log = session.Scene.Log;
         _account = account;
         _outbox = new OnlineOutbox(dataDir, _log);
@@ -60,7 +59,8 @@ public sealed class OnlineServices : IGameServicesProvider
 
     /// <summary>Puts the online leaderboard in front of the session's game service; <paramref name="replay"/> gives the recording so far.</summary>
     public static OnlineServices Install(GameSession session, string server, string name, string? dataDir, OnlineAccount account, Func<string> replay) =>
-        new(session, server, name, dataDir, account, replay);
+        new(session, ScoreWitness.Around(session.Game) ?? throw new InvalidOperationException("the game has no services provider"),
+            server, name, dataDir, account, replay);
 
     /// <summary>Reporting online (the settings' switch on): what the game reports goes to the server too, from now on.</summary>
     public bool Attached { get; private set; }
@@ -79,32 +79,23 @@ public sealed class OnlineServices : IGameServicesProvider
     /// <summary>The game reports only locally again; what waits in the outbox waits for the switch to come on.</summary>
     public void Detach()
     {
-        _nps.provider = _inner;
+        _nps.provider = Inner;
         if (_view != null) _view.online = null;
         _account.Choose(null);
         Attached = false;
     }
 
-    public bool IsAvailable => _inner.IsAvailable;
-    public bool IsSignedIn => _inner.IsSignedIn;
-    public void SignIn(ServiceCompletion done) => _inner.SignIn(done);
-    public void SignOut(ServiceCompletion done) => _inner.SignOut(done);
-    public void ShowAchievementsView(Action<string> closed) => _inner.ShowAchievementsView(closed);
-    public int StepsToComplete(string achievementId) => _inner.StepsToComplete(achievementId);
-    public void ReportScore(string leaderboardId, long score, ServiceCompletion done, bool assisted = false) =>
-        _inner.ReportScore(leaderboardId, score, done, assisted);
-
-    public void ReportProgress(string achievementId, double percent, ServiceCompletion done)
+    public override void ReportProgress(string achievementId, double percent, ServiceCompletion done)
     {
-        if (percent is >= 0 and <= 100 && _inner.StepsToComplete(achievementId) > 0) _outbox.AddAchievement(Server, achievementId, percent);
-        _inner.ReportProgress(achievementId, percent, done);
+        if (percent is >= 0 and <= 100 && Inner.StepsToComplete(achievementId) > 0) _outbox.AddAchievement(Server, achievementId, percent);
+        Inner.ReportProgress(achievementId, percent, done);
     }
 
-    public void ShowLeaderboardView(string leaderboardId, LeaderboardScope scope, Action<string> closed)
+    public override void ShowLeaderboardView(string leaderboardId, LeaderboardScope scope, Action<string> closed)
     {
         _boardWanted = true;
         _nextRoundMs = 0;
-        _inner.ShowLeaderboardView(leaderboardId, scope, closed);
+        Inner.ShowLeaderboardView(leaderboardId, scope, closed);
     }
 
     /// <summary>After each frame: a victory of this frame is queued with its replay; a finished round is taken in; a due one starts.</summary>

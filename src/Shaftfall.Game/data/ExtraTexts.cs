@@ -64,8 +64,8 @@ public static class ExtraTexts
         new[] { "Online: no proven level yet", "В сети: пока нет подтверждённых уровней" },
         new[] { "checking…", "проверяется…" },
         new[] { "Server unreachable: the last board read", "Сервер недоступен: последняя загруженная таблица" },
-        new[] { "Online leaderboard on", "Таблица в сети вкл." },
-        new[] { "Online leaderboard off", "Таблица в сети выкл." },
+        new[] { "Online board on", "В сети: вкл." },
+        new[] { "Online board off", "В сети: выкл." },
     };
 
     /// <summary>The text in the current language (English for a language the table does not have).</summary>

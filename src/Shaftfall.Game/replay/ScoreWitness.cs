@@ -6,17 +6,12 @@ namespace Shaftfall.Game;
 /// services resend what did not get through, is not this run's); everything is passed on unchanged, so the
 /// run plays exactly as it would without it.
 /// </summary>
-public sealed class ScoreWitness : IGameServicesProvider
+public sealed class ScoreWitness : ProviderInFront
 {
-    private readonly IGameServicesProvider _inner;
     private readonly GameControll _game;
     private readonly Dictionary<string, long> _best = new(StringComparer.Ordinal);
 
-    private ScoreWitness(IGameServicesProvider inner, GameControll game)
-    {
-        _inner = inner;
-        _game = game;
-    }
+    private ScoreWitness(IGameServicesProvider inner, GameControll game) : base(inner) => _game = game;
 
     /// <summary>Puts a witness in front of the game's services provider; null when it has none.</summary>
     public static ScoreWitness? Around(GameControll game)
@@ -32,22 +27,13 @@ public sealed class ScoreWitness : IGameServicesProvider
     /// <summary>Victory reports seen so far; a caller watching for a new one compares it.</summary>
     public int Victories { get; private set; }
 
-    public bool IsAvailable => _inner.IsAvailable;
-    public bool IsSignedIn => _inner.IsSignedIn;
-    public void SignIn(ServiceCompletion done) => _inner.SignIn(done);
-    public void SignOut(ServiceCompletion done) => _inner.SignOut(done);
-    public void ShowAchievementsView(Action<string> closed) => _inner.ShowAchievementsView(closed);
-    public int StepsToComplete(string achievementId) => _inner.StepsToComplete(achievementId);
-    public void ReportProgress(string achievementId, double percent, ServiceCompletion done) => _inner.ReportProgress(achievementId, percent, done);
-    public void ShowLeaderboardView(string leaderboardId, LeaderboardScope scope, Action<string> closed) => _inner.ShowLeaderboardView(leaderboardId, scope, closed);
-
-    public void ReportScore(string leaderboardId, long score, ServiceCompletion done, bool assisted = false)
+    public override void ReportScore(string leaderboardId, long score, ServiceCompletion done, bool assisted = false)
     {
         if (_game.curLocation == Screens.LevelEnd && _game.levelController?.LevelWon == true && score == _game.levelController.CurrentLevel)
         {
             Victories++;
             if (!_best.TryGetValue(leaderboardId, out long best) || score > best) _best[leaderboardId] = score;
         }
-        _inner.ReportScore(leaderboardId, score, done, assisted);
+        Inner.ReportScore(leaderboardId, score, done, assisted);
     }
 }

@@ -6,7 +6,7 @@ namespace Shaftfall.Game;
 // the sound note of the M key and the keyboard focus rings.
 public static partial class UiLayout
 {
-    public const float SettingsRowButton = 180f, SettingsRowStep = 178f;
+    public const float SettingsRowButton = 180f, SettingsRowStep = 172f;
 
     /// <summary>The settings panel (UI object 25): a title and rows of button and caption, then the way back.</summary>
     private static GameObject BuildSettings(UiKit kit, GameObject canvas, GameControll game, SpriteCatalog sprites)
@@ -22,7 +22,7 @@ public static partial class UiLayout
         prop.objProp[PropScr.Title] = kit.Label(panel, "Title", "", 0, 610, 800, 150, 100, color: UiKit.Soft).gameObject;
 
         // rows from the top, SettingsRowStep apart; the online switch is there only when the host offers a server
-        float y = 440;
+        float y = 455;
         prop.objProp[PropScr.SoundImage] = SettingsRow(kit, panel, "SndBut", "ui_icon_sound_on", y, game.SndBut, out prop.soundCaption);
         prop.objProp[PropScr.LanguageImage] = SettingsRow(kit, panel, "ChangeLang", "ui_flag_en", y -= SettingsRowStep, game.ChangeLang, out prop.languageCaption);
         prop.objProp[PropScr.ControlImage] = SettingsRow(kit, panel, "ChangeControl", "ui_icon_swipe", y -= SettingsRowStep, game.ChangeControl, out prop.controlCaption);

@@ -26,13 +26,13 @@ public class OnlineClientTests
         s.Game.onlineSwitch = online;
         s.Game.ShowProporties(true);
         Assert.True(prop.onlineRow.activeSelf);
-        Assert.Equal("Online leaderboard off", prop.onlineCaption!.text);
+        Assert.Equal("Online board off", prop.onlineCaption!.text);
         var nps = s.Game.gameObject.GetComponent<NPScr>()!;
         var view = s.Game.gameObject.GetComponent<LocalGameServices>()!.leaderboardView!;
 
         s.Press("ToggleOnline");
         Assert.True(online.On);
-        Assert.Equal("Online leaderboard on", prop.onlineCaption.text);
+        Assert.Equal("Online board on", prop.onlineCaption.text);
         Assert.True(prop.onlineCheck!.activeSelf);
         Assert.Same(online.Services, nps.provider);
         Assert.Same(online.Services!.Board, view.online);
@@ -40,7 +40,7 @@ public class OnlineClientTests
 
         s.Press("ToggleOnline");
         Assert.False(online.On);
-        Assert.Equal("Online leaderboard off", prop.onlineCaption.text);
+        Assert.Equal("Online board off", prop.onlineCaption.text);
         Assert.IsType<ScoreWitness>(nps.provider);
         Assert.Null(view.online);
         Assert.Null(Chosen(dir.Path));   // the next start plays offline
