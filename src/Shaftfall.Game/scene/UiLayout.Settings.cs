@@ -6,7 +6,7 @@ namespace Shaftfall.Game;
 // the sound note of the M key and the keyboard focus rings.
 public static partial class UiLayout
 {
-    public const float SettingsRowButton = 180f, SettingsRowStep = 172f;
+    public const float SettingsRowButton = 166f, SettingsRowStep = 172f;
 
     /// <summary>The settings panel (UI object 25): a title and rows of button and caption, then the way back.</summary>
     private static GameObject BuildSettings(UiKit kit, GameObject canvas, GameControll game, SpriteCatalog sprites)
