@@ -80,6 +80,14 @@ public class ControlsPanel : Component
         else Refresh();
     }
 
+    /// <summary>A row left waiting would keep every key from the game (the window hands them to the wait): leaving ends it.</summary>
+    public override void OnDisable()
+    {
+        var keys = Settings.Keys;
+        keys.Capturing = null;
+        keys.TakeOffered(out _);
+    }
+
     public void ResetKeys()
     {
         Settings.Keys.Capturing = null;

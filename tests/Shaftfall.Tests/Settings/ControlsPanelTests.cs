@@ -82,4 +82,21 @@ public class ControlsPanelTests
         Assert.Equal(Screens.Menu, s.Game.curLocation);
         Assert.False(s.Game.ControlsOpen);
     }
+    /// <summary>While a row waits, the window hands every key to it and the game hears none: leaving the panel must end the wait.</summary>
+    [Theory]
+    [InlineData("CloseControls")]
+    [InlineData("Escape")]
+    public void Leaving_the_panel_while_a_row_waits_gives_the_keys_back_to_the_game(string way)
+    {
+        var s = OpenControls();
+        s.Press("BindSteerLeft");
+        Assert.Equal(GameAction.SteerLeft, s.Game.settings.Keys.Capturing);
+        if (way == "Escape") s.TapKey(Key.Escape);
+        else s.Press(way);
+        Assert.False(s.Game.ControlsOpen);
+        Assert.Null(s.Game.settings.Keys.Capturing);
+
+        s.Press("ShowControls");
+        Assert.Equal("Left, A / D-pad left", Label(s, "BindSteerLeft"));
+    }
 }
