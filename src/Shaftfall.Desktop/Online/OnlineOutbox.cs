@@ -32,6 +32,18 @@ public sealed class OnlineOutbox
         _folder = Path.Combine(dataDir, ReplayFolder);
         _file = new GuardedFile(Path.Combine(dataDir, FileName), log, "online");
         _file.Load(Read);
+        SetAsideAnythingButAFolder(log);
+    }
+
+    /// <summary>A file, a pipe or a dead link where the replays are kept would keep every victory from being sent: it is set aside.</summary>
+    private void SetAsideAnythingButAFolder(DebugLog log)
+    {
+        FileKind kind;
+        string what;
+        try { kind = FileProbe.Look(_folder!, out _, out what); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        if (kind is FileKind.Missing or FileKind.Folder) return;
+        new GuardedFile(_folder!, log, "online").MoveAside(what.Length > 0 ? what : "it is a file, not a folder");
     }
 
     public IReadOnlyList<OnlineReport> Reports => _reports;
