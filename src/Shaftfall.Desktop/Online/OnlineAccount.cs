@@ -20,7 +20,7 @@ public sealed class OnlineAccount
     public OnlineAccount(string? dataDir, DebugLog log)
     {
         if (dataDir == null) return;
-        _file = new GuardedFile(Path.Combine(dataDir, FileName), log, "online");
+        _file = new GuardedFile(Path.Combine(dataDir, FileName), log, "online", whenLocked: "the account is kept in memory only, not saved");
         _file.Load(Read);
     }
 

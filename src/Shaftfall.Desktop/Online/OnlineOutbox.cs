@@ -30,7 +30,7 @@ public sealed class OnlineOutbox
         _log = log;
         if (dataDir == null) return;
         _folder = Path.Combine(dataDir, ReplayFolder);
-        _file = new GuardedFile(Path.Combine(dataDir, FileName), log, "online");
+        _file = new GuardedFile(Path.Combine(dataDir, FileName), log, "online", whenLocked: "the reports waiting for the server are kept in memory only");
         _file.Load(Read);
         SetAsideAnythingButAFolder(log);
     }
