@@ -54,9 +54,9 @@ public static class Shots
             new("defeat-buttons", s => { s.StartRun(); s.Frames(240); s.Game.persScr.PersChangeHP(-1000f, ""); s.Until(t => t.Game.curLocation == Screens.LevelEnd, 600); s.Frames(330); }),
             new("shop", s => { s.Press("ShowShop"); s.Frames(40); }),
             new("shop-focus", s => { s.Press("ShowShop"); s.Frames(20); s.Key(Key.Down); s.Key(Key.Down); s.Frames(20); }),
-            new("shop-not-enough", s => { s.Press("ShowShop"); s.Frames(20); s.Scene.Input.AddScroll(-6); s.Frames(60); s.Press("BuyPers"); s.Frames(20); }),
-            new("shop-bought", s => { s.Press("ShowShop"); s.Frames(20); s.Scene.Input.AddScroll(-1); s.Frames(60); s.Press("BuyPers"); s.Frames(40); }),
-            new("shop-taken", s => { s.Press("ShowShop"); s.Frames(20); s.Scene.Input.AddScroll(-1); s.Frames(60); s.Press("BuyPers"); s.Frames(200); s.Press("ChoosePers"); s.Frames(30); }),
+            new("shop-not-enough", s => { s.Press("ShowShop"); s.Frames(20); s.Scene.Input.AddScroll(-6); s.Frames(60); s.Key(Key.Enter); s.Frames(20); }),
+            new("shop-bought", s => { s.Press("ShowShop"); s.Frames(20); s.Scene.Input.AddScroll(-1); s.Frames(60); s.Key(Key.Enter); s.Frames(40); }),
+            new("shop-taken", s => { s.Press("ShowShop"); s.Frames(20); s.Scene.Input.AddScroll(-1); s.Frames(60); s.Key(Key.Enter); s.Frames(200); s.Key(Key.Enter); s.Frames(30); }),
             new("achievements", s => { ToVictory(s); s.Frames(300); s.Press("GoldAnimWait(Menu)"); s.Frames(200); s.Press("OpenAchieve"); s.Frames(40); }),
             new("leaderboard", s => { ToVictory(s); s.Frames(300); s.Press("GoldAnimWait(Menu)"); s.Frames(200); s.Press("ShowLiderBoard"); s.Frames(40); }),
         };

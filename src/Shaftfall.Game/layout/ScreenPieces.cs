@@ -177,6 +177,14 @@ public static class ScreenPieces
         }
     }
 
+    /// <summary>True when <paramref name="top"/> lies on a modal window drawn after <paramref name="under"/>: the window covers it.</summary>
+    private static bool OnModalOver(List<Piece> pieces, in Piece top, in Piece under)
+    {
+        foreach (var m in pieces)
+            if (m.Kind == PieceKind.Modal && m.Order > under.Order && IsWithin(top.Object, m.Holds) && !IsWithin(under.Object, m.Holds)) return true;
+        return false;
+    }
+
     /// <summary>True when <paramref name="go"/> is <paramref name="ancestor"/> or lies under it.</summary>
     public static bool IsWithin(GameObject go, GameObject ancestor)
     {
@@ -197,7 +205,7 @@ public static class ScreenPieces
             var a = pieces[i]; var b = pieces[j];
             if (a.Kind == PieceKind.Modal || b.Kind == PieceKind.Modal) continue;
             if (IsWithin(a.Object, b.Holds) || IsWithin(b.Object, a.Holds)) continue;
-            if (a.Box.Overlaps(b.Box)) into.Add((a, b));
+            if (a.Box.Overlaps(b.Box) && !OnModalOver(pieces, b, a)) into.Add((a, b));
         }
     }
 }

@@ -30,8 +30,9 @@ public static partial class UiLayout
         controls.speed = WideButton(kit, panel, "CycleSpeed", AssistRowsY[0], AssistWidth, controls.CycleSpeed);
         controls.shake = WideButton(kit, panel, "ToggleShake", AssistRowsY[1], AssistWidth, controls.ToggleShake);
         controls.flashes = WideButton(kit, panel, "ToggleFlashes", AssistRowsY[2], AssistWidth, controls.ToggleFlashes);
-        controls.reset = WideButton(kit, panel, "ResetKeys", ControlsButtonsY, 400, controls.ResetKeys, -210);
-        controls.back = WideButton(kit, panel, "CloseControls", ControlsButtonsY, 360, () => game.ShowProporties(true), 220);
+        // the reset button wide enough for "Сбросить клавиши"
+        controls.reset = WideButton(kit, panel, "ResetKeys", ControlsButtonsY, 500, controls.ResetKeys, -180);
+        controls.back = WideButton(kit, panel, "CloseControls", ControlsButtonsY, 300, () => game.ShowProporties(true), 260);
         panel.SetActive(false);
         return panel;
     }

@@ -16,12 +16,12 @@ public static class ControlsTexts
         new[] { "Already used for: {0}", "Уже занято: {0}" },
         new[] { "Reset keys", "Сбросить клавиши" },
         new[] { "Back", "Назад" },
-        new[] { "Game speed: {0} %", "Скорость игры: {0} %" },
+        new[] { "Game speed: {0}%", "Скорость игры: {0}%" },
         new[] { "Screen shake: on", "Тряска экрана: вкл." },
         new[] { "Screen shake: off", "Тряска экрана: выкл." },
         new[] { "Flashes: full", "Вспышки: яркие" },
         new[] { "Flashes: soft", "Вспышки: мягкие" },
-        new[] { "A slower game wins no medal", "С замедлением медали не даются" },
+        new[] { "A slower game wins no medal", "При замедлении медали не даются" },
         // after a leaderboard row's level, when it was reached only with the game slowed down
         new[] { " (assisted)", " (с помощью)" },
     };

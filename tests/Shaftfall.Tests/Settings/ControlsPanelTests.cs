@@ -65,7 +65,7 @@ public class ControlsPanelTests
         s.Press("ToggleShake");
         s.Press("ToggleFlashes");
         Assert.Equal(0.8f, s.Scene.Time.speed);
-        Assert.Equal("Game speed: 80 %", Label(s, "CycleSpeed"));
+        Assert.Equal("Game speed: 80%", Label(s, "CycleSpeed"));
         var saved = new PlayerSettings(dir.Path, new DebugLog(), Shaftfall.Desktop.DesktopKeys.Defaults).Assists;
         Assert.Equal(new Assists(80, ScreenShake: false, SoftFlashes: true), saved);
         Assert.Equal(0.8f, TestGame.Start(dir.Path).Scene.Time.speed);

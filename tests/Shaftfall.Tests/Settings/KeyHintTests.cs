@@ -11,7 +11,7 @@ public class KeyHintTests
 
     [Theory]
     [InlineData(0, "Sound off (N)", "Drag up or press I to brake", "Click or press Tab")]
-    [InlineData(1, "Звук выключен (N)", "Веди вверх или нажми I, чтобы тормозить", "Щёлкни или нажми Tab")]
+    [InlineData(1, "Звук выключен (N)", "Проведи вверх или нажми «I», чтобы затормозить", "Щёлкни или нажми Tab")]
     public void The_sound_note_the_help_prompt_and_the_tap_hint_name_the_bound_keys(int language, string note, string brake, string tap)
     {
         var s = TestGame.Start();
