@@ -20,6 +20,13 @@ public struct Touch
 public sealed class TouchInput
 {
     public const int MaxFingers = 10;
+    /// <summary>
+    /// Positions from outside are kept within this many pixels of the origin, far beyond any screen, so that
+    /// the positions and the speeds worked out from them stay finite; a position that is not a number is ignored.
+    /// </summary>
+    public const float MaxCoordinate = 100_000f;
+    /// <summary>The most wheel notches one report may turn.</summary>
+    public const float MaxNotches = 1000f;
     private readonly bool[] _rawDown = new bool[MaxFingers];
     private readonly Vector2[] _rawPos = new Vector2[MaxFingers];
     private readonly bool[] _wasDown = new bool[MaxFingers];
@@ -36,7 +43,7 @@ public sealed class TouchInput
     /// <summary>Host side: wheel notches turned since the last frame; they add up until the next frame takes them.</summary>
     public void AddScroll(float notches)
     {
-        if (float.IsFinite(notches)) _rawWheel += notches;
+        if (!float.IsNaN(notches)) _rawWheel = Math.Clamp(_rawWheel + Math.Clamp(notches, -MaxNotches, MaxNotches), -MaxNotches, MaxNotches);
     }
     public Touch GetTouch(int index) => _touches[index];
 
@@ -45,7 +52,8 @@ public sealed class TouchInput
     {
         if ((uint)fingerId >= MaxFingers) return;
         _rawDown[fingerId] = down;
-        _rawPos[fingerId] = position;
+        if (!float.IsNaN(position.X) && !float.IsNaN(position.Y))
+            _rawPos[fingerId] = Vector2.Clamp(position, new Vector2(-MaxCoordinate), new Vector2(MaxCoordinate));
     }
 
     public bool IsFingerDown(int fingerId) => (uint)fingerId < MaxFingers && _rawDown[fingerId];

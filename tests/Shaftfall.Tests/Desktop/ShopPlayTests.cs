@@ -49,4 +49,19 @@ public class ShopPlayTests
         Assert.Equal(0.9f, run.GetProperty("curPersParam").GetProperty("hpLoss").GetSingle(), 4);
         Assert.Equal(0.5f, run.GetProperty("curPersParam").GetProperty("persAccelTimer").GetSingle(), 4);
     }
+
+    /// <summary>Numbers from outside as large as a float holds: the shop's scroll stays on its cards and the snapshot is written.</summary>
+    [Theory]
+    [InlineData("30 drag 270 500 3e38 500 5\n")]
+    [InlineData("30 drag 270 500 -3e38 500 2\n")]
+    [InlineData("30 touch down 270 500\n31 touch move 3e38 -3e38\n32 touch move -3e38 3e38\n33 touch up 1e38 1e38\n")]
+    [InlineData("30 wheel 3e38\n31 wheel -3e38\n")]
+    public void A_huge_drag_or_wheel_in_the_shop_leaves_it_on_a_card(string input)
+    {
+        using var dir = new TempDir();
+        var shop = Play(dir, "10 press ShowShop\n" + input, 150).GetProperty("shop");
+        float scroll = shop.GetProperty("scrollPosition").GetSingle();
+        Assert.InRange(scroll, 0f, 1f);
+        Assert.InRange(shop.GetProperty("targetShopItem").GetInt32(), 0, 9);
+    }
 }
