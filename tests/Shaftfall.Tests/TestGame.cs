@@ -10,12 +10,14 @@ public static class TestGame
     /// Starts a game. Unless <paramref name="helpLearnt"/> is false the help prompts count as answered (as for a
     /// player past the first runs), so a run never stops for a prompt the test does not mean to answer.
     /// </summary>
-    public static GameSession Start(string? dataDir = null, int seed = 1, int width = 540, int height = 960, bool helpLearnt = true)
+    public static GameSession Start(string? dataDir = null, int seed = 1, int width = 540, int height = 960, bool helpLearnt = true,
+        GameLinks? links = null)
     {
         var session = GameSession.Create(new GameOptions
         {
             DataDir = dataDir, Seed = seed, ScreenWidth = width, ScreenHeight = height,
             DefaultKeys = Shaftfall.Desktop.DesktopKeys.Defaults, KeyNames = Shaftfall.Desktop.DesktopKeys.Name,
+            Links = links ?? GameLinks.None,
         });
         if (helpLearnt) for (int i = 0; i < GD.useHelp.Count; i++) GD.useHelp[i] = 1;
         return session;

@@ -180,7 +180,7 @@ public static class WindowHost
         var input = new DesktopInput(settings.Keys);
         var memory = new WindowMemory();
         var timing = new FrameTiming();
-        var links = new LinkOpener(log, options.ScriptPath == null);
+        var links = new LinkOpener(log, options.ScriptPath == null, run.Session.Game.links, _ => run.Session.Game.LinkNotOpened());
         var target = LoadRenderTexture(width, height);
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         try

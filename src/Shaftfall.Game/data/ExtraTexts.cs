@@ -15,6 +15,7 @@ public enum ExtraText
     MedalEarned, NoMedalContinued, NoMedalAssisted, CapacityLeft, CapacityBest, CapacityNewBest, MedalsHere, MedalsWon,
     DepthCaption, DefeatProgressCaption, ContinueCaption,
     OnlinePlace, OnlineNotPlaced, OnlineChecking, OnlineUnreachable, OnlineOn, OnlineOff,
+    LinkNotOpened,
 }
 
 public static class ExtraTexts
@@ -66,6 +67,7 @@ public static class ExtraTexts
         new[] { "Server unreachable: the last board loaded", "Сервер недоступен: показана последняя загруженная таблица" },
         new[] { "Online board on", "Онлайн-рекорды: вкл." },
         new[] { "Online board off", "Онлайн-рекорды: выкл." },
+        new[] { "Could not open the page in a browser", "Не удалось открыть страницу в браузере" },
     };
 
     /// <summary>The text in the current language (English for a language the table does not have).</summary>

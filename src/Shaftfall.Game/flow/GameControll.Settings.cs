@@ -124,7 +124,7 @@ public partial class GameControll
     /// <summary>Shows the rate window over the current screen, its labels in the current language.</summary>
     public void ShowRateWind()
     {
-        if (!GameLinks.IsOpenable(rateLink)) return;
+        if (!links.IsOpenable(rateLink)) return;
         uiObjects[Ui.ModalShade].SetActive(true);
         uiObjects[Ui.RateWindow].SetActive(true);
         FillRateLabels();
@@ -147,30 +147,33 @@ public partial class GameControll
 
     public void OpenVK()
     {
-        OpenLink(GameLinks.VkPage);
+        OpenLink(links.VkPage);
         audioScr.PlaySnd(Sounds.Button, false);
     }
 
     public void OpenFB()
     {
-        OpenLink(GameLinks.FbPage);
+        OpenLink(links.FbPage);
         audioScr.PlaySnd(Sounds.Button, false);
     }
 
     /// <summary>Only the game's own addresses are handed to the browser.</summary>
     private void OpenLink(string url)
     {
-        if (GameLinks.IsOpenable(url)) scene.Screen.OpenURL(url);
+        if (links.IsOpenable(url)) scene.Screen.OpenURL(url);
         else scene.Log.Log($"link: '{url}' is not one of the game's addresses; not opened");
     }
 
     /// <summary>A button whose address cannot be opened is not shown.</summary>
     private void HideLinklessButtons()
     {
-        vkButton?.SetActive(GameLinks.IsOpenable(GameLinks.VkPage));
-        fbButton?.SetActive(GameLinks.IsOpenable(GameLinks.FbPage));
-        rateButton?.SetActive(GameLinks.IsOpenable(rateLink));
+        vkButton?.SetActive(links.IsOpenable(links.VkPage));
+        fbButton?.SetActive(links.IsOpenable(links.FbPage));
+        rateButton?.SetActive(links.IsOpenable(rateLink));
     }
+
+    /// <summary>The browser could not be started for an address: said on screen in one line, over any screen.</summary>
+    public void LinkNotOpened() => note?.Show(ExtraTexts.Get(ExtraText.LinkNotOpened));
 
     /// <summary>
     /// Shows a help prompt (which holds the world until it is answered) or dismisses the one shown; a

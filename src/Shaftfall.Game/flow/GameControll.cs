@@ -52,6 +52,10 @@ public partial class GameControll : Component
     public bool sentFBEvent;
     public int levelTries;
     public string rateLink = "";
+    /// <summary>The addresses of this build (the store page is also <see cref="rateLinkAndroid"/>).</summary>
+    public GameLinks links = GameLinks.None;
+    /// <summary>The short note over every screen.</summary>
+    public ScreenNote? note;
     public string leaveDestination = "";
     public bool leftShop;
     /// <summary>What the attempt under way has used that a medal does not allow (continues, assists).</summary>

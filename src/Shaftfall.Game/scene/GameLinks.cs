@@ -1,22 +1,30 @@
+using System.Reflection;
+
 namespace Shaftfall.Game;
 
 /// <summary>
-/// Addresses the game opens in a browser; values of the build, kept in one place. The game opens nothing
-/// else: an address that is empty or not a plain http(s) address hides the button that would open it.
+/// Addresses the game opens in a browser: the store page the rate window offers and the maker's VK and
+/// Facebook pages. They are the build's configuration, none is built in (publish with
+/// <c>-p:ShaftfallStorePage=https://…</c>, <c>-p:ShaftfallVkPage=…</c>, <c>-p:ShaftfallFbPage=…</c>).
+/// The game opens nothing else: an address that is empty or not a plain http(s) address hides what would open it.
 /// </summary>
-public static class GameLinks
+public sealed record GameLinks(string StorePage, string VkPage, string FbPage)
 {
-    public const string StorePage = "https://shaftfall.example/rate";
-    /// <summary>The game maker's pages on VK and on Facebook; this build has none.</summary>
-    public const string VkPage = "";
-    public const string FbPage = "";
+    public static readonly GameLinks None = new("", "", "");
 
-    public static readonly string[] All = { StorePage, VkPage, FbPage };
-
-    /// <summary>True for an address of the table above that is an absolute http or https address.</summary>
-    public static bool IsOpenable(string? url)
+    /// <summary>The addresses this build was configured with (assembly metadata written by the project file).</summary>
+    public static GameLinks FromBuild()
     {
-        if (string.IsNullOrEmpty(url) || Array.IndexOf(All, url) < 0) return false;
+        var meta = typeof(GameLinks).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .ToDictionary(a => a.Key, a => a.Value ?? "", StringComparer.Ordinal);
+        string Get(string key) => meta.TryGetValue(key, out var v) ? v.Trim() : "";
+        return new GameLinks(Get("ShaftfallStorePage"), Get("ShaftfallVkPage"), Get("ShaftfallFbPage"));
+    }
+
+    /// <summary>True for one of these addresses that is an absolute http or https address.</summary>
+    public bool IsOpenable(string? url)
+    {
+        if (string.IsNullOrEmpty(url) || (url != StorePage && url != VkPage && url != FbPage)) return false;
         return Uri.TryCreate(url, UriKind.Absolute, out var uri)
             && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
             && !string.IsNullOrEmpty(uri.Host);

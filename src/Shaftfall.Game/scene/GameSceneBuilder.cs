@@ -10,7 +10,7 @@ namespace Shaftfall.Game;
 /// </summary>
 public static class GameSceneBuilder
 {
-    public static GameControll Build(Scene scene)
+    public static GameControll Build(Scene scene, GameLinks links)
     {
         var sprites = new SpriteCatalog();
         var sounds = SoundBank.Shared;
@@ -38,7 +38,8 @@ public static class GameSceneBuilder
         WorldSceneBuilder.Build(scene, world, levels, sprites);
         game.persScr = CharacterSceneBuilder.Build(scene, sprites, sounds);
         UiLayout.Build(scene, game, sprites);
-        game.rateLinkAndroid = GameLinks.StorePage;
+        game.links = links;
+        game.rateLinkAndroid = links.StorePage;
         return game;
     }
 }

@@ -25,6 +25,8 @@ public sealed class GameOptions
     public IReadOnlyDictionary<GameAction, InputCode[]>? DefaultKeys;
     /// <summary>A key's or button's name in a language (0 English, 1 Russian), for the hints on screen.</summary>
     public Func<InputCode, int, string>? KeyNames;
+    /// <summary>The addresses the game may open; null for the build's own.</summary>
+    public GameLinks? Links;
 }
 
 /// <summary>
@@ -56,7 +58,7 @@ public sealed class GameSession
         scene.Screen.width = options.ScreenWidth;
         scene.Screen.height = options.ScreenHeight;
         GD.ResetToInitial();
-        var game = GameSceneBuilder.Build(scene);
+        var game = GameSceneBuilder.Build(scene, options.Links ?? GameLinks.FromBuild());
         game.settings = new PlayerSettings(options.DataDir, log, options.DefaultKeys ?? new Dictionary<GameAction, InputCode[]>());
         if (options.KeyNames != null) game.settings.NameOf = options.KeyNames;
         scene.Time.speed = game.settings.Assists.Speed;

@@ -157,7 +157,7 @@ public static partial class UiLayout
         var keys = game.gameObject.GetComponent<KeyboardControls>();
         if (keys != null)
         {
-            keys.note = BuildScreenNote(kit, canvasObj, top);
+            keys.note = game.note = BuildScreenNote(kit, canvasObj, top);
             keys.focuses = new[]
             {
                 BuildFocus(kit, canvasObj, game, "RateFocus", "", ui[Ui.RateWindow], null, ui[Ui.RateWindow]),

@@ -138,10 +138,13 @@ public class SettingsTests
         Assert.False(focus.gameObject.GetComponent<UIImage>()!.enabled);
     }
 
+    /// <summary>Addresses as a build configures them: a store page and a VK page, no Facebook page.</summary>
+    private static readonly GameLinks Configured = new("https://store.test/shaftfall", "https://vk.test/shaftfall", "");
+
     [Fact]
-    public void The_rate_window_opens_the_store_page_and_closes_only_from_its_own_button()
+    public void The_rate_window_opens_the_configured_store_page_and_closes_only_from_its_own_button()
     {
-        var s = TestGame.Start();
+        var s = TestGame.Start(links: Configured);
         s.Frames(2);
         s.Press("ShowRateWind");
         var ui = s.Game.uiObjects;
@@ -149,7 +152,7 @@ public class SettingsTests
         Assert.Equal("Do you want to rate our game?", ui[Ui.RateWindow].GetChild(3).GetComponent<UIText>()!.text);
 
         s.Game.YesRateGame(false);
-        Assert.Equal(new[] { GameLinks.StorePage }, s.Scene.Screen.openedUrls);
+        Assert.Equal(new[] { Configured.StorePage }, s.Scene.Screen.openedUrls);
         Assert.True(ui[Ui.RateWindow].activeSelf);
         s.Press("YesRateGame(true)");
         Assert.Equal(2, s.Scene.Screen.openedUrls.Count);
@@ -161,27 +164,58 @@ public class SettingsTests
         Assert.Equal(Screens.Menu, s.Game.curLocation);
     }
 
+    /// <summary>A build configures its addresses; none is built in, and without one nothing offers to open it.</summary>
+    [Fact]
+    public void Without_configured_addresses_no_link_is_offered_and_none_is_opened()
+    {
+        Assert.Equal(GameLinks.None, GameLinks.FromBuild());
+        var s = TestGame.Start();
+        s.Frames(2);
+        Assert.False(s.Game.rateButton!.activeInHierarchy || s.Game.vkButton!.activeInHierarchy || s.Game.fbButton!.activeInHierarchy);
+        s.Game.ShowRateWind();
+        Assert.False(s.Game.uiObjects[Ui.RateWindow].activeSelf);
+        s.Game.YesRateGame(true);
+        s.Game.OpenVK();
+        s.Game.OpenFB();
+        Assert.Empty(s.Scene.Screen.openedUrls);
+    }
+
     [Fact]
     public void A_social_page_without_an_address_has_no_button_and_opens_nothing()
     {
-        var s = TestGame.Start();
+        var s = TestGame.Start(links: Configured);
         s.Frames(2);
-        Assert.Equal(GameLinks.IsOpenable(GameLinks.VkPage), s.Game.vkButton!.activeInHierarchy);
-        Assert.Equal(GameLinks.IsOpenable(GameLinks.FbPage), s.Game.fbButton!.activeInHierarchy);
+        Assert.True(s.Game.vkButton!.activeInHierarchy);
+        Assert.False(s.Game.fbButton!.activeInHierarchy);
         s.Game.OpenVK();
         s.Game.OpenFB();
-        int openable = (GameLinks.IsOpenable(GameLinks.VkPage) ? 1 : 0) + (GameLinks.IsOpenable(GameLinks.FbPage) ? 1 : 0);
-        Assert.Equal(openable, s.Scene.Screen.openedUrls.Count);
+        Assert.Equal(new[] { Configured.VkPage }, s.Scene.Screen.openedUrls);
     }
 
     [Theory]
-    [InlineData(GameLinks.StorePage, true)]
-    [InlineData("", false)]
-    [InlineData("https://elsewhere.example/rate", false)]   // not one of the game's addresses
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("file:///etc/passwd", false)]
-    public void Only_the_games_own_http_addresses_can_be_opened(string url, bool openable)
-        => Assert.Equal(openable, GameLinks.IsOpenable(url));
+    [InlineData("https://store.test/shaftfall", "https://store.test/shaftfall", true)]
+    [InlineData("https://store.test/shaftfall", "", false)]
+    [InlineData("https://store.test/shaftfall", "https://elsewhere.example/rate", false)]   // not one of the game's addresses
+    [InlineData("javascript:alert(1)", "javascript:alert(1)", false)]                       // configured, but not http(s)
+    [InlineData("file:///etc/passwd", "file:///etc/passwd", false)]
+    [InlineData("", "", false)]
+    public void Only_the_builds_own_http_addresses_can_be_opened(string configured, string url, bool openable)
+        => Assert.Equal(openable, new GameLinks(configured, "", "").IsOpenable(url));
+
+    [Theory]
+    [InlineData(0, "Could not open the page in a browser")]
+    [InlineData(1, "Не удалось открыть страницу в браузере")]
+    public void A_page_that_could_not_be_opened_is_said_on_screen_in_one_line(int language, string said)
+    {
+        var s = TestGame.Start(links: Configured);
+        s.Frames(2);
+        GD.curLang = language;
+        s.Game.LinkNotOpened();
+        var note = s.Game.note!;
+        Assert.True(note.Showing);
+        Assert.Equal(said, note.Text);
+        Assert.DoesNotContain('\n', note.Text);
+    }
 
     [Fact]
     public void Closing_the_game_sends_the_levels_won_this_session()
