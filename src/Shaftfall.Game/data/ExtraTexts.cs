@@ -67,7 +67,7 @@ public static class ExtraTexts
         new[] { "Server unreachable: the last board loaded", "Сервер недоступен: показана последняя загруженная таблица" },
         new[] { "Online board on", "Онлайн-рекорды: вкл." },
         new[] { "Online board off", "Онлайн-рекорды: выкл." },
-        new[] { "Could not open the page in a browser", "Не удалось открыть страницу в браузере" },
+        new[] { "The browser could not be opened", "Не удалось открыть браузер" },
     };
 
     /// <summary>The text in the current language (English for a language the table does not have).</summary>

@@ -75,14 +75,14 @@ public static partial class UiLayout
         game.tapHint = kit.Label(tapToStart, "Hint", "", 0, bottom + 428, 600, 66, 44, color: UiKit.Soft);
     }
 
-    /// <summary>The short note that the M key shows; over every screen.</summary>
+    /// <summary>The short note that the M key shows (and a page that could not be opened); over every screen, one line wide.</summary>
     private static ScreenNote BuildScreenNote(UiKit kit, GameObject canvas, float top)
     {
         var holder = kit.Rect(canvas, "ScreenNote", 0, 0, 10, 10);
         var note = holder.AddComponent<ScreenNote>();
-        var plate = kit.Panel(holder, "Plate", 0, top - 290, 640, 110, UiKit.Ink, 55);
+        var plate = kit.Panel(holder, "Plate", 0, top - 290, 900, 110, UiKit.Ink, 55);
         note.plate = plate.GetComponent<UIImage>()!;
-        note.label = kit.Label(plate, "Text", "", 0, 0, 620, 100, 56, color: Color.White);
+        note.label = kit.Label(plate, "Text", "", 0, 0, 880, 100, 56, color: Color.White);
         plate.SetActive(false);
         return note;
     }

@@ -203,8 +203,8 @@ public class SettingsTests
         => Assert.Equal(openable, new GameLinks(configured, "", "").IsOpenable(url));
 
     [Theory]
-    [InlineData(0, "Could not open the page in a browser")]
-    [InlineData(1, "Не удалось открыть страницу в браузере")]
+    [InlineData(0, "The browser could not be opened")]
+    [InlineData(1, "Не удалось открыть браузер")]
     public void A_page_that_could_not_be_opened_is_said_on_screen_in_one_line(int language, string said)
     {
         var s = TestGame.Start(links: Configured);
