@@ -14,6 +14,8 @@ namespace Shaftfall.Desktop;
 public static class WindowHost
 {
     public const float MaxFrameSeconds = 0.25f;
+    /// <summary>How often the window's events are taken while a frame waits for its time: shorter than any click.</summary>
+    public const double EventWaitSeconds = 0.002;
     public const int MaxStepsPerFrame = 5;
     public const double MinimisedWaitSeconds = 0.05;
     /// <summary>Threads synthesising the sounds while the window opens and the art loads.</summary>
@@ -162,7 +164,9 @@ public static class WindowHost
         int width = options.ScreenWidth, height = options.Height;
         var scene = run.Session.Scene;
         var log = scene.Log;
-        SetTargetFPS(Math.Max(30, scene.Screen.targetFrameRate));
+        // The frame's rest is waited out by the loop itself (WaitOutFrame), which takes the window's events meanwhile.
+        double frameSeconds = 1.0 / Math.Max(30, scene.Screen.targetFrameRate);
+        SetTargetFPS(0);
 
         if (art.MayPaintFirstFrame())
         {
@@ -189,6 +193,14 @@ public static class WindowHost
             double accumulator = GameSession.FixedStep;
             long firstFrameMs = 0;
             var attention = new WindowAttention();
+            // The drawing is the longest part of a slow frame: the events are taken between its passes too, outside
+            // the render texture (a resize taken inside it would reset the viewport under it).
+            Action takeEventsMidDraw = () =>
+            {
+                EndTextureMode();
+                TakeEvents(input);
+                BeginTextureMode(target);
+            };
             while (!WindowShouldClose() && !run.Done)
             {
                 long started = Stopwatch.GetTimestamp();
@@ -201,8 +213,9 @@ public static class WindowHost
                 if (IsWindowMinimized())
                 {
                     // Nothing to show: the game waits, unstepped, until the window is back.
+                    input.Forget();
                     WaitTime(MinimisedWaitSeconds);
-                    PollInputEvents();
+                    TakeEvents(input);
                     accumulator = GameSession.FixedStep;
                     continue;
                 }
@@ -210,6 +223,7 @@ public static class WindowHost
                 var screen = new Letterbox(GetScreenWidth(), GetScreenHeight(), width, height);
                 // a replay plays its recorded input only
                 if (!run.Replaying) input.Poll(scene, screen);
+                input.Forget();
                 accumulator += real;
                 int steps = 0;
                 while (accumulator >= GameSession.FixedStep && steps < MaxStepsPerFrame && !run.Done)
@@ -221,6 +235,7 @@ public static class WindowHost
                 // Behind by more than the steps allowed: drop the backlog rather than race to catch up.
                 if (steps == MaxStepsPerFrame) accumulator = Math.Min(accumulator, GameSession.FixedStep);
                 long stepped = Stopwatch.GetTimestamp();
+                TakeEvents(input);
                 links.OpenNew(scene.Screen.openedUrls);
                 audio?.Sync(scene.Audio);
                 soundCache.FlushReports(log);
@@ -231,13 +246,16 @@ public static class WindowHost
                 if (timing.Frames == 0) phases.Mark($"art ({art.LoadedGroups} of {art.GroupCount} groups)");
                 renderer.Assists = settings.Assists;
                 BeginTextureMode(target);
-                renderer.Draw(scene, GetTime(), timing.LastFrameMs, timing.LastWorkMs);
+                renderer.Draw(scene, GetTime(), timing.LastFrameMs, timing.LastWorkMs, takeEventsMidDraw);
                 EndTextureMode();
+                TakeEvents(input);
                 BeginDrawing();
                 ClearBackground(Color.Black);
                 Present(target, screen, width, height);
                 long issued = Stopwatch.GetTimestamp();
                 EndDrawing();
+                input.Sample();   // the events the frame's end took
+                WaitOutFrame(started, frameSeconds, input);
                 timing.Frame(started, stepped, issued, Stopwatch.GetTimestamp(), real);
                 if (timing.Frames == 1)
                 {
@@ -270,12 +288,33 @@ public static class WindowHost
         }
     }
 
+    /// <summary>
+    /// Takes the window's events between the frame's parts as well as at its end: the window library keeps only
+    /// each button's state, so a click pressed and released within one batch of events would never be seen.
+    /// </summary>
+    private static void TakeEvents(DesktopInput input)
+    {
+        PollInputEvents();
+        input.Sample();
+    }
+
+    /// <summary>Waits for the frame's time to be up in short sleeps, taking the window's events after each.</summary>
+    private static void WaitOutFrame(long started, double frameSeconds, DesktopInput input)
+    {
+        for (double left = frameSeconds - Stopwatch.GetElapsedTime(started).TotalSeconds; left > 0;
+             left = frameSeconds - Stopwatch.GetElapsedTime(started).TotalSeconds)
+        {
+            WaitTime(Math.Min(left, EventWaitSeconds));
+            TakeEvents(input);
+        }
+    }
+
     /// <summary>The fullscreen key (F11 unless rebound) and Alt+Enter toggle borderless fullscreen; F3 shows the overlay.</summary>
     private static void WindowKeys(DebugOverlay overlay, DesktopInput input)
     {
         bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (input.Pressed(GameAction.Fullscreen) || (alt && IsKeyPressed(KeyboardKey.Enter))) ToggleBorderlessWindowed();
-        if (IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+        if (input.Pressed(GameAction.Fullscreen) || (alt && input.KeyTapped(KeyboardKey.Enter))) ToggleBorderlessWindowed();
+        if (input.KeyTapped(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
     }
 
     /// <summary>The game's screen into the window, scaled with bars; it replaces the pixels (no blending), as it is opaque.</summary>

@@ -24,12 +24,14 @@ public sealed class SceneRenderer
     }
 
     /// <summary>Draws into the current target (the game's render texture); the times feed the overlay.</summary>
-    public void Draw(Scene scene, double now, float frameMs, float workMs)
+    /// <param name="betweenPasses">Run between the world and the UI (the window takes its events there).</param>
+    public void Draw(Scene scene, double now, float frameMs, float workMs, Action? betweenPasses = null)
     {
         Painter.Stats.BeginFrame();
         var background = scene.MainCamera?.backgroundColor ?? Color.Black;
         ClearBackground(Painter.ToRaylib(background.WithAlpha(1f)));
         _world.Draw(scene, Painter);
+        betweenPasses?.Invoke();
         _ui.Draw(scene, Painter);
         Overlay.Draw(scene, Painter, _fonts, now, frameMs, workMs);
         Painter.Stats.EndFrame();
