@@ -10,6 +10,9 @@ namespace Shaftfall.LookBook;
 /// </summary>
 public sealed class Stage
 {
+    /// <summary>Addresses as a release configures them, so that every button that opens one is drawn.</summary>
+    private static readonly GameLinks ShownLinks = new("https://store.test/shaftfall", "https://vk.test/shaftfall", "https://fb.test/shaftfall");
+
     /// <summary>What every picture starts from: a player past the first runs with coins to spend.</summary>
     public static readonly IReadOnlyDictionary<string, int> Seasoned = new Dictionary<string, int>
     {
@@ -30,6 +33,7 @@ public sealed class Stage
         {
             Seed = 7, InitialState = state, ScreenWidth = screenWidth, ScreenHeight = screenHeight, LogSink = log, WarningSink = log,
             DefaultKeys = Shaftfall.Desktop.DesktopKeys.Defaults, KeyNames = Shaftfall.Desktop.DesktopKeys.Name,
+            Links = ShownLinks,
         });
         Frames(3);
     }
