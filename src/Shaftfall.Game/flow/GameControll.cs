@@ -323,7 +323,7 @@ public partial class GameControll : Component
             int n = GD.persOrder.Length - 1;
             while (n >= 1 && GD.persCosts[GD.persOrder[n]] >= GD.goldSumm) n--;
             if (n < 1) n = 0;
-            if (GD.curPers < n) shopScr.shopGlow(n);
+            if (GD.curPers < n) shopScr.shopGlow(n);   // both shop positions, as in checkNewPersInShop
         }
         ChangeUI(ShopSet, true);
         WinUI?.SetActive(false);
@@ -347,6 +347,12 @@ public partial class GameControll : Component
     /// <summary>
     /// True when a card to the right of the chosen one (shop positions both) costs less than the gold total and
     /// is not owned yet; the first card from the top that costs less decides.
+    /// </summary>
+    /// <summary>
+    /// True when a character above the chosen one in the shop is for sale and affordable (an owned one met first
+    /// ends the search). Shop positions are compared throughout, with the chosen one's position, never a shop
+    /// position with a character index: the Resindrop stands at position 5 but is character 9, so with it chosen a
+    /// search bounded by its index would never reach the dearer cards after it, and nothing right of it could glow.
     /// </summary>
     public bool checkNewPersInShop()
     {

@@ -212,7 +212,11 @@ public class ShopScr : Component
         Game.audioScr.PlaySnd(Sounds.CarouselTick, false);
     }
 
-    /// <summary>Marks the card at a shop position to glow.</summary>
+    /// <summary>
+    /// Marks the card at a shop position to glow. The controller picks it by shop positions only, the chosen
+    /// character's included (see <see cref="GameControll.checkNewPersInShop"/>): a character in the middle of the
+    /// shop can still glow the next card.
+    /// </summary>
     public void shopGlow(int persNum)
     {
         glow = true;

@@ -294,6 +294,10 @@ public class ShopTests
         Assert.Equal(Screens.Menu, s.Game.curLocation);
     }
 
+    /// <summary>
+    /// Shop positions are compared with shop positions: the character chosen at position 5 is character 9, and a
+    /// search bounded by that index would find no card above it, so nothing right of the middle could glow.
+    /// </summary>
     [Fact]
     public void A_card_glows_for_an_affordable_character_above_the_chosen_one_and_the_arrow_points_to_it()
     {
@@ -303,6 +307,7 @@ public class ShopTests
         GD.goldSumm = 4000;
         GD.persCosts[9] = -1;                              // shop position 5 owned and chosen:
         GD.curPers = 5;                                    // position 6 (3000) is the dearest affordable card above it
+        Assert.True(s.Game.checkNewPersInShop());
         s.Game.ShowShop();
         s.Step();
         Assert.Equal(6, Shop(s).persGlow);
