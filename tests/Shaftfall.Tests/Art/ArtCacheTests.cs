@@ -67,6 +67,15 @@ public class ArtCacheTests
         }
     }
 
+    /// <summary>A cache in <paramref name="dir"/> for the UI group, the file of its pictures and their key.</summary>
+    private static (List<ArtJob> jobs, List<string> reports, ArtCache cache, string path, ulong key) UiCache(TempDir dir)
+    {
+        var jobs = UiJobs();
+        var reports = new List<string>();
+        var cache = new ArtCache(dir.Path, reports.Add);
+        return (jobs, reports, cache, cache.PathOf(SpriteArt.UiGroup, 0.2f, 0.2f), ArtCache.Key(jobs, ArtCache.CodeVersion));
+    }
+
     public static TheoryData<string> Damages => new() { "missing", "empty", "truncated", "pixel byte flipped", "header byte flipped", "checksum flipped", "other version", "other size" };
 
     /// <summary>A damaged or foreign file is refused and painted again; the file is then replaced by a sound one.</summary>
@@ -74,11 +83,7 @@ public class ArtCacheTests
     public void A_damaged_or_foreign_cache_file_is_painted_again_and_replaced(string damage)
     {
         using var dir = new TempDir();
-        var jobs = UiJobs();
-        var reports = new List<string>();
-        var cache = new ArtCache(dir.Path, reports.Add);
-        string path = cache.PathOf(SpriteArt.UiGroup, 0.2f, 0.2f);
-        ulong key = ArtCache.Key(jobs, ArtCache.CodeVersion);
+        var (jobs, reports, cache, path, key) = UiCache(dir);
         var painted = cache.LoadOrPaint(jobs, path, key, out bool fromCache);
         Assert.False(fromCache);
         var good = File.ReadAllBytes(path);
@@ -115,11 +120,7 @@ public class ArtCacheTests
     public async Task Whatever_is_not_a_regular_file_at_a_cache_name_is_painted_again(string what)
     {
         using var dir = new TempDir();
-        var jobs = UiJobs();
-        var reports = new List<string>();
-        var cache = new ArtCache(dir.Path, reports.Add);
-        string path = cache.PathOf(SpriteArt.UiGroup, 0.2f, 0.2f);
-        ulong key = ArtCache.Key(jobs, ArtCache.CodeVersion);
+        var (jobs, reports, cache, path, key) = UiCache(dir);
         if (what == "a pipe") SpecialFiles.MakePipe(path); else Directory.CreateDirectory(path);
 
         var paint = Task.Run(() => (cache.LoadOrPaint(jobs, path, key, out bool fromCache), fromCache, ArtCache.LooksCurrent(path, key)));
