@@ -7,12 +7,12 @@ namespace Shaftfall.Bench;
 /// One check of a submitted score, as a server's worker makes it: the replay's text read, the run played again
 /// headless from its seed and saved state, every frame's state hash compared, and the saved state it ends in
 /// fingerprinted. The runs are the expert autopilot's first level from a new game (what most submissions are)
-/// and level 50 from a save at it (a long level deep down), recorded once in the set-up.
+/// and level 40 from a save at it (a longer level, in the mine), recorded once in the set-up.
 /// </summary>
 [MemoryDiagnoser]
 public class VerificationBenchmarks
 {
-    [Params(1, 50)]
+    [Params(1, 40)]
     public int Level { get; set; }
 
     private string _replay = "";
