@@ -192,6 +192,17 @@ public class SecurityTests : IClassFixture<SecurityServer>
     }
 
     [Fact]
+    public async Task The_API_describes_itself_in_OpenAPI()
+    {
+        var (status, doc) = await Host.Send(HttpMethod.Get, "openapi/v1.json");
+        Assert.Equal(HttpStatusCode.OK, status);
+        var paths = doc.GetProperty("paths").EnumerateObject().Select(p => p.Name).ToHashSet();
+        foreach (var path in new[] { "/v1/players", "/v1/me", "/v1/me/achievements", "/v1/me/achievements/{id}", "/v1/me/scores",
+                     "/v1/me/scores/{id}", "/v1/boards/top", "/v1/boards/around-me" })
+            Assert.Contains(path, paths);
+    }
+
+    [Fact]
     public async Task The_token_is_kept_only_as_its_hash_and_never_reaches_the_log()
     {
         string name = NewName(), token = await Host.Register(name);
