@@ -53,8 +53,8 @@ public static class Endpoints
     private static async Task<IResult> Me(HttpContext h, Store store, CancellationToken ct)
     {
         var p = Signed(h);
-        var (place, _) = await store.AroundAsync(p.Id, 0, ct);
-        return Results.Ok(new MeResponse(p.Name, await store.BestLevelAsync(p.Id, ct), place, await store.PendingAsync(p.Id, ct)));
+        var standing = await store.StandingAsync(p.Id, 0, ct);
+        return Results.Ok(new MeResponse(p.Name, standing.Level, standing.Place, standing.Pending));
     }
 
     private static async Task<IResult> SetAchievement(string id, AchievementRequest request, HttpContext h, Store store, CancellationToken ct)
@@ -106,8 +106,7 @@ public static class Endpoints
     private static async Task<IResult> Around(HttpContext h, Store store, CancellationToken ct, int span = 5)
     {
         if (span < 0 || span > 50) return Refuse(StatusCodes.Status422UnprocessableEntity, "span must be from 0 to 50");
-        var p = Signed(h);
-        var (place, rows) = await store.AroundAsync(p.Id, span, ct);
-        return Results.Ok(new AroundResponse(place, rows, await store.PendingAsync(p.Id, ct)));
+        var standing = await store.StandingAsync(Signed(h).Id, span, ct);
+        return Results.Ok(new AroundResponse(standing.Place, standing.Rows, standing.Pending));
     }
 }

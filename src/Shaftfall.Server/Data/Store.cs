@@ -9,6 +9,9 @@ public sealed record BoardRow(long Place, string Name, long Level, bool Verified
 /// <summary>A submitted score as its player may see it.</summary>
 public sealed record SubmissionView(long Id, string Status, long? ClaimedLevel, long? Level, string? Reason);
 
+/// <summary>A player's own standing: the best proven level (a level number) and its place, the rows around it, and the scores being checked.</summary>
+public sealed record Standing(long? Level, long? Place, List<BoardRow> Rows, List<SubmissionView> Pending);
+
 /// <summary>A signed-in player: the id and the display name.</summary>
 public sealed record Player(long Id, string Name);
 
@@ -110,16 +113,38 @@ public sealed class Store
         return await r.ReadAsync(ct) ? ReadSubmission(r) : null;
     }
 
-    /// <summary>The player's scores still waiting to be checked, oldest first.</summary>
-    public async Task<List<SubmissionView>> PendingAsync(long playerId, CancellationToken ct)
+    /// <summary>
+    /// What a player sees of their own standing, read in one snapshot of the database: the best proven level, the place
+    /// with the rows around it (<paramref name="span"/> either side), and the scores still being checked. Read apart, a
+    /// check finishing in between could show neither the score pending nor its level.
+    /// </summary>
+    public async Task<Standing> StandingAsync(long playerId, int span, CancellationToken ct)
     {
         await using var c = await _db.OpenAsync(ct);
-        await using var q = Database.Command(c, null, SubmissionSelect + " WHERE player_id = @p AND status = @st ORDER BY id LIMIT 20",
-            ("@p", playerId), ("@st", Pending));
-        await using var r = await q.ExecuteReaderAsync(ct);
-        var list = new List<SubmissionView>();
-        while (await r.ReadAsync(ct)) list.Add(ReadSubmission(r));
-        return list;
+        await using var tx = _db.Kind == DatabaseKind.Sqlite
+            ? ((Microsoft.Data.Sqlite.SqliteConnection)c).BeginTransaction(deferred: true)
+            : await c.BeginTransactionAsync(System.Data.IsolationLevel.RepeatableRead, ct);
+        var pending = new List<SubmissionView>();
+        await using (var q = Database.Command(c, tx, SubmissionSelect + " WHERE player_id = @p AND status = @st ORDER BY id LIMIT 20",
+            ("@p", playerId), ("@st", Pending)))
+        await using (var r = await q.ExecuteReaderAsync(ct))
+            while (await r.ReadAsync(ct)) pending.Add(ReadSubmission(r));
+        long? level = null;
+        await using (var q = Database.Command(c, tx, "SELECT score FROM scores WHERE player_id = @p", ("@p", playerId)))
+            if (await q.ExecuteScalarAsync(ct) is { } v and not DBNull) level = Convert.ToInt64(v, CultureInfo.InvariantCulture) + 1;
+        long? place = null;
+        await using (var q = Database.Command(c, tx,
+            """
+            SELECT 1 + (SELECT COUNT(*) FROM scores o WHERE o.score > s.score
+                        OR (o.score = s.score AND (o.reached_ms < s.reached_ms OR (o.reached_ms = s.reached_ms AND o.player_id < s.player_id))))
+            FROM scores s WHERE s.player_id = @p
+            """, ("@p", playerId)))
+        {
+            if (await q.ExecuteScalarAsync(ct) is { } v and not DBNull) place = Convert.ToInt64(v, CultureInfo.InvariantCulture);
+        }
+        var rows = place == null ? new List<BoardRow>() : await RowsAsync(c, tx, (int)Math.Max(0, place.Value - 1 - span), 2 * span + 1, ct);
+        await tx.CommitAsync(ct);
+        return new Standing(level, place, rows, pending);
     }
 
     private const string SubmissionSelect = "SELECT id, status, claimed_score, score, reason FROM submissions";
@@ -133,32 +158,12 @@ public sealed class Store
     public async Task<List<BoardRow>> TopAsync(int offset, int limit, CancellationToken ct)
     {
         await using var c = await _db.OpenAsync(ct);
-        return await RowsAsync(c, offset, limit, ct);
+        return await RowsAsync(c, null, offset, limit, ct);
     }
 
-    /// <summary>The player's place (null with no proven score) and the rows around it, <paramref name="span"/> either side.</summary>
-    public async Task<(long? place, List<BoardRow> rows)> AroundAsync(long playerId, int span, CancellationToken ct)
+    private static async Task<List<BoardRow>> RowsAsync(DbConnection c, DbTransaction? tx, int offset, int limit, CancellationToken ct)
     {
-        await using var c = await _db.OpenAsync(ct);
-        long? place = null;
-        await using (var q = Database.Command(c, null,
-            """
-            SELECT 1 + (SELECT COUNT(*) FROM scores o WHERE o.score > s.score
-                        OR (o.score = s.score AND (o.reached_ms < s.reached_ms OR (o.reached_ms = s.reached_ms AND o.player_id < s.player_id))))
-            FROM scores s WHERE s.player_id = @p
-            """, ("@p", playerId)))
-        {
-            var v = await q.ExecuteScalarAsync(ct);
-            if (v != null && v is not DBNull) place = Convert.ToInt64(v, CultureInfo.InvariantCulture);
-        }
-        if (place == null) return (null, new List<BoardRow>());
-        int from = (int)Math.Max(0, place.Value - 1 - span);
-        return (place, await RowsAsync(c, from, 2 * span + 1, ct));
-    }
-
-    private static async Task<List<BoardRow>> RowsAsync(DbConnection c, int offset, int limit, CancellationToken ct)
-    {
-        await using var q = Database.Command(c, null,
+        await using var q = Database.Command(c, tx,
             """
             SELECT p.name, s.score FROM scores s JOIN players p ON p.id = s.player_id
             ORDER BY s.score DESC, s.reached_ms, s.player_id LIMIT @l OFFSET @o
@@ -167,15 +172,6 @@ public sealed class Store
         var rows = new List<BoardRow>();
         while (await r.ReadAsync(ct)) rows.Add(new BoardRow(offset + rows.Count + 1, r.GetString(0), r.GetInt64(1) + 1, true));
         return rows;
-    }
-
-    /// <summary>The player's best proven score as a level number, or null.</summary>
-    public async Task<long?> BestLevelAsync(long playerId, CancellationToken ct)
-    {
-        await using var c = await _db.OpenAsync(ct);
-        await using var q = Database.Command(c, null, "SELECT score FROM scores WHERE player_id = @p", ("@p", playerId));
-        var v = await q.ExecuteScalarAsync(ct);
-        return v == null || v is DBNull ? null : Convert.ToInt64(v, CultureInfo.InvariantCulture) + 1;
     }
 
     /// <summary>

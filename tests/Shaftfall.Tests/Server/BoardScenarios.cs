@@ -60,7 +60,7 @@ public abstract class BoardScenarios
         Assert.Equal(0, online.GetProperty("pending").GetArrayLength());   // all delivered before the game ended
         string annToken = TokenOf(ann);
         var settled = await Settled(server, annToken);
-        Assert.True(settled.GetProperty("level").ValueKind == JsonValueKind.Number, $"{settled}\n{server.Output}");
+        Assert.True(settled.GetProperty("level").ValueKind == JsonValueKind.Number, $"{settled}\n{first.GetProperty("logTail")}\n{server.Output}");
         Assert.Equal(1, settled.GetProperty("level").GetInt64());
 
         // the second session starts where the first ended, which the server has seen: level 2 counts
