@@ -93,8 +93,9 @@ internal static class FallBench
                     WindowHost.Present(target, screen, screenWidth, height);
                     EndDrawing();
                     long t3 = Stopwatch.GetTimestamp();
-                    Samples(round, part).Add(Ms(t0, t3), Ms(t0, t1), Ms(t1, t2), Ms(t2, t3),
-                        GC.GetAllocatedBytesForCurrentThread() - bytes, FallRoute.TrapsOnScreen(session));
+                    // read before the part's samples are looked up: making them is the benchmark's, not the frame's
+                    long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                    Samples(round, part).Add(Ms(t0, t3), Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), allocated, FallRoute.TrapsOnScreen(session));
                 }
 
                 // warming up (the JIT, the first draws of each kind) is measured by no round
