@@ -28,6 +28,9 @@ public partial class MoveCamera
     /// <summary>The location whose backdrop is decorated with twinkling clusters (End of Earth).</summary>
     public const int DecoratedLocation = Scenery.EndOfEarth;
 
+    /// <summary>The most twinkling clusters one End of Earth backdrop sprite carries.</summary>
+    public const int MostDecorations = 8;
+
     private const string NoFreeBackgroundKey = "layers: no free background sprite";
     private const string NoFreeWallKey = "layers: no free wall sprite";
     private readonly int[] _locationAchievement = new int[1];
@@ -216,24 +219,26 @@ public partial class MoveCamera
 
     /// <summary>
     /// Scatters twinkling clusters down the background sprite being placed (End of Earth only). The clusters a
-    /// sprite had from an earlier lay are used again, and only those it lacks are made: the world is recycled.
+    /// sprite had from an earlier lay are used again: the world is recycled.
     /// </summary>
     public void addBackgroundElements()
     {
         var bg = sprite!;
+        // a sprite's first lay makes as many as any lay asks for, so laying it again never makes one
+        while (bg.childCount < MostDecorations) GameObject.Instantiate(BackgroundElements!, bg).SetActive(false);
         int a = (int)(GD.scHalfW - 2.1f * FonBorders[23].X);
         float localY = -5;
         int made = 0, n;
         do
         {
-            var deco = made < bg.childCount ? bg.GetChild(made) : GameObject.Instantiate(BackgroundElements!, bg);
+            var deco = bg.GetChild(made);
             deco.localPosition = new Vector3(scene.Random.Range(a, -a), localY, 0);
             float s = scene.Random.Range(0.7f, 1.5f);
             deco.localScale = new Vector3(s, s, 1);
             deco.SetActive(true);
             deco.GetComponent<DecorationHold>()!.Hold(scene.Random.Range(1, 3));
             made++;
-            n = scene.Random.Range(2, 9);
+            n = scene.Random.Range(2, MostDecorations + 1);
             localY -= 200;
         } while (made < n);
         HideChildren(bg, made);
