@@ -38,7 +38,7 @@ public static class TrapDesign
     // shifting walls are hard enough).
     public static readonly Share[] DoubleMove =
     {
-        new(20, 0.4f), new(29, 1.3f), new(30, 0.7f), new(45, 1.3f), new(59, 1.3f), new(60, 0.9f),
+        new(20, 0.4f), new(29, 1.3f), new(30, 0.4f), new(45, 1.3f), new(59, 1.3f), new(60, 0.9f),
         new(99, 1.3f), new(100, 1f), new(149, 1f), new(150, 1.2f), new(219, 1.5f), new(220, 1f), new(299, 1.5f),
     };
     // Sewerage (31-60): bars that change speed at each turn, then the swinging pairs.
