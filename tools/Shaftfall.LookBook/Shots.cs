@@ -46,6 +46,9 @@ public static class Shots
             new("victory-countdown", s => { s.StartRun(); s.PlayToLevelEnd(); s.Until(t => t.Game.curLocation == Screens.LevelEnd, 600); s.Frames(60); }),
             // level 1 left to fall on its own is won without help or a continue: the medal is earned
             new("victory-medal", s => { s.StartRun(); s.Until(t => t.Game.curLocation == Screens.LevelEnd, 3000); s.Frames(60); }),
+            // mid-location: the progress pin stands in the middle of the strip, under the level's number
+            new("victory-level6", s => { ToVictory(s); s.Frames(300); }, Values(("levelProgress", 6))),
+            new("defeat-level6", s => { s.StartRun(); s.Frames(240); s.Game.persScr.PersChangeHP(-1000f, ""); s.Until(t => t.Game.curLocation == Screens.LevelEnd, 600); s.Frames(330); }, Values(("levelProgress", 6))),
             new("victory-triple", s => { ToVictory(s); s.Press("DoubleCoins"); s.Frames(30); }),
             new("victory-buttons", s => { ToVictory(s); s.Frames(300); }),
             new("victory-focus", s => { ToVictory(s); s.Frames(300); s.Key(Key.Right); s.Key(Key.Right); s.Frames(5); }),

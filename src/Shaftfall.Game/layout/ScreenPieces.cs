@@ -98,8 +98,18 @@ public static class ScreenPieces
         {
             var c = cam.WorldToScreen(centre, w, h);
             var box = new ScreenBox(c.X - worldW * ppu / 2, c.Y - worldH * ppu / 2, worldW * ppu, worldH * ppu);
-            if (box.Right > 0 && box.X < w && box.Top > 0 && box.Y < h) list.Add(new Piece(name, kind, box, go, list.Count, go));
+            if (box.Right <= 0 || box.X >= w || box.Top <= 0 || box.Y >= h) return;
+            if (kind == PieceKind.Drop) AddDrop(list, name, kind, go, box);
+            else list.Add(new Piece(name, kind, box, go, list.Count, go));
         }
+    }
+
+    /// <summary>A drop's body as two boxes, as it is drawn: its round belly the full width, its tip narrow above it.</summary>
+    private static void AddDrop(List<Piece> into, string name, PieceKind kind, GameObject go, in ScreenBox body)
+    {
+        float belly = body.H * 0.65f, tip = body.W * 0.45f;
+        into.Add(new Piece(name, kind, new ScreenBox(body.X, body.Y, body.W, belly), go, into.Count, go));
+        into.Add(new Piece(name, kind, new ScreenBox(body.X + (body.W - tip) / 2, body.Y + belly, tip, body.H - belly), go, into.Count, go));
     }
 
     private static void Visit(GameObject go, Scene scene, List<Piece> into)
@@ -115,8 +125,7 @@ public static class ScreenPieces
             var scale = go.lossyScale;
             float w = DropSize.X * MathF.Abs(scale.X), h = DropSize.Y * MathF.Abs(scale.Y);
             var p = go.position;
-            var body = new ScreenBox(p.X - w / 2, p.Y + DropCentreHeight * MathF.Abs(scale.Y) - h / 2, w, h);
-            into.Add(new Piece(go.name, PieceKind.Icon, body, go, into.Count, go));
+            AddDrop(into, go.name, PieceKind.Icon, go, new ScreenBox(p.X - w / 2, p.Y + DropCentreHeight * MathF.Abs(scale.Y) - h / 2, w, h));
         }
         var rt = go.GetComponent<RectTransform>();
         if (rt != null && Kind(go, scene) is PieceKind kind)

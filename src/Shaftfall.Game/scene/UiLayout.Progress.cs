@@ -11,6 +11,13 @@ public static partial class UiLayout
     public const float ProgressBarLength = 900f;
     /// <summary>Where the strip stands on the menu, and on the level-end screens (clear of the centred logo).</summary>
     public const float ProgressMenuY = -95f, ProgressEndY = 300f;
+
+    /// <summary>
+    /// Where the strip stands on a level-end screen of this height: at <see cref="ProgressEndY"/>, or lower on a short
+    /// screen, so the pin's top stays under the level's number and the defeat's share (which stand at fixed depths
+    /// under the top).
+    /// </summary>
+    public static float ProgressEndYFor(float top) => MathF.Min(ProgressEndY, top - 540f - ProgressPinReach);
     public const int ProgressMaxMarks = 20;
 
     /// <summary>The bars' colours, by location: dusk violet, forest green, sewer teal, mine amber, hell red, dark violet, space blue.</summary>
@@ -20,7 +27,7 @@ public static partial class UiLayout
         new(0.95f, 0.36f, 0.2f), new(0.5f, 0.36f, 0.78f), new(0.34f, 0.6f, 0.98f),
     };
 
-    private static GameObject BuildProgressScreen(UiKit kit, Scene scene, GameObject canvas)
+    private static GameObject BuildProgressScreen(UiKit kit, Scene scene, GameObject canvas, float top)
     {
         var levels = scene.MainCamera!.gameObject.GetComponent<LevelController>()!;
         float L = ProgressBarLength;
@@ -28,7 +35,7 @@ public static partial class UiLayout
         var screen = root.AddComponent<ProgressBarController>();
         screen.levelController = levels;
         screen.menuY = ProgressMenuY;
-        screen.endY = ProgressEndY;
+        screen.endY = ProgressEndYFor(top);
 
         // The strip's own x is the slide: 0 shows the first bar, −(bar length × n) bar n.
         var strip = kit.Rect(root, "BarCanvas", -CanvasWidth / 2, 0, 10, 10);

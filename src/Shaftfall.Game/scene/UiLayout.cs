@@ -46,7 +46,7 @@ public static partial class UiLayout
             cloud.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 0.5f);
         }
         ui[Ui.MenuGround] = kit.Image(canvasObj, "MenuGround", "ui_hud_bar", 0, bottom + 85, CanvasWidth, 170, new Color(0.05f, 0.06f, 0.14f, 0.45f));
-        game.ProgressBarUI = BuildProgressScreen(kit, scene, canvasObj);
+        game.ProgressBarUI = BuildProgressScreen(kit, scene, canvasObj, top);
 
         ui[Ui.Shop] = BuildShop(kit, canvasObj, game, sprites, top, bottom);
 
