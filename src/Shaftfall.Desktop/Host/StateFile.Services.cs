@@ -54,6 +54,7 @@ public static partial class StateFile
         w.WriteBoolean("signedIn", online.SignedIn);
         w.WriteBoolean("reachable", online.Board.Reachable);
         w.WriteString("problem", online.Problem);
+        w.WriteString("refused", online.Board.Refused);
         if (online.Board.Place is long place) w.WriteNumber("place", place); else w.WriteNull("place");
         w.WriteStartArray("board");
         foreach (var row in online.Board.Rows)

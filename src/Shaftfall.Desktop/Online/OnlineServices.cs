@@ -235,7 +235,9 @@ public sealed class OnlineServices : ProviderInFront
         foreach (var (report, refused, why) in round.Finished)
         {
             _outbox.Delivered(report);
-            if (refused) _log.Log($"online: the server refused the {report.Describe()}: {why}");
+            if (!refused) continue;
+            _log.Log($"online: the server refused the {report.Describe()}: {why}");
+            if (report.Kind == OnlineReport.ScoreKind) Board.Refused = why;
         }
         Board.Reachable = !round.Unreachable;
         if (round.Board is OnlineBoardRead read) Show(read);

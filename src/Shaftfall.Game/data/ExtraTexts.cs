@@ -14,7 +14,7 @@ public enum ExtraText
     AnalyticsOn, AnalyticsOff, AchievementsSummary, LocalProfile,
     MedalEarned, NoMedalContinued, NoMedalAssisted, CapacityLeft, CapacityBest, CapacityNewBest, MedalsHere, MedalsWon,
     DepthCaption, DefeatProgressCaption, ContinueCaption,
-    OnlinePlace, OnlineNotPlaced, OnlineChecking, OnlineUnreachable, OnlineOn, OnlineOff,
+    OnlinePlace, OnlineNotPlaced, OnlineChecking, OnlineUnreachable, OnlineOn, OnlineOff, OnlineRefused,
     LinkNotOpened,
 }
 
@@ -67,6 +67,7 @@ public static class ExtraTexts
         new[] { "Server unreachable: the last board loaded", "Сервер недоступен: показана последняя загруженная таблица" },
         new[] { "Online board on", "Онлайн-рекорды: вкл." },
         new[] { "Online board off", "Онлайн-рекорды: выкл." },
+        new[] { "Online: the server did not count a score", "В сети: сервер не засчитал результат" },
         new[] { "The browser could not be opened", "Не удалось открыть браузер" },
     };
 

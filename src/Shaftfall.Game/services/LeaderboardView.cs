@@ -70,6 +70,7 @@ public class LeaderboardView : ServicesView
         if (profile != null)
             profile.text = !board.Reachable ? ExtraTexts.Get(ExtraText.OnlineUnreachable)
                 : board.Place is long place ? ExtraTexts.Get(ExtraText.OnlinePlace) + place.ToString(CultureInfo.InvariantCulture)
+                : board.Refused.Length > 0 ? ExtraTexts.Get(ExtraText.OnlineRefused)
                 : ExtraTexts.Get(ExtraText.OnlineNotPlaced);
         if (empty != null) empty.text = RowCount == 0 ? ExtraTexts.Get(ExtraText.NoScores) : "";
         for (int i = 0; i < RowCount; i++)

@@ -16,5 +16,7 @@ public sealed class OnlineBoard
     public long? Place { get; set; }
     /// <summary>The server answered the last request; false shows the board as last read.</summary>
     public bool Reachable { get; set; }
+    /// <summary>Why the server refused a score of the player this session (made by another build of the game, say), or "": the player is told.</summary>
+    public string Refused { get; set; } = "";
     public List<Row> Rows { get; } = new();
 }

@@ -110,6 +110,26 @@ public abstract class BoardScenarios
         Assert.Equal("Cid", me.GetProperty("name").GetString());
     }
 
+    /// <summary>A victory the server will not count (made by another build of the game) is said on the board, not passed over as no level yet.</summary>
+    protected void A_score_the_server_refuses_is_said()
+    {
+        using var db = new TestDatabase(Kind);
+        using var dir = new TempDir();
+        int port = ServerHost.FreePort();
+        string url = $"http://127.0.0.1:{port}", data = Path.Combine(dir.Path, "dee");
+        Play(dir, data, url, "Dee", OneRun);
+        string outbox = Path.Combine(data, Shaftfall.Desktop.OnlineOutbox.FileName);
+        File.WriteAllText(outbox, File.ReadAllText(outbox).Replace(Shaftfall.Game.GameBuild.Id, "0.0.0-elsewhere"));
+
+        using var server = ServerHost.Start(db, port: port);
+        var back = Play(dir, data, url, "Dee", MenuOnly).GetProperty("services").GetProperty("online");
+
+        Assert.True(back.GetProperty("signedIn").GetBoolean());
+        Assert.Equal(0, back.GetProperty("pending").GetArrayLength());
+        Assert.Contains("another build", back.GetProperty("refused").GetString());
+        Assert.Equal(JsonValueKind.Null, back.GetProperty("place").ValueKind);
+    }
+
     protected async Task The_schema_is_brought_up_to_date_once()
     {
         using var db = new TestDatabase(Kind);
@@ -128,6 +148,7 @@ public class SqliteBoardTests : BoardScenarios
     [Fact] public Task Players_earn_places() => Players_earn_their_places_level_by_level();
     [Fact] public Task Reports_wait_for_the_server() => Reports_made_while_the_server_is_down_are_sent_when_it_is_back();
     [Fact] public Task Migrations_run_once() => The_schema_is_brought_up_to_date_once();
+    [Fact] public void Refused_scores_are_said() => A_score_the_server_refuses_is_said();
 }
 
 public class PostgresBoardTests : BoardScenarios
@@ -136,4 +157,5 @@ public class PostgresBoardTests : BoardScenarios
     [PostgresFact] public Task Players_earn_places() => Players_earn_their_places_level_by_level();
     [PostgresFact] public Task Reports_wait_for_the_server() => Reports_made_while_the_server_is_down_are_sent_when_it_is_back();
     [PostgresFact] public Task Migrations_run_once() => The_schema_is_brought_up_to_date_once();
+    [PostgresFact] public void Refused_scores_are_said() => A_score_the_server_refuses_is_said();
 }
