@@ -92,8 +92,8 @@ public static class SpriteArt
     }
 
     /// <summary>
-    /// Groups numbered from here hold a backdrop that another location lays too (the darkness lays the sewer's deep
-    /// one): on its own, so that location does not load the owner's whole scenery for it.
+    /// Groups numbered from here hold a backdrop that another location lays too (a row of the scenery may lay an
+    /// earlier location's backdrop): on its own, so that location does not load the owner's whole scenery for it.
     /// </summary>
     public const int SharedBackdropBase = 50;
 
