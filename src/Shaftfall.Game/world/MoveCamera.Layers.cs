@@ -35,17 +35,14 @@ public partial class MoveCamera
     private const string NoFreeWallKey = "layers: no free wall sprite";
     private readonly int[] _locationAchievement = new int[1];
 
-    /// <summary>Keeps the background layer filled and recycles its topmost sprite (at most one per call).</summary>
+    /// <summary>
+    /// Keeps the background layer filled and recycles its topmost sprite (at most one per call). A level that
+    /// starts exactly where a location ends begins with that boundary's backdrop, as it begins with its wall.
+    /// </summary>
     public void BFGen()
     {
         float camY = cam!.gameObject.position.Y;
-        camBott = camY - GD.scHalfH;
-        fBot = activeBF.Count == 0 ? 0 : LowerEdge(activeBF[^1]);
-        while (camBott <= fBot + fonBorFix)
-        {
-            fBot = addFonSprite(pullBF, activeBF, backFonCont!, false);
-            if (float.IsNaN(fBot)) break;
-        }
+        FillLayer(pullBF, activeBF, backFonCont!, camY);
         RecycleTopmost(activeBF, pullBF, camY);
     }
 
@@ -56,23 +53,29 @@ public partial class MoveCamera
     public void TFGen()
     {
         float camY = cam!.gameObject.position.Y;
+        FillLayer(pullTF, activeTF, topFonCont!, camY);
+        var recycled = RecycleTopmost(activeTF, pullTF, camY);
+        if (recycled != null && recycled == trapFon) trapFon = null;
+    }
+
+    /// <summary>Lays sprites under the layer until it reaches below the screen (the boundary's first at such a level start).</summary>
+    private void FillLayer(List<GameObject> pull, List<GameObject> act, GameObject cont, float camY)
+    {
         camBott = camY - GD.scHalfH;
-        fBot = activeTF.Count == 0 ? 0 : LowerEdge(activeTF[^1]);
+        fBot = act.Count == 0 ? 0 : LowerEdge(act[^1]);
         while (camBott <= fBot + fonBorFix)
         {
             if (levelBeginning && !splitted && currentFon > 0
                 && camY == -WorldUnitsPerCU * LocationsLenghs[currentFon - 1].Borders.Y)
             {
                 currentFon--;
-                fBot = addFonSprite(pullTF, activeTF, topFonCont!, true);
+                fBot = addFonSprite(pull, act, cont, true);
                 splitted = true;
                 currentFon++;
             }
-            else fBot = addFonSprite(pullTF, activeTF, topFonCont!, false);
+            else fBot = addFonSprite(pull, act, cont, false);
             if (float.IsNaN(fBot)) break;
         }
-        var recycled = RecycleTopmost(activeTF, pullTF, camY);
-        if (recycled != null && recycled == trapFon) trapFon = null;
     }
 
     /// <summary>Returns the topmost sprite to the free list once it is wholly above the screen; null if it is not.</summary>
@@ -106,12 +109,13 @@ public partial class MoveCamera
         sprite = obj;
         var sr = obj.GetComponent<SpriteRenderer>()!;
 
-        if (split)
+        if (split && walls)
         {
-            if (walls) LayTransitionWall(obj, sr);
-            else sr.sprite = backFonSprites[(int)changeF[currentFon].X];
+            // every boundary has its wall, so passing a location counts once
+            LayTransitionWall(obj, sr);
             AdvanceLocationAchievement();
         }
+        else if (split) LayBoundaryBackground(sr);
         else if (walls) LayOrdinaryWall(obj, sr);
         else LayOrdinaryBackground(sr);
 
@@ -170,6 +174,13 @@ public partial class MoveCamera
         sr.sprite = backFonSprites[scene.Random.Range((int)range.X, (int)range.Y + 1)];
         if (currentFon == DecoratedLocation) addBackgroundElements();
         else if (backgroundElementsAdded) HideChildren(sprite!, 0);
+    }
+
+    /// <summary>The backdrop that blends the location being left into the next; it carries no decorations.</summary>
+    private void LayBoundaryBackground(SpriteRenderer sr)
+    {
+        sr.sprite = backFonSprites[(int)changeF[currentFon].X];
+        if (backgroundElementsAdded) HideChildren(sprite!, 0);
     }
 
     /// <summary>Passing the end of a location completes its achievement (locations 0 to 4 have one).</summary>

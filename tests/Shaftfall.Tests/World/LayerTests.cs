@@ -78,7 +78,7 @@ public class LayerTests
     [InlineData(61, 12, 46)]   // sewerage → mine: the gate
     [InlineData(151, 20, 48)]
     [InlineData(221, 22, -1)]  // darkness → end of earth: no location achievement (entries 49 and 50 count other things)
-    public void A_level_that_starts_at_a_location_end_begins_with_that_boundary_s_transition_wall(long progress, int wall, int entry)
+    public void A_level_that_starts_at_a_location_end_begins_with_that_boundary_s_wall_and_backdrop(long progress, int wall, int entry)
     {
         var w = WorldScene.Start(progress: progress);
         var first = w.Mc.activeTF[0];
@@ -86,6 +86,10 @@ public class LayerTests
         Assert.Equal("wall_" + wall, first.GetComponent<SpriteRenderer>()!.sprite!.name);
         Assert.True(w.Mc.splitted);
         for (int i = 1; i < w.Mc.activeTF.Count; i++) Assert.NotEqual(wall, Num(w.Mc.activeTF[i]));
+        // the backdrop begins with the boundary's too: the location left above, the new one below
+        string boundary = "bg_" + Scenery.Rows[Scenery.LocationOfWall(wall)].BoundaryBackdrop;
+        Assert.Equal(boundary, w.Mc.activeBF[0].GetComponent<SpriteRenderer>()!.sprite!.name);
+        Assert.All(w.Mc.activeBF.Skip(1), b => Assert.NotEqual(boundary, b.GetComponent<SpriteRenderer>()!.sprite!.name));
 
         if (entry >= 0) Assert.Equal(1, GD.achieveData[entry]);
         Assert.Equal(0, GD.achieveData[49]);
