@@ -83,7 +83,10 @@ public sealed class OnlineOutbox
         string path = ReplayPath(report.ReplaySha);
         try
         {
-            if (new FileInfo(path).Length > 64L * 1024 * 1024) throw new IOException("too large to be a replay");
+            // only a regular file is opened: a pipe put in a replay's place would hold the main thread for ever
+            var kind = FileProbe.Look(path, out long length, out string what);
+            if (kind != FileKind.Regular) throw new IOException(kind == FileKind.Missing ? "it is not there" : what);
+            if (length > 64L * 1024 * 1024) throw new IOException("too large to be a replay");
             string text = File.ReadAllText(path);
             if (Sha(text) == report.ReplaySha && ReplayFile.Parse(text, out _) != null) return text;
             _log.Log($"online: the waiting replay {report.ReplaySha[..12]} is damaged; its report is dropped");

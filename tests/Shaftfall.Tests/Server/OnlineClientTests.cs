@@ -49,12 +49,13 @@ public class OnlineClientTests
     private static string? Chosen(string dataDir) =>
         JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dataDir, OnlineAccount.FileName))).RootElement.GetProperty("server").GetString();
 
-    public enum Damage { OutboxNotJson, ReplayMissing, ReplayEdited }
+    public enum Damage { OutboxNotJson, ReplayMissing, ReplayEdited, ReplayPipe }
 
     [Theory]
     [InlineData(Damage.OutboxNotJson)]
     [InlineData(Damage.ReplayMissing)]
     [InlineData(Damage.ReplayEdited)]
+    [InlineData(Damage.ReplayPipe)]
     public void A_damaged_outbox_is_set_aside_or_its_bad_report_dropped_and_the_rest_kept(Damage damage)
     {
         using var dir = new TempDir();
@@ -72,6 +73,7 @@ public class OnlineClientTests
                 break;
             case Damage.ReplayMissing: File.Delete(replayPath); break;
             case Damage.ReplayEdited: File.WriteAllText(replayPath, Recordings.Tampered(run.Replay)); break;
+            case Damage.ReplayPipe: File.Delete(replayPath); SpecialFiles.MakePipe(replayPath); break;
         }
 
         var again = new OnlineOutbox(dir.Path, log);
