@@ -8,93 +8,62 @@ namespace Shaftfall.Server;
 /// </summary>
 public static class Migrations
 {
-    private sealed record Step(int Version, string Name, string Sqlite, string Postgres);
+    private sealed record Step(int Version, string Name, string Sql);
+
+    /// <summary>
+    /// The words the two databases spell apart, written in a step as {id} (a table's own growing key), {big} (a
+    /// 64-bit whole number) and {real} (a double), so each step is written once for both.
+    /// </summary>
+    private static string InDialect(string sql, DatabaseKind kind) => kind == DatabaseKind.Sqlite
+        ? sql.Replace("{id}", "INTEGER PRIMARY KEY", StringComparison.Ordinal).Replace("{big}", "INTEGER", StringComparison.Ordinal)
+            .Replace("{real}", "REAL", StringComparison.Ordinal)
+        : sql.Replace("{id}", "BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY", StringComparison.Ordinal)
+            .Replace("{big}", "BIGINT", StringComparison.Ordinal).Replace("{real}", "DOUBLE PRECISION", StringComparison.Ordinal);
 
     private static readonly Step[] Steps =
     {
         new(1, "players, submissions, scores, achievements, known states",
             """
             CREATE TABLE players (
-                id INTEGER PRIMARY KEY,
+                id {id},
                 name TEXT NOT NULL,
                 name_key TEXT NOT NULL UNIQUE,
                 token_hash TEXT NOT NULL UNIQUE,
-                created_ms INTEGER NOT NULL);
+                created_ms {big} NOT NULL);
             CREATE TABLE submissions (
-                id INTEGER PRIMARY KEY,
-                player_id INTEGER NOT NULL REFERENCES players(id),
+                id {id},
+                player_id {big} NOT NULL REFERENCES players(id),
                 replay_sha TEXT NOT NULL,
-                claimed_score INTEGER NULL,
+                claimed_score {big} NULL,
                 build TEXT NOT NULL,
                 replay TEXT NOT NULL,
                 frames INTEGER NOT NULL,
                 status TEXT NOT NULL,
                 reason TEXT NULL,
-                score INTEGER NULL,
-                created_ms INTEGER NOT NULL,
-                lease_until_ms INTEGER NOT NULL DEFAULT 0,
+                score {big} NULL,
+                created_ms {big} NOT NULL,
+                lease_until_ms {big} NOT NULL DEFAULT 0,
                 attempts INTEGER NOT NULL DEFAULT 0,
-                done_ms INTEGER NULL,
+                done_ms {big} NULL,
                 UNIQUE (player_id, replay_sha));
             CREATE INDEX submissions_waiting ON submissions (status, id);
             CREATE TABLE scores (
-                player_id INTEGER PRIMARY KEY REFERENCES players(id),
-                score INTEGER NOT NULL,
-                reached_ms INTEGER NOT NULL);
+                player_id {big} PRIMARY KEY REFERENCES players(id),
+                score {big} NOT NULL,
+                reached_ms {big} NOT NULL);
             CREATE INDEX scores_order ON scores (score DESC, reached_ms, player_id);
             CREATE TABLE achievements (
-                player_id INTEGER NOT NULL REFERENCES players(id),
+                player_id {big} NOT NULL REFERENCES players(id),
                 achievement TEXT NOT NULL,
-                percent REAL NOT NULL,
-                updated_ms INTEGER NOT NULL,
+                percent {real} NOT NULL,
+                updated_ms {big} NOT NULL,
                 PRIMARY KEY (player_id, achievement));
             CREATE TABLE known_states (
-                player_id INTEGER NOT NULL REFERENCES players(id),
-                fingerprint TEXT NOT NULL,
-                PRIMARY KEY (player_id, fingerprint));
-            """,
-            """
-            CREATE TABLE players (
-                id BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
-                name TEXT NOT NULL,
-                name_key TEXT NOT NULL UNIQUE,
-                token_hash TEXT NOT NULL UNIQUE,
-                created_ms BIGINT NOT NULL);
-            CREATE TABLE submissions (
-                id BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
-                player_id BIGINT NOT NULL REFERENCES players(id),
-                replay_sha TEXT NOT NULL,
-                claimed_score BIGINT NULL,
-                build TEXT NOT NULL,
-                replay TEXT NOT NULL,
-                frames INTEGER NOT NULL,
-                status TEXT NOT NULL,
-                reason TEXT NULL,
-                score BIGINT NULL,
-                created_ms BIGINT NOT NULL,
-                lease_until_ms BIGINT NOT NULL DEFAULT 0,
-                attempts INTEGER NOT NULL DEFAULT 0,
-                done_ms BIGINT NULL,
-                UNIQUE (player_id, replay_sha));
-            CREATE INDEX submissions_waiting ON submissions (status, id);
-            CREATE TABLE scores (
-                player_id BIGINT PRIMARY KEY REFERENCES players(id),
-                score BIGINT NOT NULL,
-                reached_ms BIGINT NOT NULL);
-            CREATE INDEX scores_order ON scores (score DESC, reached_ms, player_id);
-            CREATE TABLE achievements (
-                player_id BIGINT NOT NULL REFERENCES players(id),
-                achievement TEXT NOT NULL,
-                percent DOUBLE PRECISION NOT NULL,
-                updated_ms BIGINT NOT NULL,
-                PRIMARY KEY (player_id, achievement));
-            CREATE TABLE known_states (
-                player_id BIGINT NOT NULL REFERENCES players(id),
+                player_id {big} NOT NULL REFERENCES players(id),
                 fingerprint TEXT NOT NULL,
                 PRIMARY KEY (player_id, fingerprint));
             """),
         new(2, "which worker holds a job, so that only that worker renews its lease",
-            "ALTER TABLE submissions ADD COLUMN lease_owner TEXT NULL;",
             "ALTER TABLE submissions ADD COLUMN lease_owner TEXT NULL;"),
     };
 
@@ -116,7 +85,7 @@ public static class Migrations
             if (db.Kind == DatabaseKind.Postgres)
                 await using (var lk = Database.Command(c, tx, "LOCK TABLE schema_version IN EXCLUSIVE MODE")) await lk.ExecuteNonQueryAsync(ct);
             if (await CurrentAsync(c, tx, ct) >= step.Version) { await tx.CommitAsync(ct); continue; }
-            await using (var run = Database.Command(c, tx, db.Kind == DatabaseKind.Sqlite ? step.Sqlite : step.Postgres))
+            await using (var run = Database.Command(c, tx, InDialect(step.Sql, db.Kind)))
                 await run.ExecuteNonQueryAsync(ct);
             await using (var note = Database.Command(c, tx, "INSERT INTO schema_version (version, name, applied_ms) VALUES (@v, @n, @t)",
                 ("@v", step.Version), ("@n", step.Name), ("@t", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds())))
