@@ -158,17 +158,12 @@ public sealed class GameRun : IDisposable
     {
         var r = _replay!;
         string name = _options.ReplayPath ?? "";
-        if (r.PartedAt >= 0)
+        if (r.Parting(Frame) is string parting)
         {
-            ErrorOutput.Say($"replay {name} parts from its recording at frame {r.PartedAt}: state {ReplayFile.Hex(r.PartedHash)}, recorded {ReplayFile.Hex(r.RecordedHash)}");
+            ErrorOutput.Say($"replay {name} {parting}");
             return ExitCodes.ReplayParted;
         }
         if (Frame < r.FrameCount) return code;   // stopped early (the window closed): what was played matched
-        if (r.LastHash != r.EndHash)
-        {
-            ErrorOutput.Say($"replay {name} parts from its recording at its end (frame {Frame - 1}): state {ReplayFile.Hex(r.LastHash)}, recorded end {ReplayFile.Hex(r.EndHash)}");
-            return ExitCodes.ReplayParted;
-        }
         Console.Out.WriteLine($"replay {name}: {Frame} frames, end state {ReplayFile.Hex(r.EndHash)} as recorded");
         return code;
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Shaftfall.Game;
 
 /// <summary>
@@ -23,6 +25,21 @@ public sealed class ReplayChecker
     public ulong EndHash => _file.EndHash;
     /// <summary>The state hash after the last frame played.</summary>
     public ulong LastHash { get; private set; }
+
+    /// <summary>
+    /// How the run parts from its recording after <paramref name="played"/> frames, in words ("parts from its
+    /// recording at frame 40: …"), or null while it matches: a frame's state differed, or every frame was played
+    /// and the last one's state is not the recorded end.
+    /// </summary>
+    public string? Parting(long played)
+    {
+        if (PartedAt >= 0)
+            return string.Create(CultureInfo.InvariantCulture,
+                $"parts from its recording at frame {PartedAt}: state {ReplayFile.Hex(PartedHash)}, recorded {ReplayFile.Hex(RecordedHash)}");
+        if (played < FrameCount || FrameCount == 0 || LastHash == EndHash) return null;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"parts from its recording at its end (frame {played - 1}): state {ReplayFile.Hex(LastHash)}, recorded end {ReplayFile.Hex(EndHash)}");
+    }
 
     public void BeforeStep(long frame)
     {

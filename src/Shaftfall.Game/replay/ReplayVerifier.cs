@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Shaftfall.Game;
 
 /// <summary>What playing a replay back headless showed: whether it reached every recorded state, and what the run earned.</summary>
@@ -44,12 +42,7 @@ public static class ReplayVerifier
             session.Step();
             checker.AfterStep(frame);
         }
-        string? fault = null;
-        if (checker.PartedAt >= 0)
-            fault = string.Create(CultureInfo.InvariantCulture,
-                $"the replay parts from its recording at frame {checker.PartedAt}: state {ReplayFile.Hex(checker.PartedHash)}, recorded {ReplayFile.Hex(checker.RecordedHash)}");
-        else if (file.Frames.Count > 0 && checker.LastHash != file.EndHash)
-            fault = $"the replay's end state {ReplayFile.Hex(checker.LastHash)} is not the recorded {ReplayFile.Hex(file.EndHash)}";
+        string? fault = checker.Parting(frame) is string parting ? "the replay " + parting : null;
         session.Quit();
         return new ReplayVerdict
         {
