@@ -5,8 +5,9 @@ namespace Shaftfall.Game;
 
 /// <summary>
 /// The controls and assists panel, opened from the settings: a row per action with the keys and buttons bound to
-/// it (press the row, then the new key or button; one another action holds is refused, saying which), a reset to
-/// the default keys, and the assists (game speed, screen shake, flashes). Every change is saved at once.
+/// it (press the row, then the new key or button; one another action holds is refused, saying which; Back's key
+/// cancels), a reset to the default keys, and the assists (game speed, screen shake, flashes). Every change is
+/// saved at once.
 /// </summary>
 public class ControlsPanel : Component
 {
@@ -74,6 +75,13 @@ public class ControlsPanel : Component
         var keys = Settings.Keys;
         if (keys.Capturing is not GameAction action || !keys.TakeOffered(out var input)) return;
         keys.Capturing = null;
+        // Back's own key (Esc, B) cancels the wait, as on any desktop; Pause and Back may take it, as they share it.
+        if (keys.Of(GameAction.Back).Contains(input) && !KeyBindings.MayShare(action, GameAction.Back) && action != GameAction.Back)
+        {
+            Set(status, "");
+            Refresh();
+            return;
+        }
         var taken = keys.Bind(action, input);
         Set(status, taken is GameAction holder ? ControlsTexts.Format(ControlsText.Taken, ControlsTexts.Of(holder)) : "");
         if (taken == null) Changed();

@@ -99,4 +99,22 @@ public class ControlsPanelTests
         s.Press("ShowControls");
         Assert.Equal("Left, A / D-pad left", Label(s, "BindSteerLeft"));
     }
+    /// <summary>Esc (what Back is bound to) while a row waits cancels the wait, as on any desktop; it is not "already used".</summary>
+    [Theory]
+    [InlineData(InputDevice.Keyboard)]
+    [InlineData(InputDevice.Gamepad)]
+    public void The_back_key_cancels_a_waiting_row_without_a_complaint(InputDevice device)
+    {
+        var s = OpenControls();
+        var keys = s.Game.settings.Keys;
+        var before = keys.Of(GameAction.Mute).ToArray();
+        var back = keys.Of(GameAction.Back).First(c => c.Device == device);
+        s.Press("BindMute");
+        keys.Offer(back);
+        s.Step();
+        Assert.Null(keys.Capturing);
+        Assert.Equal(before, keys.Of(GameAction.Mute));
+        Assert.Equal("", s.Scene.Find("Controls")!.FindChild("Status")!.GetComponent<UIText>()!.text);
+        Assert.True(s.Game.ControlsOpen);
+    }
 }
