@@ -4,8 +4,9 @@ using Shaftfall.Engine;
 namespace Shaftfall.Desktop;
 
 /// <summary>
-/// A text file named on the command line (a script, a replay): read only when it is a regular file of UTF-8
-/// text, so a pipe is never waited on and a stray byte is never read as something else.
+/// A text file read whole (a script or a replay named on the command line, a replay waiting to be sent online):
+/// read only when it is a regular file of UTF-8 text, so a pipe is never waited on and a stray byte is never read
+/// as something else.
 /// </summary>
 public static class NamedFile
 {

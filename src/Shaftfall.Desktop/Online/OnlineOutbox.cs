@@ -80,21 +80,12 @@ public sealed class OnlineOutbox
     public string? ReplayOf(OnlineReport report)
     {
         if (_folder == null) return _memory.GetValueOrDefault(report.ReplaySha);
-        string path = ReplayPath(report.ReplaySha);
-        try
-        {
-            // only a regular file is opened: a pipe put in a replay's place would hold the main thread for ever
-            var kind = FileProbe.Look(path, out long length, out string what);
-            if (kind != FileKind.Regular) throw new IOException(kind == FileKind.Missing ? "it is not there" : what);
-            if (length > 64L * 1024 * 1024) throw new IOException("too large to be a replay");
-            string text = File.ReadAllText(path);
-            if (Sha(text) == report.ReplaySha && ReplayFile.Parse(text, out _) != null) return text;
-            _log.Log($"online: the waiting replay {report.ReplaySha[..12]} is damaged; its report is dropped");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Log($"online: the waiting replay {report.ReplaySha[..12]} cannot be read ({e.Message}); its report is dropped");
-        }
+        // read as a named file is: only a regular file of UTF-8 text, so a pipe in its place is never waited on
+        string? text = NamedFile.ReadText(ReplayPath(report.ReplaySha), out string why);
+        if (text != null && Sha(text) == report.ReplaySha && ReplayFile.Parse(text, out _) != null) return text;
+        _log.Log(text == null
+            ? $"online: the waiting replay {report.ReplaySha[..12]} cannot be read ({why}); its report is dropped"
+            : $"online: the waiting replay {report.ReplaySha[..12]} is damaged; its report is dropped");
         Remove(report);
         Save();
         return null;
