@@ -37,7 +37,7 @@ public sealed class Store
 
     public Database Database => _db;
 
-    /// <summary>Adds a player; false when the name (compared by its key) is taken.</summary>
+    /// <summary>Adds a player: its id, or null when the name (compared by its key) is taken.</summary>
     public async Task<long?> AddPlayerAsync(string name, string nameKey, string tokenHash, CancellationToken ct)
     {
         await using var c = await _db.OpenAsync(ct);
