@@ -34,7 +34,7 @@ public sealed class Darkroom : IDisposable
     /// <summary>The session's current frame, as a window of this size shows it, written to <paramref name="path"/>.</summary>
     public void Save(GameSession session, string path)
     {
-        _art.Focus(ArtView.Of(session.Game.mCam, GetTime()));
+        _art.Focus(ArtView.Of(session.Game, GetTime()));
         // A window would have had the neighbouring location's art ready by the time it scrolls in.
         _art.LoadWanted();
         BeginTextureMode(_screen);

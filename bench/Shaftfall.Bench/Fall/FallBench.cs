@@ -82,7 +82,7 @@ internal static class FallBench
                     long bytes = GC.GetAllocatedBytesForCurrentThread(), t0 = Stopwatch.GetTimestamp();
                     session.Step();
                     long t1 = Stopwatch.GetTimestamp();
-                    art.Focus(ArtView.Of(session.Game.mCam, clock.Elapsed.TotalSeconds));
+                    art.Focus(ArtView.Of(session.Game, clock.Elapsed.TotalSeconds));
                     long t2 = Stopwatch.GetTimestamp();
                     if (part == null) return;
                     BeginTextureMode(target);
@@ -135,7 +135,7 @@ internal static class FallBench
                 long bytes = GC.GetAllocatedBytesForCurrentThread(), t0 = Stopwatch.GetTimestamp();
                 session.Step();
                 long t1 = Stopwatch.GetTimestamp();
-                art.Focus(ArtView.Of(session.Game.mCam, ++frames * GameSession.FixedStep));
+                art.Focus(ArtView.Of(session.Game, ++frames * GameSession.FixedStep));
                 long t2 = Stopwatch.GetTimestamp();
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 if (part != null)

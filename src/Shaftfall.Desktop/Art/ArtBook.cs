@@ -34,8 +34,11 @@ public sealed class ArtBook : IDisposable
         /// <summary>How the pages were made (read from the cache, painted), for the line that logs their upload.</summary>
         public string Made = "";
         public Group(int id) => Id = id;
-        /// <summary>Loaded by where the camera is; the other groups are wanted on every screen.</summary>
+        /// <summary>Loaded by where the camera is; the other groups are wanted on every screen, or on those of <see cref="OnlyOn"/>.</summary>
         public bool IsScenery => SpriteArt.IsScenery(Id);
+        public ArtScreens OnlyOn => SpriteArt.OnlyOn(Id);
+        /// <summary>Wanted by the first frame, the menu's.</summary>
+        public bool IsFirst => Id is SpriteArt.UiGroup or SpriteArt.DropGroup or SpriteArt.MenuGroup;
     }
 
     /// <summary>Locations, each with a group of its number.</summary>
@@ -121,34 +124,36 @@ public sealed class ArtBook : IDisposable
         jobs.AddRange(DropArt.Jobs(DropArt.Density(worldPixelsPerUnit, uiPixelsPerUnit)));
         var book = new ArtBook(jobs, catalog, worldPixelsPerUnit, uiPixelsPerUnit, cacheFolder, log, store ?? GpuTextures.Instance);
         foreach (var g in glows) book._glowOf[g.Name.Substring(TrapPainter.GlowPrefix.Length)] = g.Name;
-        // the UI and the drops are in every first frame: their pages are read (or painted) on workers at once
+        // the UI, the drops and the menu are in every first frame: their pages are read (or painted) on workers at once
         foreach (var g in book._groups)
-            if (g.Id is SpriteArt.UiGroup or SpriteArt.DropGroup) g.Preparing = Task.Run(() => book.Prepare(g));
+            if (g.IsFirst) g.Preparing = Task.Run(() => book.Prepare(g));
         return book;
     }
 
     /// <summary>
-    /// True when the first frame may have to paint: the UI, the drops or some location has no current cache file
+    /// True when the first frame may have to paint: the UI, the drops, the menu or some location has no current cache file
     /// (the first launch, a new build, another window size).
     /// </summary>
     public bool MayPaintFirstFrame()
     {
         foreach (var g in _groups)
-            if ((g.IsScenery || g.Id is SpriteArt.UiGroup or SpriteArt.DropGroup) && !MarkIfStored(g)) return true;
+            if ((g.IsScenery || g.IsFirst) && !MarkIfStored(g)) return true;
         return false;
     }
 
     /// <summary>
-    /// Called before each frame with where the camera is: makes sure the UI, the drops and what the camera's location
-    /// draws are on the GPU (waiting for them if need be), uploads what the worker has finished and is still wanted,
-    /// lets go of what the camera has moved well past, and sets the worker on the next thing to make.
+    /// Called before each frame with where the camera is and which screens are near: makes sure the UI, the drops and
+    /// what the camera's location draws are on the GPU (waiting for them if need be), uploads what the worker has
+    /// finished and is still wanted, lets go of what the camera has moved well past and of the screens left behind,
+    /// and sets the worker on the next thing to make.
     /// </summary>
     public void Focus(in ArtView view)
     {
         if (_disposed) return;
         FlushReports();
         _demand.Move(view.Seconds, view.Depth);
-        foreach (var g in _groups) if (!g.IsScenery) _demand.Need(g.Index);
+        foreach (var g in _groups)
+            if (!g.IsScenery && (g.OnlyOn == ArtScreens.None || (g.OnlyOn & view.Screens) != 0)) _demand.Need(g.Index);
         Need(view.LevelStart);
         Need(view.Camera);
         foreach (var g in _groups)
@@ -159,8 +164,8 @@ public sealed class ArtBook : IDisposable
         {
             if (g.Preparing is { IsCompleted: true } && g.Textures == null)
             {
-                if (Wanted(g)) EnsureLoaded(g);
-                else
+                if (_demand.NeededNow(g.Index)) EnsureLoaded(g);
+                else if (!Wanted(g))
                 {
                     Collect(g).ReleasePages();
                     g.Preparing = null;

@@ -51,6 +51,13 @@ public sealed class ArtDemand
     public bool Keeps(int group) => Now - _loadedAt[group] < KeepSeconds || Now - _neededAt[group] < KeepSeconds
         || MathF.Abs(Depth - _neededDepth[group]) < KeepDepth && !double.IsNegativeInfinity(_neededAt[group]);
 
+    /// <summary>
+    /// Whether something needed the group this frame. A group the worker has made is put on the GPU only then: one whose
+    /// screen or place was left while it was being made waits, made, for as long as it is kept, and does not start
+    /// its stay on the GPU with nothing to draw from it.
+    /// </summary>
+    public bool NeededNow(int group) => _neededAt[group] == Now;
+
     /// <summary>Why an unkept group goes, for the log.</summary>
     public string Unneeded(int group) =>
         $"unneeded for {Now - _neededAt[group]:0.0} s, the camera {MathF.Abs(Depth - _neededDepth[group]):0} CU from where it was needed";

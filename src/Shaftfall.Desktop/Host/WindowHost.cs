@@ -242,7 +242,7 @@ public static class WindowHost
 
                 // the camera's location is known once the first step has run
                 if (timing.Frames == 0) phases.Mark("first step");
-                art.Focus(ArtView.Of(run.Session.Game.mCam, GetTime()));
+                art.Focus(ArtView.Of(run.Session.Game, GetTime()));
                 if (timing.Frames == 0) phases.Mark($"art ({art.LoadedGroups} of {art.GroupCount} groups)");
                 renderer.Assists = settings.Assists;
                 BeginTextureMode(target);

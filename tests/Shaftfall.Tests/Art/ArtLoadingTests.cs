@@ -18,8 +18,8 @@ internal sealed class CountedTextures : ITextureStore
 
 /// <summary>
 /// A headless game with an art book beside it, told where the camera is before every frame as the window tells
-/// it, and asked for every picture the world pass would draw (each sprite on an active object near the view).
-/// Its log lines are kept with the frame and the camera's location they came at.
+/// it, and asked for every picture the world pass would draw (each sprite on an active object near the view) and
+/// every picture on the screen's canvas. Its log lines are kept with the frame and the camera's location they came at.
 /// </summary>
 internal sealed class ArtFall : IDisposable
 {
@@ -84,14 +84,34 @@ internal sealed class ArtFall : IDisposable
     {
         Session.Step();
         Frame++;
-        Art.Focus(ArtView.Of(Cam, Seconds));
+        Art.Focus(ArtView.Of(Session.Game, Seconds));
         var cam = Session.Scene.MainCamera!;
         foreach (var root in Session.Scene.Roots) Draw(root, cam.gameObject.position.Y, cam.orthographicSize);
     }
 
+    /// <summary>The groups on the GPU now, as the log tells of their loads and lettings go.</summary>
+    public HashSet<int> Live()
+    {
+        var live = new HashSet<int>();
+        foreach (var (_, _, _, line) in Lines)
+        {
+            if (ArtLoadingTests.Loaded.Match(line) is { Success: true } l) live.Add(int.Parse(l.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+            if (ArtLoadingTests.LetGo.Match(line) is { Success: true } g) live.Remove(int.Parse(g.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return live;
+    }
+
+    private void DrawCanvas(GameObject go)
+    {
+        if (!go.activeInHierarchy) return;
+        if (go.GetComponent<UIImage>() is { enabled: true, sprite: { } sprite }) Art.TryGet(sprite, out _);
+        for (int i = 0; i < go.childCount; i++) DrawCanvas(go.GetChild(i));
+    }
+
     private void Draw(GameObject go, float viewY, float halfHeight)
     {
-        if (!go.activeInHierarchy || go.GetComponent<Canvas>() != null) return;
+        if (!go.activeInHierarchy) return;
+        if (go.GetComponent<Canvas>() != null) { DrawCanvas(go); return; }
         var sr = go.GetComponent<SpriteRenderer>();
         if (sr is { enabled: true, sprite: { } sprite }
             && MathF.Abs(go.position.Y - viewY) <= halfHeight + sprite.height * MathF.Abs(go.lossyScale.Y) / 2)
@@ -107,45 +127,69 @@ internal sealed class ArtFall : IDisposable
 
 public class ArtLoadingTests
 {
-    private static readonly Regex Loaded = new(@"^art: group (\d+) on the GPU");
-    private static readonly Regex LetGo = new(@"^art: group (\d+) let go");
+    internal static readonly Regex Loaded = new(@"^art: group (\d+) on the GPU");
+    internal static readonly Regex LetGo = new(@"^art: group (\d+) let go");
+    private static readonly int[] ScreenGroups = { SpriteArt.MenuGroup, SpriteArt.ShopGroup };
 
     /// <summary>
     /// The player's way down: each location's last level played to its victory, Next into the following location's
-    /// first level, a death there and Continue, another and Restart, and on to the next location's last level. While
-    /// the camera stays in one location no group is loaded twice and none is let go within a second of its load;
-    /// every picture's group is on the GPU before it is drawn; and the locations left behind are let go.
+    /// first level, a death there and Continue, another and Restart, and on to the next location's last level; at the
+    /// bottom, the shop from a defeat and the menu from there. While the camera stays in one location no scenery is loaded
+    /// twice and no group is let go within a second of its load; every picture's group (the screens' too) is wanted
+    /// before it is drawn; the menu's and the shop's pictures are not held through a run; and the locations left
+    /// behind are let go.
     /// </summary>
     [Fact]
     public void A_fall_through_every_location_boundary_loads_each_group_once_per_stay_and_lets_go_of_what_lies_behind()
     {
         using var fall = new ArtFall();
         var locations = LevelDesign.Locations;
+        var heldInRuns = new List<string>();
+        // six seconds into a run: the slack (3 s, 2 CU) has run out, and the next level end is still far
+        void RunGoesOn(string run)
+        {
+            fall.Frames(360);
+            foreach (int g in ScreenGroups)
+                if (fall.Live().Contains(g)) heldInRuns.Add($"group {g} held {run} in location {fall.Location}");
+        }
         for (int l = 0; l + 1 < locations.Length; l++)
         {
             fall.Play(locations[l].EndLevel);
-            fall.Frames(60);
+            RunGoesOn("after Play");
             Assert.Equal(l, fall.Location);
             fall.ToVictoryScreen();
             fall.Session.Game.NextLevel();
             fall.Start();
-            fall.Frames(240);
+            RunGoesOn("after Next");
             Assert.Equal(l + 1, fall.Location);
             fall.ToDefeatScreen();
             fall.Session.Game.Continue();
             fall.Start();
-            fall.Frames(240);
+            RunGoesOn("after Continue");
             fall.ToDefeatScreen();
             fall.Session.Game.RestartGame();
             fall.Start();
-            fall.Frames(240);
+            RunGoesOn("after Restart");
         }
+        // a defeat's way to the shop and back, then to the menu and Play from there
+        fall.ToDefeatScreen();
+        fall.Session.Game.ShowShop();
+        fall.Frames(30);
+        fall.Session.Game.LeaveShop();
+        fall.Frames(30);
+        fall.Session.Game.ShowMainMenuButton();
+        fall.Frames(30);
+        fall.Session.Game.RestartGame();
+        fall.Start();
+        RunGoesOn("after the menu");
         fall.Frames(600);
 
         var art = fall.Lines.Select(e => e.Line).ToList();
         Assert.DoesNotContain(art, line => line.Contains("drawn before its group was asked for"));
         var loads = fall.Lines.Where(e => Loaded.IsMatch(e.Line)).Select(e => (e.Location, Group: Group(Loaded, e.Line))).ToList();
-        foreach (var stay in loads.GroupBy(e => e.Location))
+        Assert.True(heldInRuns.Count == 0, string.Join("\n", heldInRuns));
+        // the screens' groups come back with their screens (each level end): the scenery is what must stay put
+        foreach (var stay in loads.Where(e => !ScreenGroups.Contains(e.Group)).GroupBy(e => e.Location))
         {
             var twice = stay.GroupBy(e => e.Group).Where(g => g.Count() > 1).Select(g => $"group {g.Key} {g.Count()} times").ToList();
             Assert.True(twice.Count == 0, $"in location {stay.Key}: {string.Join(", ", twice)}\n{string.Join("\n", art.Take(60))}");

@@ -12,10 +12,19 @@ public static class SpriteArt
 {
     /// <summary>
     /// Atlas groups other than the locations (a location's group is its number in <see cref="Scenery"/>) and the shared
-    /// backdrops (<see cref="SharedBackdropBase"/>): each is loaded on its own; the UI and the drops are needed by the
-    /// first frame, the others are loaded in the background.
+    /// backdrops (<see cref="SharedBackdropBase"/>): each is loaded on its own; the UI, the drops and the menu's are
+    /// needed by the first frame, the others are loaded in the background. The menu's group (its backdrop, the progress
+    /// strip's location pictures) and the shop's are wanted only where <see cref="OnlyOn"/> says.
     /// </summary>
-    public const int UiGroup = 20, DropGroup = 30, MiscGroup = 10, ShopGroup = 40;
+    public const int UiGroup = 20, MenuGroup = 21, DropGroup = 30, MiscGroup = 10, ShopGroup = 40;
+
+    /// <summary>The screens a group's pictures are shown on, for a group that a run never shows; none for one wanted everywhere.</summary>
+    public static ArtScreens OnlyOn(int group) => group switch
+    {
+        MenuGroup => ArtScreens.MenuAndProgress,
+        ShopGroup => ArtScreens.Shop,
+        _ => ArtScreens.None,
+    };
 
     public static List<ArtJob> ForCatalog(SpriteCatalog catalog, float worldPixelsPerUnit, float uiPixelsPerUnit, DebugLog? log)
     {
@@ -51,13 +60,13 @@ public static class SpriteArt
             case "particle_drop": return new ArtJob(n, s.width, s.height, world * 2.5f, MiscGroup, PropPainter.ParticleDrop);
             // the level end's backdrop is a soft world sprite shown 1.4 times larger than the screen
             case "ui_backdrop_end": return Ui(s, ui * 0.5f, MiscGroup);
-            case "ui_backdrop_menu": return Ui(s, ui * 0.75f, UiGroup);
+            case "ui_backdrop_menu": return Ui(s, ui * 0.75f, MenuGroup);
             case "ui_modal_shade": return Ui(s, ui * 0.1f, UiGroup);
         }
         if (ShopArt.For(s, ui) is { } shop) return shop;
         int picture = ProgressArt.PictureLocation(n);
         // a location's picture is painted at the size it is shown, from its scenery painted at full size in units
-        if (picture >= 0) return new ArtJob(n, ProgressArt.PictureUnits, ProgressArt.PictureUnits, ui * 1.5f * s.width / ProgressArt.PictureUnits, UiGroup, c => ProgressArt.LocationPicture(c, picture));
+        if (picture >= 0) return new ArtJob(n, ProgressArt.PictureUnits, ProgressArt.PictureUnits, ui * 1.5f * s.width / ProgressArt.PictureUnits, MenuGroup, c => ProgressArt.LocationPicture(c, picture));
         if (!n.StartsWith("ui_", StringComparison.Ordinal)) return null;
         float density = n.StartsWith("ui_icon_", StringComparison.Ordinal) ? ui * 1.7f
             : n is "ui_coin" or "ui_depth" || n.StartsWith(UiPainter.CapacityPrefix, StringComparison.Ordinal) ? ui * 1.25f : ui;
