@@ -21,6 +21,9 @@ public class PropScr : Component
     public GameObject? analyticsCheck;
     /// <summary>The online leaderboard's switch: its row (shown only when there is a server to switch to), caption and check.</summary>
     public GameObject? onlineRow;
+    /// <summary>The rows under the online switch, which stand a row higher when the switch is not shown.</summary>
+    public GameObject? rowsBelowOnline;
+    public float onlineRowStep;
     public UIText? onlineCaption;
     public GameObject? onlineCheck;
     public GameControll? game;
@@ -44,6 +47,7 @@ public class PropScr : Component
         analyticsCheck?.SetActive(GD.analyticsOff == 0);
         var online = game?.onlineSwitch;
         onlineRow?.SetActive(online != null);
+        if (rowsBelowOnline != null) rowsBelowOnline.localPosition = new System.Numerics.Vector3(0, online == null ? onlineRowStep : 0, 0);
         if (online == null) return;
         if (onlineCaption != null) onlineCaption.text = ExtraTexts.Get(online.On ? ExtraText.OnlineOn : ExtraText.OnlineOff);
         onlineCheck?.SetActive(online.On);

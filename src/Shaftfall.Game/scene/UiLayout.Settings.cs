@@ -30,8 +30,11 @@ public static partial class UiLayout
         prop.onlineRow = kit.Rect(panel, "OnlineRow", 0, y -= SettingsRowStep, 900, SettingsRowButton);
         prop.onlineCheck = SettingsRow(kit, prop.onlineRow, "ToggleOnline", "ui_shop_check", 0, game.ToggleOnline, out prop.onlineCaption);
         prop.game = game;
-        SettingsRow(kit, panel, "ShowControls", "ui_icon_settings", y -= SettingsRowStep, game.ShowControls, out prop.controlsCaption);
-        SettingsRow(kit, panel, "ShowMainMenuButton", "ui_icon_home", y - SettingsRowStep, game.ShowMainMenuButton, out prop.backCaption);
+        // the rows under the switch move up into its place when there is none, so no gap is left
+        var lower = prop.rowsBelowOnline = kit.Rect(panel, "RowsBelowOnline", 0, 0, 900, 0);
+        prop.onlineRowStep = SettingsRowStep;
+        SettingsRow(kit, lower, "ShowControls", "ui_icon_settings", y -= SettingsRowStep, game.ShowControls, out prop.controlsCaption);
+        SettingsRow(kit, lower, "ShowMainMenuButton", "ui_icon_home", y - SettingsRowStep, game.ShowMainMenuButton, out prop.backCaption);
         return panel;
     }
 

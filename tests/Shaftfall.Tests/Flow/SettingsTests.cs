@@ -19,6 +19,31 @@ public class SettingsTests
     private static PropScr Panel(GameSession s) => s.Game.prop!;
     private static Sprite? Icon(GameSession s, int item) => Panel(s).objProp[item]!.GetComponent<UIImage>()!.sprite;
 
+    private sealed class StubSwitch : IOnlineSwitch
+    {
+        public bool On { get; private set; }
+        public string Server => "http://127.0.0.1:9";
+        public void Toggle() => On = !On;
+    }
+
+    /// <summary>Without a server to switch to, the rows below close up: no empty row's gap in the panel.</summary>
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void The_rows_stand_a_row_apart_with_or_without_the_online_switch(bool online, int rowsFromAnalyticsToControls)
+    {
+        var s = TestGame.Start();
+        if (online) s.Game.onlineSwitch = new StubSwitch();
+        s.Frames(2);
+        s.Press("ShowProporties(false)");
+        float Y(string button) => s.Scene.Find(button)!.position.Y;
+        float step = Y("ToggleAnalytics") - Y("ChangeControl") is var d && d != 0 ? d : float.NaN;
+        Assert.Equal(rowsFromAnalyticsToControls * step, Y("ShowControls") - Y("ToggleAnalytics"), 3);
+        // the back row's button shares its name with other screens' menu buttons: its caption is the panel's own
+        Assert.Equal(step, Y("ShowMainMenuButtonCaption") - Y("ShowControlsCaption"), 3);
+        Assert.Equal(online, s.Scene.Find("ToggleOnline")!.activeInHierarchy);
+    }
+
     [Fact]
     public void Opening_the_settings_shows_the_panel_with_its_title_and_the_opening_sound()
     {
