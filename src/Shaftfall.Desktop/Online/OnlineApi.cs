@@ -40,7 +40,11 @@ public sealed class OnlineApi : IDisposable
     {
         var (outcome, body, why) = await SendAsync(HttpMethod.Post, "v1/players", null, new { name });
         if (outcome != OnlineOutcome.Done) return (outcome, "", why);
-        return (OnlineOutcome.Done, body.GetProperty("token").GetString() ?? "", "");
+        // a server that says yes without a token is not one of ours: tried again later, as an unreadable board is
+        if (body.ValueKind != JsonValueKind.Object || !body.TryGetProperty("token", out var t) || t.ValueKind != JsonValueKind.String
+            || t.GetString() is not { Length: > 0 } token)
+            return (OnlineOutcome.Retry, "", "the server's answer holds no token");
+        return (OnlineOutcome.Done, token, "");
     }
 
     public async Task<(OnlineOutcome, string why)> SignInAsync(string token)

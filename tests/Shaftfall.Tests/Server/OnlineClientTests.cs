@@ -90,4 +90,45 @@ public class OnlineClientTests
         Assert.Contains(log.Lines, l => l.StartsWith("online: the waiting replay " + sha[..12], StringComparison.Ordinal));
         Assert.Single(new OnlineOutbox(dir.Path, log).Reports);   // the drop is saved
     }
+    /// <summary>An address that answers every request with 200 and <paramref name="body"/>: a web server, not a leaderboard one.</summary>
+    private static System.Net.HttpListener ForeignServer(string body, out string url)
+    {
+        int port = ServerHost.FreePort();
+        url = "http://127.0.0.1:" + port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var listener = new System.Net.HttpListener();
+        listener.Prefixes.Add(url + "/");
+        listener.Start();
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                while (true)
+                {
+                    var ctx = await listener.GetContextAsync();
+                    ctx.Request.InputStream.CopyTo(Stream.Null);
+                    byte[] bytes = System.Text.Encoding.UTF8.GetBytes(body);
+                    ctx.Response.ContentLength64 = bytes.Length;
+                    ctx.Response.OutputStream.Write(bytes);
+                    ctx.Response.Close();
+                }
+            }
+            catch (Exception e) when (e is System.Net.HttpListenerException or ObjectDisposedException or InvalidOperationException) { }
+        });
+        return listener;
+    }
+
+    [Theory]
+    [InlineData("<html>hello</html>")]
+    [InlineData("{\"name\": \"Ann\"}")]
+    [InlineData("{\"token\": 7}")]
+    public async Task A_server_that_says_yes_in_another_tongue_is_tried_again_later_and_never_throws(string body)
+    {
+        using var listener = ForeignServer(body, out string url);
+        using var api = new OnlineApi(url);
+        var (registered, token, _) = await api.RegisterAsync("Ann");
+        Assert.Equal((OnlineOutcome.Retry, ""), (registered, token));
+        var (board, read) = await api.BoardAsync("token", OnlineServices.TopRows);
+        Assert.Equal(OnlineOutcome.Retry, board);
+        Assert.Null(read);
+    }
 }
