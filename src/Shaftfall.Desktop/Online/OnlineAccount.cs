@@ -20,7 +20,8 @@ public sealed class OnlineAccount
     public OnlineAccount(string? dataDir, DebugLog log)
     {
         if (dataDir == null) return;
-        _file = new GuardedFile(Path.Combine(dataDir, FileName), log, "online", whenLocked: "the account is kept in memory only, not saved");
+        _file = new GuardedFile(Path.Combine(dataDir, FileName), log, "online", whenLocked: "the account is kept in memory only, not saved",
+            ownerOnly: true);
         _file.Load(Read);
     }
 
@@ -66,9 +67,7 @@ public sealed class OnlineAccount
             w.WriteEndArray();
             w.WriteEndObject();
         }
-        if (!_file.Write(buffer.ToArray()) || OperatingSystem.IsWindows()) return;
-        try { File.SetUnixFileMode(_file.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        _file.Write(buffer.ToArray());
     }
 
     private ReadOutcome Read(byte[] bytes)

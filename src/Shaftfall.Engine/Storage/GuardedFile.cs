@@ -32,6 +32,7 @@ public sealed class GuardedFile
     private readonly Func<double> _clock;
     private readonly FileOpener _files;
     private readonly string _whenLocked;
+    private readonly bool _ownerOnly;
     // The state now in the file (as read or last written): the next backup.
     private byte[]? _current;
     private double _lastBackup = double.NaN;
@@ -44,9 +45,11 @@ public sealed class GuardedFile
     /// <param name="owner">Starts every log line ("store").</param>
     /// <param name="clock">Seconds on the game's clock, which spaces the backups; without one, a backup is kept at the first save only.</param>
     /// <param name="whenLocked">What becomes of the owner's state while the file is locked, said with the reason.</param>
+    /// <param name="ownerOnly">The file holds a secret: it and its backups are made readable by their owner alone.</param>
     public GuardedFile(string path, DebugLog log, string owner = "store", Func<double>? clock = null, FileOpener? files = null,
-        string whenLocked = "progress is kept in memory only, not saved")
+        string whenLocked = "progress is kept in memory only, not saved", bool ownerOnly = false)
     {
+        _ownerOnly = ownerOnly;
         Path = path;
         _log = log;
         _owner = owner;
@@ -238,7 +241,7 @@ public sealed class GuardedFile
         bool created = false;
         try
         {
-            using (var stream = _files.CreateNew(tmp))
+            using (var stream = _ownerOnly ? _files.CreateNewOwnerOnly(tmp) : _files.CreateNew(tmp))
             {
                 created = true;
                 stream.Write(bytes, 0, bytes.Length);

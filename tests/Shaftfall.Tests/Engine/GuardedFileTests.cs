@@ -169,4 +169,24 @@ public class GuardedFileTests
         Assert.Equal(Saved, File.ReadAllText(path + ".1"));
         Assert.Equal(901, new KeyValueStore(path, new DebugLog()).GetInt("goldSumm"));
     }
+
+    /// <summary>
+    /// A file that holds a secret (the online account's token) is readable by its owner alone from its first
+    /// byte, and so is every backup of it: a backup made with the usual mode would hand the token to any user.
+    /// </summary>
+    [PlatformFact(Needs.Unix, "Unix file modes")]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_secret_file_and_its_backups_are_readable_by_their_owner_alone()
+    {
+        using var dir = new TempDir();
+        string path = Path.Combine(dir.Path, "online.json");
+        var file = new GuardedFile(path, new DebugLog(), "online", ownerOnly: true);
+        Assert.True(file.Write("{\"token\": \"first\"}"u8.ToArray()));
+        Assert.True(file.Write("{\"token\": \"second\"}"u8.ToArray()));
+
+        var ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(path));
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(file.BackupPath(1)));
+        Assert.Contains("first", File.ReadAllText(file.BackupPath(1)));
+    }
 }
