@@ -11,8 +11,11 @@ public static class CharacterSceneBuilder
 {
     /// <summary>The drop is about 80 wide and 90 tall at full size, its origin at the bottom centre.</summary>
     public const float BodyCentreHeight = 45f;
-    /// <summary>The start banner is drawn over the start cloud and platform, under the walls.</summary>
-    public const int StartPosterOrder = 16;
+    /// <summary>
+    /// The start banner is drawn over the start cloud, the platform and the walls (a location's first walls
+    /// can jut far into the shaft, and the banner must read whole), under the drop, the drops and the traps.
+    /// </summary>
+    public const int StartPosterOrder = WorldDesign.WallOrder + 1;
 
     public static PersControll Build(Scene scene, SpriteCatalog sprites, SoundBank sounds)
     {
