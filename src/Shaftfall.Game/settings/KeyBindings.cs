@@ -98,18 +98,40 @@ public sealed class KeyBindings
             _bound[action] = new List<InputCode>(_defaults.TryGetValue(action, out var d) ? d : Array.Empty<InputCode>());
     }
 
-    /// <summary>Takes saved bindings: each action's list as saved, unless it clashes with another's; false when any was refused.</summary>
-    public bool Load(IReadOnlyDictionary<GameAction, InputCode[]> saved)
+    /// <summary>
+    /// Takes saved bindings: each action's list as saved, less any input an action before it already holds. An
+    /// action saved with no input left, or not saved at all, has its defaults, less those another action holds.
+    /// Says in words what was left out of the saved lists; empty when nothing was.
+    /// </summary>
+    public List<string> Load(IReadOnlyDictionary<GameAction, InputCode[]> saved)
     {
-        ResetToDefaults();
-        bool clean = true;
-        foreach (var (action, inputs) in saved) _bound[action] = new List<InputCode>();
-        foreach (var (action, inputs) in saved)
+        var dropped = new List<string>();
+        foreach (var action in Actions) _bound[action] = new List<InputCode>();
+        foreach (var action in Actions)
+        {
+            if (!saved.TryGetValue(action, out var inputs)) continue;
             foreach (var input in inputs)
             {
-                if (ConflictOf(action, input) != null || _bound[action].Contains(input)) { clean = false; continue; }
-                _bound[action].Add(input);
+                if (_bound[action].Contains(input)) continue;
+                if (ConflictOf(action, input) is GameAction holder) dropped.Add($"{SavedName(action)}'s {input} is {SavedName(holder)}'s already");
+                else _bound[action].Add(input);
             }
-        return clean;
+        }
+        foreach (var action in Actions)
+        {
+            if (_bound[action].Count > 0 || !_defaults.TryGetValue(action, out var defaults)) continue;
+            foreach (var input in defaults)
+                if (ConflictOf(action, input) == null) _bound[action].Add(input);
+            if (saved.ContainsKey(action))
+                dropped.Add(_bound[action].Count > 0 ? $"{SavedName(action)} had no input left and gets its defaults back" : $"{SavedName(action)} has no input left");
+        }
+        return dropped;
+    }
+
+    /// <summary>An action's name as the settings save it: "steerLeft".</summary>
+    public static string SavedName(GameAction action)
+    {
+        string s = action.ToString();
+        return char.ToLowerInvariant(s[0]) + s[1..];
     }
 }

@@ -56,31 +56,25 @@ public sealed class PlayerSettings
         {
             var list = new JsonArray();
             foreach (var code in Keys.Of(action)) list.Add(code.ToString());
-            keys[Name(action)] = list;
+            keys[KeyBindings.SavedName(action)] = list;
         }
         root["keys"] = keys;
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 
-    /// <summary>The saved name of an action: "steerLeft".</summary>
-    public static string Name(GameAction action)
-    {
-        string s = action.ToString();
-        return char.ToLowerInvariant(s[0]) + s[1..];
-    }
-
-    private ReadOutcome Read(byte[] bytes) => TakeSettings(bytes) is string why ? ReadOutcome.Refuse(why) : ReadOutcome.Whole;
-
-    /// <summary>Takes the file's settings; why not, when it is not a settings file of ours.</summary>
-    private string? TakeSettings(byte[] bytes)
+    /// <summary>
+    /// Takes the file's settings. Refused when it is not a settings file of ours; read in part when saved bindings
+    /// clash or leave an action with none, which is said (the file as it was is copied aside).
+    /// </summary>
+    private ReadOutcome Read(byte[] bytes)
     {
         JsonObject root;
         try
         {
-            if (JsonNode.Parse(bytes) is not JsonObject o) return "it is not a JSON object";
+            if (JsonNode.Parse(bytes) is not JsonObject o) return ReadOutcome.Refuse("it is not a JSON object");
             root = o;
         }
-        catch (JsonException e) { return "it is not JSON: " + e.Message; }
+        catch (JsonException e) { return ReadOutcome.Refuse("it is not JSON: " + e.Message); }
         try
         {
             WindowPlacement? window = null;
@@ -96,7 +90,7 @@ public sealed class PlayerSettings
             if (root["keys"] is JsonObject k)
                 foreach (var action in KeyBindings.Actions)
                 {
-                    if (k[Name(action)] is not JsonArray list) continue;
+                    if (k[KeyBindings.SavedName(action)] is not JsonArray list) continue;
                     var codes = new List<InputCode>();
                     foreach (var item in list)
                         codes.Add(InputCode.Parse(item?.GetValue<string>() ?? "") ?? throw new FormatException($"'{item}' is no key or button"));
@@ -104,12 +98,12 @@ public sealed class PlayerSettings
                 }
             Window = window;
             Assists = assists;
-            Keys.Load(saved);
-            return null;
+            var dropped = Keys.Load(saved);
+            return dropped.Count == 0 ? ReadOutcome.Whole : ReadOutcome.Partly("keys: " + string.Join("; ", dropped));
         }
         catch (Exception e) when (e is InvalidOperationException or FormatException)
         {
-            return "a value is of the wrong kind: " + e.Message;
+            return ReadOutcome.Refuse("a value is of the wrong kind: " + e.Message);
         }
     }
 

@@ -83,15 +83,59 @@ public class PlayerSettingsTests
         Assert.Equal(DesktopKeys.Defaults[GameAction.Confirm], s.Keys.Of(GameAction.Confirm));
     }
 
-    /// <summary>Bindings edited by hand into a clash: the second holder of the key does without it.</summary>
-    [Fact]
-    public void Saved_bindings_that_clash_are_read_without_the_clash()
+    /// <summary>
+    /// Bindings edited by hand into a clash or an empty list: a key goes to the first action holding it, an action
+    /// left with none gets back those of its defaults no other action holds, and what was left out is said once
+    /// (log and standard error) with the file as it was copied aside.
+    /// </summary>
+    [Theory]
+    // steerRight's A is steerLeft's: it keeps D only
+    [InlineData("\"steerLeft\": [\"key:65\"], \"steerRight\": [\"key:65\", \"key:68\"]",
+        "steerLeft=key:65; steerRight=key:68", "steerRight's key:65 is steerLeft's")]
+    // steerRight's only key is steerLeft's: it gets its defaults back (Right, D, d-pad right)
+    [InlineData("\"steerLeft\": [\"key:65\"], \"steerRight\": [\"key:65\"]",
+        "steerLeft=key:65; steerRight=key:262,key:68,pad:2", "steerRight had no input left and gets its defaults back")]
+    // an empty list is as good as none: the defaults are back
+    [InlineData("\"mute\": []", "mute=key:77", "mute had no input left and gets its defaults back")]
+    // ... except one another action holds: dive has the Left arrow, so steerLeft is back without it
+    [InlineData("\"steerLeft\": [], \"dive\": [\"key:263\"]", "steerLeft=key:65,pad:4; dive=key:263", "steerLeft had no input left")]
+    // every default taken by another: the action is left without keys, and that is said
+    [InlineData("\"mute\": [], \"dive\": [\"key:77\"]", "mute=; dive=key:77", "mute has no input left")]
+    // an action not in the file has its defaults, less a key the file gives another action
+    [InlineData("\"mute\": [\"key:65\"]", "mute=key:65; steerLeft=key:263,pad:4", null)]
+    // the same key twice in one list is kept once, and nothing was lost
+    [InlineData("\"mute\": [\"key:78\", \"key:78\"]", "mute=key:78", null)]
+    public void Saved_bindings_that_clash_or_leave_an_action_empty_are_mended_and_said(string keys, string expected, string? said)
     {
         using var dir = new TempDir();
-        File.WriteAllText(Path.Combine(dir.Path, PlayerSettings.FileName),
-            "{\"keys\": {\"steerLeft\": [\"key:65\"], \"steerRight\": [\"key:65\", \"key:68\"]}}");
-        var s = Open(dir.Path);
-        Assert.Equal(new[] { new InputCode(InputDevice.Keyboard, 65) }, s.Keys.Of(GameAction.SteerLeft));
-        Assert.Equal(new[] { new InputCode(InputDevice.Keyboard, 68) }, s.Keys.Of(GameAction.SteerRight));
+        string path = Path.Combine(dir.Path, PlayerSettings.FileName);
+        string text = "{\"keys\": {" + keys + "}}";
+        File.WriteAllText(path, text);
+        var log = new DebugLog();
+        var warnings = new List<string>();
+        log.WarningSink = warnings.Add;
+        var s = Open(dir.Path, log);
+        foreach (string pair in expected.Split("; "))
+        {
+            string[] parts = pair.Split('=');
+            var action = KeyBindings.Actions.Single(a => KeyBindings.SavedName(a) == parts[0]);
+            var inputs = parts[1].Length == 0 ? [] : parts[1].Split(',').Select(t => InputCode.Parse(t)!.Value).ToArray();
+            Assert.Equal(inputs, s.Keys.Of(action));
+        }
+        var asides = Directory.GetFiles(dir.Path, PlayerSettings.FileName + ".bad-*");
+        if (said == null)
+        {
+            Assert.Empty(warnings);
+            Assert.Empty(asides);
+            return;
+        }
+        string warning = Assert.Single(warnings);
+        Assert.Contains(said, warning);
+        Assert.Contains(warning, log.Lines);
+        Assert.Equal(text, File.ReadAllText(Assert.Single(asides)));
+        // the file keeps its shape: saved again, it reads back whole and the same
+        Assert.True(s.Save());
+        var back = Open(dir.Path);
+        foreach (var action in KeyBindings.Actions) Assert.Equal(s.Keys.Of(action), back.Keys.Of(action));
     }
 }
