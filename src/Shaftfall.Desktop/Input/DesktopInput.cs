@@ -47,10 +47,11 @@ public sealed class DesktopInput
     {
         if (IsMouseButtonPressed(MouseButton.Left)) { _click.Saw(true); _clickAt = GetMousePosition(); }
         _wheel += GetMouseWheelMove();
+        bool chord = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt) || IsKeyDown(KeyboardKey.LeftSuper) || IsKeyDown(KeyboardKey.RightSuper);
         for (int key = GetKeyPressed(); key != 0; key = GetKeyPressed())
         {
             if (key <= MaxKeyCode) _tapped[key] = true;
-            _firstPressed ??= new InputCode(InputDevice.Keyboard, key);
+            if (DesktopKeys.Bindable((KeyboardKey)key, chord)) _firstPressed ??= new InputCode(InputDevice.Keyboard, key);
         }
         if (!IsGamepadAvailable(Pad)) return;
         for (int b = (int)GamepadButton.LeftFaceUp; b < _padTapped.Length; b++)

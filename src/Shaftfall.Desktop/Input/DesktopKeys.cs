@@ -21,6 +21,14 @@ public static class DesktopKeys
         [GameAction.Fullscreen] = [K(KeyboardKey.F11)],
     };
 
+    /// <summary>
+    /// Whether a row waiting for a key takes this one: Alt and Super belong to the desktop's own chords (Alt+Tab,
+    /// Alt+Enter, Super alone opens the launcher), so neither they nor a key pressed while they are held is taken.
+    /// Shift and Ctrl are, as a player may well brake on one.
+    /// </summary>
+    public static bool Bindable(KeyboardKey key, bool altOrSuperHeld) =>
+        !altOrSuperHeld && key is not (KeyboardKey.LeftAlt or KeyboardKey.RightAlt or KeyboardKey.LeftSuper or KeyboardKey.RightSuper);
+
     private static InputCode K(KeyboardKey key) => new(InputDevice.Keyboard, (int)key);
     private static InputCode P(GamepadButton button) => new(InputDevice.Gamepad, (int)button);
 

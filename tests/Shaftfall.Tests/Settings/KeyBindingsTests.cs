@@ -1,3 +1,4 @@
+using Raylib_cs;
 using Shaftfall.Desktop;
 using Shaftfall.Game;
 using Xunit;
@@ -75,6 +76,21 @@ public class KeyBindingsTests
         keys.ResetToDefaults();
         foreach (var action in KeyBindings.Actions) Assert.Equal(DesktopKeys.Defaults[action], keys.Of(action));
     }
+
+    /// <summary>A row waiting for a key lets the desktop's chords pass: Alt or Super alone, or a key with one held, is no binding.</summary>
+    [Theory]
+    [InlineData(KeyboardKey.LeftAlt, false, false)]
+    [InlineData(KeyboardKey.RightAlt, false, false)]
+    [InlineData(KeyboardKey.LeftSuper, false, false)]
+    [InlineData(KeyboardKey.RightSuper, false, false)]
+    [InlineData(KeyboardKey.Enter, true, false)]            // Alt+Enter: the window's fullscreen
+    [InlineData(KeyboardKey.Tab, true, false)]              // Alt+Tab
+    [InlineData(KeyboardKey.LeftShift, false, true)]        // Shift and Ctrl may brake
+    [InlineData(KeyboardKey.RightControl, false, true)]
+    [InlineData(KeyboardKey.A, false, true)]
+    [InlineData(KeyboardKey.Escape, false, true)]
+    public void A_waiting_row_takes_no_alt_or_super_chord(KeyboardKey key, bool altOrSuperHeld, bool taken) =>
+        Assert.Equal(taken, DesktopKeys.Bindable(key, altOrSuperHeld));
 
     [Theory]
     [InlineData("key:65", InputDevice.Keyboard, 65)]
