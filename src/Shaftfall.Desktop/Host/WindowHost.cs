@@ -159,7 +159,7 @@ public static class WindowHost
 
     /// <summary>The game loop in the open window; everything it loads is released before the window closes (the art by the caller).</summary>
     private static int Play(LaunchOptions options, GameRun run, ArtBook art, SpriteCatalog sprites,
-        Task<(UiFonts.Rasterised?, UiFonts.Rasterised?, string)> faces, SoundCache soundCache, StartupPhases phases)
+        Task<UiFonts.Faces> faces, SoundCache soundCache, StartupPhases phases)
     {
         int width = options.ScreenWidth, height = options.Height;
         var scene = run.Session.Scene;

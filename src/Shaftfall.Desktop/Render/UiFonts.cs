@@ -88,30 +88,37 @@ public sealed class UiFonts : IDisposable
         public NativeBytes? Atlas;
     }
 
+    /// <summary>The faces found (nulls: none), and a line for each font file that was there but could not be read.</summary>
+    public sealed record Faces(Rasterised? Regular, Rasterised? Bold, string Name, IReadOnlyList<string> Skipped);
+
     /// <summary>The regular and bold faces of the first usable candidate, or nulls; needs no window.</summary>
-    public static (Rasterised? regular, Rasterised? bold, string name) Rasterise()
+    public static Faces Rasterise() => Rasterise(Candidates());
+
+    public static Faces Rasterise(IEnumerable<(string regular, string bold)> candidates)
     {
         var codepoints = Codepoints();
-        foreach (var (regularPath, boldPath) in Candidates())
+        var skipped = new List<string>();
+        foreach (var (regularPath, boldPath) in candidates)
         {
-            var regular = TryRasterise(regularPath, codepoints);
+            var regular = TryRasterise(regularPath, codepoints, skipped);
             if (regular == null) continue;
             // a configuration with no bold face names the regular one twice: it is then drawn for both
-            return (regular, boldPath != regularPath ? TryRasterise(boldPath, codepoints) : null, Path.GetFileNameWithoutExtension(regularPath));
+            return new Faces(regular, boldPath != regularPath ? TryRasterise(boldPath, codepoints, skipped) : null, Path.GetFileNameWithoutExtension(regularPath), skipped);
         }
-        return (null, null, "built-in");
+        return new Faces(null, null, "built-in", skipped);
     }
 
-    /// <summary>Rasterises the faces on a worker; <see cref="Load(Task{ValueTuple{Rasterised, Rasterised, string}}, DebugLog)"/> uploads them.</summary>
-    public static Task<(Rasterised? regular, Rasterised? bold, string name)> RasteriseInBackground() => Task.Run(Rasterise);
+    /// <summary>Rasterises the faces on a worker; <see cref="Load(Task{Faces}, DebugLog)"/> uploads them.</summary>
+    public static Task<Faces> RasteriseInBackground() => Task.Run(Rasterise);
 
     /// <summary>Needs the window's graphics context.</summary>
     public static UiFonts Load(DebugLog log) => Load(Task.FromResult(Rasterise()), log);
 
     /// <summary>Uploads the faces <paramref name="rasterised"/> gives (waiting for them); needs the window's graphics context.</summary>
-    public static UiFonts Load(Task<(Rasterised? regular, Rasterised? bold, string name)> rasterised, DebugLog log)
+    public static UiFonts Load(Task<Faces> rasterised, DebugLog log)
     {
-        var (regular, bold, name) = rasterised.GetAwaiter().GetResult();
+        var (regular, bold, name, skipped) = rasterised.GetAwaiter().GetResult();
+        foreach (string line in skipped) log.Log(line);
         if (regular != null)
         {
             var r = Upload(regular);
@@ -122,16 +129,33 @@ public sealed class UiFonts : IDisposable
         return new UiFonts(builtIn, builtIn, false, false, "built-in");
     }
 
-    /// <summary>As raylib loads a TTF (its glyph padding, its packing), with the atlas's levels made beforehand.</summary>
-    private static unsafe Rasterised? TryRasterise(string path, int[] codepoints)
+    /// <summary>Far larger than any font file: a bigger one is no font.</summary>
+    public const long MaxFontBytes = 64L << 20;
+
+    /// <summary>
+    /// A font file's bytes, after the one look every file gets: a pipe or a folder at the path is never opened (a
+    /// pipe would block the start for ever), and is said in <paramref name="skipped"/>; a missing file is not.
+    /// </summary>
+    private static byte[]? ReadFace(string path, List<string> skipped)
     {
-        byte[] data;
+        string why;
         try
         {
-            if (!File.Exists(path)) return null;
-            data = File.ReadAllBytes(path);
+            var kind = FileProbe.Look(path, out long length, out string what);
+            if (kind == FileKind.Missing) return null;
+            if (kind != FileKind.Regular) why = what;
+            else if (length > MaxFontBytes) why = $"it is larger than {MaxFontBytes} bytes";
+            else return File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { why = e.Message; }
+        skipped.Add($"desktop: the font {path} is skipped ({why})");
+        return null;
+    }
+
+    /// <summary>As raylib loads a TTF (its glyph padding, its packing), with the atlas's levels made beforehand.</summary>
+    private static unsafe Rasterised? TryRasterise(string path, int[] codepoints, List<string> skipped)
+    {
+        if (ReadFace(path, skipped) is not byte[] data) return null;
         GlyphInfo* glyphs;
         fixed (byte* d = data)
         fixed (int* cp = codepoints)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Shaftfall.Desktop;
 using Shaftfall.Engine;
 using Xunit;
@@ -40,6 +41,35 @@ public class FontSearchTests
         var withoutConfig = UiFonts.Candidates((_, _) => null).ToList();
         Assert.DoesNotContain(withoutConfig, c => c.regular.StartsWith("/fonts/", StringComparison.Ordinal));
         Assert.NotEmpty(withoutConfig);
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
+
+    /// <summary>
+    /// A pipe, a folder or a device where a font is looked for is never opened (a pipe would hold the start for
+    /// ever): each is said in a line and the next candidate is tried, down to the built-in font; a font simply not
+    /// there is not worth a line.
+    /// </summary>
+    [PlatformFact(Needs.Unix, "pipes and devices in the file system")]
+    public async Task A_pipe_folder_or_device_at_a_font_path_is_skipped_without_being_opened()
+    {
+        using var dir = new TempDir();
+        string pipe = Path.Combine(dir.Path, "Pipe.ttf"), folder = Path.Combine(dir.Path, "Folder.ttf"), device = Path.Combine(dir.Path, "Zero.ttf");
+        Assert.Equal(0, mkfifo(pipe, Convert.ToUInt32("644", 8)));
+        Directory.CreateDirectory(folder);
+        File.CreateSymbolicLink(device, "/dev/zero");
+        var candidates = new[] { (pipe, pipe), (folder, folder), (device, device), (Path.Combine(dir.Path, "Missing.ttf"), Path.Combine(dir.Path, "Missing-Bold.ttf")) };
+
+        var search = Task.Run(() => UiFonts.Rasterise(candidates));
+        Assert.True(await Task.WhenAny(search, Task.Delay(TimeSpan.FromSeconds(60))) == search, "the font search is waiting on the pipe");
+
+        var faces = await search;
+        Assert.Null(faces.Regular);
+        Assert.Equal("built-in", faces.Name);
+        Assert.Equal(3, faces.Skipped.Count);
+        foreach (var (path, why) in new[] { (pipe, "not a regular file"), (folder, "folder"), (device, "not a regular file") })
+            Assert.Single(faces.Skipped, line => line.Contains(path) && line.Contains(why));
     }
 
     // Every glyph as wide as the font is high, at a base size of 10, as a pixel font's square cells.
