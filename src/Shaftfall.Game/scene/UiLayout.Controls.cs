@@ -5,9 +5,14 @@ namespace Shaftfall.Game;
 // The controls and assists panel, opened from the settings.
 public static partial class UiLayout
 {
-    private const float ControlsWidth = 960, ControlsHeight = 1700, ControlsTitleY = 755;
-    /// <summary>The binding rows: the first row's height and the step between rows; the key buttons' size.</summary>
-    private const float BindingTop = 630, BindingStep = 100, KeyButtonWidth = 500, KeyButtonHeight = 88;
+    private const float ControlsWidth = 1010, ControlsHeight = 1700, ControlsTitleY = 755;
+    /// <summary>
+    /// The binding rows: the first row's height and the step between rows; the action's name on the left, and the key
+    /// button as wide as the longest name leaves room for, so that "Вправо, D / Крестовина вправо" fits on one line
+    /// at a size that reads on a phone-sized window.
+    /// </summary>
+    private const float BindingTop = 630, BindingStep = 100, ActionLeft = -455, ActionWidth = 290, ActionSize = 40;
+    private const float KeyButtonX = 150, KeyButtonWidth = 630, KeyButtonHeight = 88, KeySize = 38;
     private const float StatusY = -270;
     /// <summary>The assists' buttons, one under another, and the reset and back buttons side by side.</summary>
     private static readonly float[] AssistRowsY = { -370, -475, -580 };
@@ -22,9 +27,9 @@ public static partial class UiLayout
         foreach (var action in KeyBindings.Actions)
         {
             float y = BindingTop - (int)action * BindingStep;
-            controls.actionLabels[(int)action] = kit.Label(panel, "Action" + action, "", -240, y, 380, 80, 44, TextAlign.Left);
-            var button = kit.Button(panel, "Bind" + action, SpriteCatalog.WidePill, 215, y, () => controls.StartCapture(action), KeyButtonWidth, KeyButtonHeight);
-            controls.keyLabels[(int)action] = kit.Label(button, "Text", "", 0, 0, KeyButtonWidth - 30, KeyButtonHeight - 10, 34);
+            controls.actionLabels[(int)action] = kit.Label(panel, "Action" + action, "", ActionLeft + ActionWidth / 2, y, ActionWidth, 80, ActionSize, TextAlign.Left);
+            var button = kit.Button(panel, "Bind" + action, SpriteCatalog.WidePill, KeyButtonX, y, () => controls.StartCapture(action), KeyButtonWidth, KeyButtonHeight);
+            controls.keyLabels[(int)action] = kit.Label(button, "Text", "", 0, 0, KeyButtonWidth - 40, KeyButtonHeight - 10, KeySize);
         }
         controls.status = kit.Label(panel, "Status", "", 0, StatusY, 860, 70, 40, color: UiKit.Gold);
         controls.speed = WideButton(kit, panel, "CycleSpeed", AssistRowsY[0], AssistWidth, controls.CycleSpeed);
