@@ -42,6 +42,8 @@ public static class Shots
             new("run", s => { s.StartRun(); s.Fly(); s.Frames(400); }),
             new("run-character", s => { s.StartRun(); s.Fly(); s.Frames(400); }, Values(("persCosts_4", -1), ("curPers", 4))),
             new("pause", s => { s.StartRun(); s.Frames(200); s.Press("PauseGame(true)"); s.Frames(20); }),
+            // paused while the first fall's toast is up: the toast waits under the shade for the run to go on
+            new("pause-toast", s => { s.StartRun(); s.Until(t => t.Game.gameObject.GetComponent<LocalGameServices>()!.toast!.Current >= 0, 3000); s.Frames(40); s.Press("PauseGame(true)"); s.Frames(20); }),
             new("finish", s => { s.StartRun(); s.Fly(); s.Until(t => t.Game.levelController.LevelWon, 20_000); s.Frames(20); }),
             new("victory-countdown", s => { s.StartRun(); s.PlayToLevelEnd(); s.Until(t => t.Game.curLocation == Screens.LevelEnd, 600); s.Frames(60); }),
             // level 1 left to fall on its own is won without help or a continue: the medal is earned

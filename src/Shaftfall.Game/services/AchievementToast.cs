@@ -4,10 +4,11 @@ namespace Shaftfall.Game;
 
 /// <summary>
 /// A short note when the game service completes an achievement: it slides in, stays a moment and fades, on
-/// unscaled time, so it also finishes over a pause. It waits for a free moment and place: it comes up only
-/// where it covers no piece of the screen (a banner, a title, a card, a button, the drop; in a run only just
-/// under the HUD, where it hides no trap), and if a piece comes under it while it is up, it goes and waits
-/// again. Completions that come while one is up or waiting wait their turn.
+/// unscaled time. It waits for a free moment and place: it comes up only where it covers no piece of the screen
+/// (a banner, a title, a card, a button, the drop; in a run only just under the HUD, where it hides no trap) and
+/// never while a modal window's shade darkens the screen (the pause, the settings); if a piece or the shade
+/// comes up while it is shown, it goes and waits again. Completions that come while one is up or waiting wait
+/// their turn.
 /// </summary>
 public class AchievementToast : Component
 {
@@ -105,6 +106,8 @@ public class AchievementToast : Component
     private bool IsFree(float y, float rise)
     {
         if (game == null) return true;
+        // the shade darkens all that was on the screen: a note over it would stand out from a paused run
+        if (game.uiObjects[Ui.ModalShade].activeInHierarchy) return false;
         ScreenPieces.Collect(scene, game, _pieces);
         var rt = plate.GetComponent<RectTransform>()!;
         float scale = MathF.Abs(plate.lossyScale.Y);

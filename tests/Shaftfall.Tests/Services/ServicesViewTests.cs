@@ -129,4 +129,38 @@ public class ServicesViewTests
         Assert.Equal(0, toast.Waiting);
         Assert.False(toast.plate.activeSelf);
     }
+
+    /// <summary>
+    /// The pause window darkens the run and everything on it: a toast up when the game is paused goes, waits under
+    /// the shade however long the pause lasts, and comes back whole once the run goes on.
+    /// </summary>
+    [Fact]
+    public void A_toast_up_when_the_game_is_paused_waits_for_the_run_to_go_on()
+    {
+        var s = TestGame.Start();
+        s.Frames(2);
+        s.Press("RestartGame");
+        s.Press("TapToStart");
+        var toast = Services(s).toast!;
+        for (int i = 0; i < 3000 && toast.Current < 0; i++) s.Step();
+        Assert.Equal(Achievements.FirstFall, toast.Current);
+        s.Frames(30);
+
+        s.Press("PauseGame(true)");
+        s.Frames(600);
+        Assert.True(s.Game.uiObjects[Ui.PauseWindow].activeSelf);
+        Assert.False(toast.plate.activeSelf);
+        Assert.Equal(-1, toast.Current);
+        Assert.Equal(1, toast.Waiting);
+
+        s.Press("PauseGame(false)");
+        int shownFrames = 0;
+        for (int i = 0; i < 3000 && (shownFrames == 0 || toast.Current >= 0); i++)
+        {
+            s.Step();
+            if (toast.Current >= 0) shownFrames++;
+        }
+        Assert.InRange(shownFrames, (int)(toast.showSeconds * 60) - 2, (int)(toast.showSeconds * 60) + 2);
+        Assert.Equal(0, toast.Waiting);
+    }
 }
