@@ -39,12 +39,14 @@ public static class Program
         if (!options.Headless && DisplayProbe.Problem() is string problem)
             return Fail(ExitCodes.CannotRun, problem + DisplayProbe.Suggestion);
 
-        string dataDir = options.DataDir ?? DataFolder.Default();
-        // A folder that cannot be made or written still lets the game run: the state stays in memory.
+        string? dataDir = options.DataDir ?? DataFolder.Default();
+        // A folder that cannot be made still lets the game run: the state stays in memory and no log is kept,
+        // said once here rather than once for every file that would have lived in it.
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            ErrorOutput.Say($"cannot use the data folder {dataDir} ({e.Message}); progress will not be saved");
+            ErrorOutput.Say($"cannot use the data folder {dataDir} ({e.Message}); progress will not be saved and no log is kept");
+            dataDir = null;
         }
 
         try
@@ -54,7 +56,7 @@ public static class Program
         catch (Exception e)
         {
             // Kept in the log too, so that a player's report can carry it.
-            try { File.AppendAllText(Path.Combine(dataDir, LogFile.FileName), "crash: " + e + Environment.NewLine); }
+            try { if (dataDir != null) File.AppendAllText(Path.Combine(dataDir, LogFile.FileName), "crash: " + e + Environment.NewLine); }
             catch (Exception x) when (x is IOException or UnauthorizedAccessException) { }
             return Fail(ExitCodes.Crashed, "the game stopped on an error: " + e);
         }

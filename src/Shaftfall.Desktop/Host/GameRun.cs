@@ -18,7 +18,7 @@ public sealed class GameRun : IDisposable
     private readonly ReplayRecorder? _recorder;
     private readonly ReplayChecker? _replay;
     private readonly OnlineSwitch? _onlineSwitch;
-    private readonly string _dataDir;
+    private readonly string? _dataDir;
     private bool _finished, _oneRunOver;
     /// <summary>How long the quit waits for the online reports to get through; the rest are sent at the next start.</summary>
     private static readonly TimeSpan OnlineQuitWait = TimeSpan.FromSeconds(5);
@@ -29,7 +29,7 @@ public sealed class GameRun : IDisposable
     public IReadOnlyList<string> MissingButtons => _script.MissingButtons;
 
     private GameRun(LaunchOptions options, Script script, LogFile log, QuitSignals signals, GameSession session,
-        string dataDir, int seed, ReplayFile? replay)
+        string? dataDir, int seed, ReplayFile? replay)
     {
         _options = options;
         _dataDir = dataDir;
@@ -75,7 +75,7 @@ public sealed class GameRun : IDisposable
     /// <summary>True while a recorded run is played back: the window then feeds it no input of its own.</summary>
     public bool Replaying => _replay != null;
 
-    public static GameRun Start(LaunchOptions options, Script script, string dataDir, int seed, ReplayFile? replay = null)
+    public static GameRun Start(LaunchOptions options, Script script, string? dataDir, int seed, ReplayFile? replay = null)
     {
         if (replay != null) seed = replay.Seed;
         var log = new LogFile(dataDir, options.EchoLog);
@@ -173,7 +173,7 @@ public sealed class GameRun : IDisposable
     {
         var paths = new List<string>(2);
         if (_options.RecordPath != null) paths.Add(_options.RecordPath);
-        if (!_options.Headless) paths.Add(Path.Combine(_dataDir, ReplayFile.LastRunName));
+        if (!_options.Headless && _dataDir != null) paths.Add(Path.Combine(_dataDir, ReplayFile.LastRunName));
         foreach (var path in paths)
         {
             try { File.WriteAllText(path, text); }

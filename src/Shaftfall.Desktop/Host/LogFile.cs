@@ -13,16 +13,18 @@ public sealed class LogFile : IDisposable
     public const string FileName = "shaftfall.log";
     public const long MaxBytes = 1 << 20;
 
-    private readonly string _path;
+    private readonly string? _path;
     private readonly bool _echo;
     private readonly TextWriter? _errors;
     private StreamWriter? _file;
 
+    /// <param name="dataDir">Where the log file goes; null when there is no data folder (already said): no file.</param>
     /// <param name="errors">Standard error when null.</param>
-    public LogFile(string dataDir, bool echo, TextWriter? errors = null)
+    public LogFile(string? dataDir, bool echo, TextWriter? errors = null)
     {
         _echo = echo;
         _errors = errors;
+        if (dataDir == null) return;
         _path = Path.Combine(dataDir, FileName);
         try
         {

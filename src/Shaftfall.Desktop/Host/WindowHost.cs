@@ -28,7 +28,7 @@ public static class WindowHost
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    public static int Run(LaunchOptions options, Script script, string dataDir, ReplayFile? replay = null)
+    public static int Run(LaunchOptions options, Script script, string? dataDir, ReplayFile? replay = null)
     {
         var phases = new StartupPhases();
         NativeHeap.KeepBigBlocksApart();
@@ -114,7 +114,7 @@ public static class WindowHost
 
     /// <summary>The run of the game and its art book, made on a worker while the window opens.</summary>
     private static (GameRun run, ArtBook art, SpriteCatalog sprites) Make(LaunchOptions options, LaunchOptions shown, Script script,
-        string dataDir, ReplayFile? replay, string cacheFolder, StartupPhases phases)
+        string? dataDir, ReplayFile? replay, string cacheFolder, StartupPhases phases)
     {
         var clock = Stopwatch.StartNew();
         var run = GameRun.Start(options, script, dataDir, options.Seed ?? Environment.TickCount, replay);

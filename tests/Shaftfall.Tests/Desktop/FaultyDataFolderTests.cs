@@ -22,6 +22,8 @@ public class FaultyDataFolderTests
         { "a folder in place of the analytics file", "analytics.jsonl is unreadable" },
         { "a pipe in place of the analytics file", "analytics.jsonl is unreadable" },
         { "a folder in place of the log", "cannot write the log file" },
+        // The folder itself: one line for the one cause, not one for each file that would live in it.
+        { "a file in place of the data folder", "cannot use the data folder" },
     };
 
     [PlatformTheory(Needs.Unix, "the faults are made with /dev/full and links")]
@@ -50,6 +52,7 @@ public class FaultyDataFolderTests
             case "a folder in place of the analytics file": Directory.CreateDirectory(Path.Combine(analytics, "inside")); break;
             case "a pipe in place of the analytics file": SpecialFiles.MakePipe(analytics); break;
             case "a folder in place of the log": Directory.CreateDirectory(Path.Combine(data, LogFile.FileName, "inside")); break;
+            case "a file in place of the data folder": Directory.Delete(data); File.WriteAllText(data, "not a folder"); break;
         }
 
         var (code, stderr) = ProgramRun.Run("--headless", "--frames", "120", "--data-dir", data);
