@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Shaftfall.Desktop;
 using Shaftfall.Engine;
 using Xunit;
@@ -43,9 +42,6 @@ public class FontSearchTests
         Assert.NotEmpty(withoutConfig);
     }
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int mkfifo(string path, uint mode);
-
     /// <summary>
     /// A pipe, a folder or a device where a font is looked for is never opened (a pipe would hold the start for
     /// ever): each is said in a line and the next candidate is tried, down to the built-in font; a font simply not
@@ -56,7 +52,7 @@ public class FontSearchTests
     {
         using var dir = new TempDir();
         string pipe = Path.Combine(dir.Path, "Pipe.ttf"), folder = Path.Combine(dir.Path, "Folder.ttf"), device = Path.Combine(dir.Path, "Zero.ttf");
-        Assert.Equal(0, mkfifo(pipe, Convert.ToUInt32("644", 8)));
+        SpecialFiles.MakePipe(pipe);
         Directory.CreateDirectory(folder);
         File.CreateSymbolicLink(device, "/dev/zero");
         var candidates = new[] { (pipe, pipe), (folder, folder), (device, device), (Path.Combine(dir.Path, "Missing.ttf"), Path.Combine(dir.Path, "Missing-Bold.ttf")) };
