@@ -31,19 +31,26 @@ public class ControlsTextFitTests
         try
         {
             GD.curLang = language;
-            s.Scene.Find("Controls")!.GetComponent<ControlsPanel>()!.Refresh();
-            foreach (var action in KeyBindings.Actions)
-            {
-                var label = s.Scene.Find("Bind" + action)!.FindChild("Text")!.GetComponent<UIText>()!;
-                float pixelsPerUnit = MathF.Abs(label.gameObject.lossyScale.X);
-                var layout = new TextLayout();
-                layout.Update(label, label.GetComponent<RectTransform>()!.size.X * pixelsPerUnit, pixelsPerUnit, glyphs);
-                Assert.True(layout.LineCount == 1, $"\"{label.text}\" takes {layout.LineCount} lines");
-                Assert.All(layout.Segments.ToArray(), segment => Assert.True(segment.Size >= SmallestReadable * width / 540f,
-                    $"\"{label.text}\" is drawn at {segment.Size} px"));
-            }
+            var panel = s.Scene.Find("Controls")!.GetComponent<ControlsPanel>()!;
+            panel.Refresh();
+            foreach (var action in KeyBindings.Actions) OneReadableLine(KeyLabel(s, action), glyphs, width);
+            // and the row waiting for a key says so on one line too
+            panel.StartCapture(GameAction.SteerRight);
+            OneReadableLine(KeyLabel(s, GameAction.SteerRight), glyphs, width);
         }
         finally { GD.curLang = before; }
+    }
+
+    private static UIText KeyLabel(GameSession s, GameAction action) => s.Scene.Find("Bind" + action)!.FindChild("Text")!.GetComponent<UIText>()!;
+
+    private static void OneReadableLine(UIText label, GlyphAdvances glyphs, int width)
+    {
+        float pixelsPerUnit = MathF.Abs(label.gameObject.lossyScale.X);
+        var layout = new TextLayout();
+        layout.Update(label, label.GetComponent<RectTransform>()!.size.X * pixelsPerUnit, pixelsPerUnit, glyphs);
+        Assert.True(layout.LineCount == 1, $"\"{label.text}\" takes {layout.LineCount} lines");
+        Assert.All(layout.Segments.ToArray(), segment => Assert.True(segment.Size >= SmallestReadable * width / 540f,
+            $"\"{label.text}\" is drawn at {segment.Size} px"));
     }
 
     /// <summary>The advances of the face the window would load (rasterised without a window), once.</summary>
