@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Shaftfall.Desktop;
 using Xunit;
 
@@ -32,21 +31,11 @@ public class DisplayProbeTests
         AssertRefused(new() { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["XDG_RUNTIME_DIR"] = Path.GetTempPath() }, problem);
     }
 
-    /// <summary>An X server of our own with its GL taken out; it says which display it took once it is ready.</summary>
+    /// <summary>An X server of our own with its GL taken out.</summary>
     [PlatformFact(Needs.Xvfb, "an X server without GL is started")]
-    public async Task An_X_server_without_GL_is_named_and_the_start_ends_with_exit_one()
+    public void An_X_server_without_GL_is_named_and_the_start_ends_with_exit_one()
     {
-        var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-extension", "GLX", "-nolisten", "tcp", "-screen", "0", "640x480x24" }) start.ArgumentList.Add(a);
-        using var x = Process.Start(start)!;
-        _ = x.StandardError.ReadToEndAsync();
-        try
-        {
-            var read = x.StandardOutput.ReadLineAsync();
-            Assert.True(await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(60))) == read, "Xvfb did not start");
-            string display = ":" + (await read ?? "").Trim();
-            AssertRefused(new() { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null }, $"the X server at {display} has no GL (its GLX extension is missing)");
-        }
-        finally { x.Kill(); }
+        using var x = new PrivateXServer("-extension", "GLX", "-screen", "0", "640x480x24");
+        AssertRefused(new() { ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null }, $"the X server at {x.Display} has no GL (its GLX extension is missing)");
     }
 }
