@@ -181,7 +181,8 @@ public static class WindowHost
         SetTraceLogLevel(TraceLogLevel.Warning);
         var renderer = new SceneRenderer(art, fonts, sprites);
         var settings = run.Session.Settings;
-        var input = new DesktopInput(settings.Keys);
+        using var rawButtons = RawButtons.TryOpen(log);
+        var input = new DesktopInput(settings.Keys, rawButtons);
         var memory = new WindowMemory();
         var timing = new FrameTiming();
         var links = new LinkOpener(log, options.ScriptPath == null, run.Session.Game.links, _ => run.Session.Game.LinkNotOpened());

@@ -24,6 +24,7 @@ public sealed class DesktopInput
     private readonly Vector2[] _fingerAt = new Vector2[TouchInput.MaxFingers];
     private readonly bool[] _keyDown = new bool[Enum.GetValues<Key>().Length];
     private readonly KeyBindings _bindings;
+    private readonly RawButtons? _rawButtons;
     // What the looks since the last frame saw: the left button's press (and where), keys and pad buttons that
     // went down (even if up again), the wheel turned, the first key or button for the bindings' capture.
     private HeldPress _click;
@@ -36,7 +37,12 @@ public sealed class DesktopInput
     /// <summary>Above every keyboard key's code.</summary>
     private const int MaxKeyCode = 511;
 
-    public DesktopInput(KeyBindings bindings) => _bindings = bindings;
+    /// <param name="rawButtons">The display's raw button events, which tell of the clicks the window library missed (none: none are found).</param>
+    public DesktopInput(KeyBindings bindings, RawButtons? rawButtons)
+    {
+        _bindings = bindings;
+        _rawButtons = rawButtons;
+    }
 
     /// <summary>
     /// One look at the input just after the window's events were taken (at the frame's end, or in between),
@@ -45,7 +51,9 @@ public sealed class DesktopInput
     /// </summary>
     public void Sample()
     {
-        if (IsMouseButtonPressed(MouseButton.Left)) { _click.Saw(true); _clickAt = GetMousePosition(); }
+        bool pressed = IsMouseButtonPressed(MouseButton.Left);
+        bool missed = _rawButtons != null && _rawButtons.Missed(pressed, IsCursorOnScreen());
+        if (pressed || missed) { _click.Saw(true); _clickAt = GetMousePosition(); }
         _wheel += GetMouseWheelMove();
         bool chord = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt) || IsKeyDown(KeyboardKey.LeftSuper) || IsKeyDown(KeyboardKey.RightSuper);
         for (int key = GetKeyPressed(); key != 0; key = GetKeyPressed())

@@ -1,0 +1,54 @@
+using System.Runtime.InteropServices;
+using Xunit;
+
+namespace Shaftfall.Tests.Desktop;
+
+/// <summary>
+/// The pointer of an X server moved and clicked as a device would (XTest), on a connection of the test's own.
+/// Each call returns once the server has handed the event to every client that listens.
+/// </summary>
+public sealed class FakePointer : IDisposable
+{
+    private const int SettleMs = 50;
+    private readonly nint _display;
+
+    public FakePointer(string display)
+    {
+        _display = XOpenDisplay(display);
+        Assert.True(_display != 0, $"cannot open the X display {display}");
+    }
+
+    public void MoveTo(int x, int y) => Sent(XTestFakeMotionEvent(_display, -1, x, y, 0));
+
+    public void Button(int button, bool down) => Sent(XTestFakeButtonEvent(_display, (uint)button, down ? 1 : 0, 0));
+
+    /// <summary>The left and right buttons swapped, as for a left-handed player.</summary>
+    public void SwapButtons()
+    {
+        var map = new byte[256];
+        int count = XGetPointerMapping(_display, map, map.Length);
+        (map[0], map[2]) = (map[2], map[0]);
+        Assert.Equal(0, XSetPointerMapping(_display, map, count));
+        Sent(1);
+    }
+
+    private void Sent(int ok)
+    {
+        Assert.NotEqual(0, ok);
+        // The server queues a faked event with the request and hands it out before it serves the next request:
+        // the second round trip returns once it is out. The clients' copies may be written a moment later.
+        XSync(_display, 0);
+        XSync(_display, 0);
+        Thread.Sleep(SettleMs);
+    }
+
+    public void Dispose() => XCloseDisplay(_display);
+
+    [DllImport("libX11.so.6")] private static extern nint XOpenDisplay(string name);
+    [DllImport("libX11.so.6")] private static extern int XCloseDisplay(nint display);
+    [DllImport("libX11.so.6")] private static extern int XSync(nint display, int discard);
+    [DllImport("libX11.so.6")] private static extern int XGetPointerMapping(nint display, byte[] map, int count);
+    [DllImport("libX11.so.6")] private static extern int XSetPointerMapping(nint display, byte[] map, int count);
+    [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
+    [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(nint display, uint button, int isPress, ulong delay);
+}

@@ -1,0 +1,124 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Shaftfall.Desktop;
+using Shaftfall.Engine;
+using Shaftfall.Game;
+using Xunit;
+using static Raylib_cs.Raylib;
+
+namespace Shaftfall.Tests.Desktop;
+
+/// <summary>
+/// A click on the window reaches the game once, however short. A window of the test's own on an X server of its
+/// own is clicked through XTest, so that a press and its release can both wait for one taking of the window's
+/// events, as they do when a quick click falls between two of them.
+/// </summary>
+public class ShortClickTests
+{
+    private const int Width = 320, Height = 240;
+
+    /// <summary>
+    /// Steps: "i"/"o" the pointer onto the window's middle / off the window, "p"/"r" the left button pressed /
+    /// released, "P"/"R" the right button pressed / released, "s" the two buttons swapped, "l" one look (the
+    /// window's events taken, then the input's look at them, as the window's loop does), "f" a game frame.
+    /// Expected: finger 0 at each frame.
+    /// </summary>
+    public static TheoryData<string, string, string> Cases => new()
+    {
+        { "pressed and released before the window looks", "i l p r l l f l f l f", "+--" },
+        { "the window sees the press", "i l p l r l l f l f l f", "+--" },
+        { "held over two frames", "i l p l f l f r l l f l f", "++--" },
+        { "two quick clicks a frame apart", "i l p r l l f l f p r l l f l f", "+-+-" },
+        { "pressed and released off the window", "o l p r l l f l f", "--" },
+        { "the right button when the buttons are swapped", "s i l P R l l f l f", "+-" },
+        { "the left button when the buttons are swapped", "s i l p r l l f l f P l f R l f", "--+-" },
+    };
+
+    [PlatformTheory(Needs.Xvfb, "a window on an X server of the test's own is clicked through XTest")]
+    [MemberData(nameof(Cases))]
+    public void A_click_on_the_window_reaches_the_game_once(string what, string steps, string expected)
+    {
+        using var x = new PrivateXServer("-screen", "0", "800x600x24");
+        using var pointer = new FakePointer(x.Display);
+        using var window = new TestWindow(x.Display, Width, Height);
+        var input = new DesktopInput(new KeyBindings(DesktopKeys.Defaults), window.RawButtons);
+        var scene = new Scene();
+        var screen = new Letterbox(GetScreenWidth(), GetScreenHeight(), Width, Height);
+        var at = GetWindowPosition();
+        var got = new System.Text.StringBuilder();
+        foreach (var step in steps.Split(' '))
+        {
+            switch (step)
+            {
+                case "i": pointer.MoveTo((int)at.X + Width / 2, (int)at.Y + Height / 2); break;
+                case "o": pointer.MoveTo((int)at.X + Width + 20, (int)at.Y + Height / 2); break;
+                case "p": pointer.Button(1, true); break;
+                case "r": pointer.Button(1, false); break;
+                case "P": pointer.Button(3, true); break;
+                case "R": pointer.Button(3, false); break;
+                case "s": pointer.SwapButtons(); break;
+                case "l":
+                    PollInputEvents();
+                    input.Sample();
+                    break;
+                case "f":
+                    input.Poll(scene, screen);
+                    input.Forget();
+                    got.Append(scene.Input.IsFingerDown(0) ? '+' : '-');
+                    scene.Step(1 / 60f);
+                    break;
+            }
+        }
+        Assert.True(expected == got.ToString(), $"{what}: {got}");
+    }
+
+    /// <summary>A window on the given X display and the watch on its raw button events, opened as the game opens them.</summary>
+    private sealed class TestWindow : IDisposable
+    {
+        public RawButtons RawButtons { get; }
+
+        public TestWindow(string display, int width, int height)
+        {
+            // Both open the display the environment names: it is set around the opening only.
+            string? was = Marshal.PtrToStringUTF8(getenv("DISPLAY"));
+            Assert.Equal(0, setenv("DISPLAY", display, 1));
+            try
+            {
+                SetTraceLogLevel(TraceLogLevel.Warning);
+                InitWindow(width, height, "short click");
+                try
+                {
+                    Assert.True(IsWindowReady(), "the window did not open");
+                    var log = new DebugLog();
+                    RawButtons = RawButtons.TryOpen(log) ?? throw new Xunit.Sdk.XunitException(string.Join('\n', log.Lines));
+                }
+                catch
+                {
+                    CloseWindow();
+                    throw;
+                }
+                // A window just opened takes its first input late: its opening events are let through first.
+                for (int i = 0; i < 10; i++)
+                {
+                    PollInputEvents();
+                    Thread.Sleep(20);
+                }
+            }
+            finally
+            {
+                if (was != null) setenv("DISPLAY", was, 1);
+                else unsetenv("DISPLAY");
+            }
+        }
+
+        public void Dispose()
+        {
+            RawButtons.Dispose();
+            CloseWindow();
+        }
+
+        [DllImport("libc")] private static extern nint getenv(string name);
+        [DllImport("libc")] private static extern int setenv(string name, string value, int overwrite);
+        [DllImport("libc")] private static extern int unsetenv(string name);
+    }
+}
