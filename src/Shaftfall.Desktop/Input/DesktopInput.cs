@@ -13,7 +13,8 @@ namespace Shaftfall.Desktop;
 /// game's keys through the player's bindings (the stick as the d-pad). Only changes are passed on, so a script's held keys and touches are not undone.
 /// The window's events are taken more than once a frame (<see cref="Sample"/> after each time): a click or a
 /// key tap seen at any of those looks reaches the game even when it was released before the frame, and stays
-/// down for at least one game frame (<see cref="HeldPress"/>).
+/// down for at least one game frame (<see cref="HeldPress"/>). A click pressed and released within one batch of
+/// events, which the window library cannot see, is told by the display's raw button events (<see cref="RawButtons"/>).
 /// </summary>
 public sealed class DesktopInput
 {

@@ -3,9 +3,9 @@ namespace Shaftfall.Desktop;
 /// <summary>
 /// One button as the game gets it. The window library keeps only a button's state, so a press and its release
 /// taken in one batch of window events would never be seen: the window's events are taken more than once a
-/// frame, each look notes a press, and a press noted since the last frame is handed on as down even if it is
-/// already released. A press handed on is not let go before a game frame has stepped with it (a window may
-/// draw more often than the game steps).
+/// frame, each look notes a press (or one the raw button events tell was missed, <see cref="MissedClicks"/>),
+/// and a press noted since the last frame is handed on as down even if it is already released. A press handed
+/// on is not let go before a game frame has stepped with it (a window may draw more often than the game steps).
 /// </summary>
 public struct HeldPress
 {
