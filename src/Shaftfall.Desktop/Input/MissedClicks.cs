@@ -24,9 +24,10 @@ public struct MissedClicks
 
     /// <summary>
     /// A look after the window's events were taken (before the raw events that came since are read): did the
-    /// window see the button go down? True when a press released before this look was missed.
+    /// window see the button go down, and is the pointer on the window? True when a press released before this
+    /// look was missed; it is handed on where the pointer is, so only while that is on the window.
     /// </summary>
-    public bool Looked(bool windowSawPress)
+    public bool Looked(bool windowSawPress, bool onWindow)
     {
         if (windowSawPress)
         {
@@ -35,7 +36,7 @@ public struct MissedClicks
             else { _credit++; _creditAge = 0; }
         }
         else if (_credit > 0 && ++_creditAge >= CreditLooks) _credit = 0;
-        bool missed = _released > 0;
+        bool missed = _released > 0 && onWindow;
         _released = 0;
         return missed;
     }

@@ -69,7 +69,7 @@ public sealed unsafe class RawButtons : IDisposable
     /// </summary>
     public bool Missed(bool windowSawPress, bool onWindow)
     {
-        bool missed = _clicks.Looked(windowSawPress);
+        bool missed = _clicks.Looked(windowSawPress, onWindow);
         while (_x.Pending(_display) > 0)
         {
             XInputCalls.XEvent e;

@@ -10,9 +10,9 @@ namespace Shaftfall.Tests.Desktop;
 public class MissedClicksTests
 {
     /// <summary>
-    /// Steps: "w"/"l" a look at which the window saw the button go down / did not, "P" a raw press on the window,
-    /// "O" one off the window, "R" a raw release (raw events are read after the look before them). Expected: at
-    /// each look, whether a missed press is handed on.
+    /// Steps: "w"/"l" a look at which the window saw the button go down / did not, "x" one that did not with the
+    /// pointer off the window, "P"/"O" a raw press on / off the window, "R" a raw release (raw events are read
+    /// after the look before them). Expected: at each look, whether a missed press is handed on.
     /// </summary>
     public static TheoryData<string, string, string> Cases => new()
     {
@@ -26,6 +26,7 @@ public class MissedClicksTests
         { "one click seen and one missed", "P w R P R l", "-+" },
         { "a press the window saw waits only a few looks for its raw press", "w l l l P R l", "----+" },
         { "a release without its press", "R l", "-" },
+        { "the pointer left the window before the press could be handed on", "P R x l", "--" },
     };
 
     [Theory]
@@ -38,7 +39,7 @@ public class MissedClicksTests
         {
             switch (step)
             {
-                case "w" or "l": got.Append(clicks.Looked(step == "w") ? '+' : '-'); break;
+                case "w" or "l" or "x": got.Append(clicks.Looked(step == "w", step != "x") ? '+' : '-'); break;
                 case "P" or "O": clicks.RawPress(step == "P"); break;
                 case "R": clicks.RawRelease(); break;
             }
