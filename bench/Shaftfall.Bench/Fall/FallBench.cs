@@ -45,15 +45,17 @@ internal static class FallBench
         int screenWidth = new LaunchOptions { Width = width, Height = height }.ScreenWidth;
         if (bare) return BareWindow(width, height, screenWidth, seconds);
         var parts = new List<Dictionary<string, FrameSamples>>();
+        var byPass = new List<Dictionary<string, PassClock>>();
         var loads = new List<int>();
         if (headless) Headless(screenWidth, height, rounds, cache, parts, loads);
-        else if (Windowed(width, height, screenWidth, rounds, cache, parts, loads) is int failed) return failed;
+        else if (Windowed(width, height, screenWidth, rounds, cache, parts, byPass, loads) is int failed) return failed;
         Print(headless ? $"headless, screen {screenWidth}x{height}" : $"window {width}x{height}", rounds, parts, loads, headless);
+        if (!headless) PrintByPass(rounds, byPass);
         return 0;
     }
 
     private static int? Windowed(int width, int height, int screenWidth, int rounds, string cache,
-        List<Dictionary<string, FrameSamples>> parts, List<int> loads)
+        List<Dictionary<string, FrameSamples>> parts, List<Dictionary<string, PassClock>> byPass, List<int> loads)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         InitWindow(width, height, "Shaftfall frame benchmark");
@@ -74,10 +76,10 @@ internal static class FallBench
             try
             {
                 string? last = null;
-                void GameFrame(string? part, Dictionary<string, FrameSamples> round)
+                void GameFrame(string? part, Dictionary<string, FrameSamples> round, Dictionary<string, PassClock> byPass)
                 {
-                    // each part is paired with probe and bare-window frames drawn just before it
-                    if (part != null && part != last) Yardsticks(probe, round, PairedFrames, part);
+                    // each part is paired with yardstick frames drawn just before it
+                    if (part != null && part != last && !FallRoute.IsByPass(part)) Yardsticks(probe, round, PairedFrames, part);
                     last = part;
                     long bytes = GC.GetAllocatedBytesForCurrentThread(), t0 = Stopwatch.GetTimestamp();
                     session.Step();
@@ -85,31 +87,38 @@ internal static class FallBench
                     art.Focus(ArtView.Of(session.Game, clock.Elapsed.TotalSeconds));
                     long t2 = Stopwatch.GetTimestamp();
                     if (part == null) return;
+                    var passes = FallRoute.IsByPass(part) ? Clock(byPass, part) : null;
                     BeginTextureMode(target);
-                    renderer.Draw(session.Scene, clock.Elapsed.TotalSeconds, 0f, 0f);
+                    renderer.Draw(session.Scene, clock.Elapsed.TotalSeconds, 0f, 0f, passes: passes);
+                    passes?.Begin(FramePass.Copy);
                     EndTextureMode();
                     BeginDrawing();
                     ClearBackground(Raylib_cs.Color.Black);
                     WindowHost.Present(target, screen, screenWidth, height);
+                    passes?.Begin(FramePass.Swap);
                     EndDrawing();
+                    passes?.End();
                     long t3 = Stopwatch.GetTimestamp();
                     // read before the part's samples are looked up: making them is the benchmark's, not the frame's
                     long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
-                    Samples(round, part).Add(Ms(t0, t3), Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), allocated, FallRoute.TrapsOnScreen(session));
+                    if (passes == null) Samples(round, part).Add(Ms(t0, t3), Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), allocated, FallRoute.TrapsOnScreen(session));
                 }
 
                 // warming up (the JIT, the first draws of each kind) is measured by no round
                 var warm = new Dictionary<string, FrameSamples>();
                 Yardsticks(probe, warm, WarmUpFrames, "warm-up");
                 FallRoute.Play(session, 1);
-                for (int i = 0; i < WarmUpFrames; i++) GameFrame("warm-up", warm);
+                for (int i = 0; i < WarmUpFrames; i++) GameFrame("warm-up", warm, new());
                 for (int r = 0; r < rounds; r++)
                 {
                     var round = new Dictionary<string, FrameSamples>();
+                    var roundByPass = new Dictionary<string, PassClock>();
+                    YardsticksByPass(probe, roundByPass);
                     int loadsBefore = CountLoads(log);
-                    FallRoute.Walk(session, part => GameFrame(part, round));
+                    FallRoute.Walk(session, part => GameFrame(part, round, roundByPass));
                     loads.Add(CountLoads(log) - loadsBefore);
                     parts.Add(round);
+                    byPass.Add(roundByPass);
                 }
             }
             finally { UnloadRenderTexture(target); }
@@ -155,29 +164,54 @@ internal static class FallBench
         if (!IsWindowReady()) { Console.Error.WriteLine(WindowHost.NoDisplayMessage); return 1; }
         SetTargetFPS(60);
         using (var probe = new Probe(width, height, screenWidth, height))
-            for (int i = 0; i < seconds * 60; i++) probe.Frame(false);
+            for (int i = 0; i < seconds * 60; i++) probe.Frame(Yardstick.Bare);
         CloseWindow();
         Console.Out.WriteLine($"bare window {width}x{height}: {PeakMemory.Line()}");
         return 0;
     }
 
-    /// <summary>The probe's frames, then the bare window's, counted in the round's yardsticks and as the ones paired with <paramref name="part"/>.</summary>
+    /// <summary>Each yardstick's frames in turn, counted in the round's yardsticks and as the ones paired with <paramref name="part"/>.</summary>
     private static void Yardsticks(Probe probe, Dictionary<string, FrameSamples> round, int frames, string part)
     {
-        foreach (bool sprites in new[] { true, false })
+        foreach (var kind in Enum.GetValues<Yardstick>())
         {
-            var all = Samples(round, sprites ? ProbePart : BarePart);
-            var paired = Samples(round, (sprites ? ProbePart : BarePart) + PairedWith + part);
+            var all = Samples(round, NameOf(kind));
+            var paired = Samples(round, NameOf(kind) + PairedWith + part);
             for (int i = 0; i < frames; i++)
             {
                 long bytes = GC.GetAllocatedBytesForCurrentThread(), t0 = Stopwatch.GetTimestamp();
-                probe.Frame(sprites);
+                probe.Frame(kind);
                 double ms = Ms(t0, Stopwatch.GetTimestamp());
                 all.Add(ms, 0, 0, ms, GC.GetAllocatedBytesForCurrentThread() - bytes, 0);
                 paired.Add(ms, 0, 0, ms, 0, 0);
             }
         }
     }
+
+    /// <summary>Each yardstick's frames timed pass by pass.</summary>
+    private static void YardsticksByPass(Probe probe, Dictionary<string, PassClock> byPass)
+    {
+        foreach (var kind in Enum.GetValues<Yardstick>())
+        {
+            var passes = Clock(byPass, NameOf(kind));
+            for (int i = 0; i < PairedFrames; i++)
+            {
+                probe.Frame(kind, passes);
+                passes.End();
+            }
+        }
+    }
+
+    private static PassClock Clock(Dictionary<string, PassClock> byPass, string part) =>
+        byPass.TryGetValue(part, out var c) ? c : byPass[part] = new PassClock();
+
+    private static string NameOf(Yardstick kind) => kind switch
+    {
+        Yardstick.Probe => ProbePart,
+        Yardstick.Bare => BarePart,
+        Yardstick.Clear => "floor: the window cleared and swapped (no render texture)",
+        _ => "floor: + one opaque picture of the screen's size",
+    };
 
     private const string ProbePart = "probe, 300 sprites", BarePart = "bare window", PairedWith = " before ";
 
@@ -197,7 +231,8 @@ internal static class FallBench
             ? "| part | frame ms | p99 ms | step ms | art ms (max) | B a frame (frames allocating) | traps |"
             : "| part | frame ms | p99 ms | draw ms | art ms (max) | B a frame (frames allocating) | traps | ÷ probe | bare ÷ probe |");
         Console.Out.WriteLine(headless ? "|---|---|---|---|---|---|---|" : "|---|---|---|---|---|---|---|---|---|");
-        var order = (headless ? Array.Empty<string>() : new[] { ProbePart, BarePart }).Concat(FallRoute.Parts());
+        var yardsticks = Enum.GetValues<Yardstick>().Select(NameOf).ToArray();
+        var order = (headless ? Array.Empty<string>() : yardsticks).Concat(FallRoute.Parts().Where(p => !FallRoute.IsByPass(p)));
         foreach (var part in order)
         {
             var rs = parts.Select(p => p[part]).ToList();
@@ -207,8 +242,28 @@ internal static class FallBench
                 + $"{Rounds.Of(rs.Select(s => headless ? s.StepMs : s.DrawMs), headless ? "0.000" : "0.00")} | "
                 + $"{Rounds.Of(rs.Select(s => s.ArtMs), "0.000")} ({rs.Max(s => s.ArtMaxMs):0.0}) | "
                 + $"{Rounds.Of(rs.Select(s => s.BytesPerFrame), "0")} ({rs.Sum(s => s.AllocatingFrames)} of {rs.Sum(s => s.Count)}) | {Rounds.Of(rs.Select(s => s.Traps), "0.0")} |";
-            if (!headless && part is ProbePart or BarePart) row += " |";
+            if (!headless && yardsticks.Contains(part))
+                row += $" {Rounds.Of(parts.Select(p => p[part].MeanMs / p[ProbePart].MeanMs), "0.00")} | |";
             else if (!headless) row += $" {Rounds.Of(rs.Select((s, i) => s.MeanMs / probes[i]), "0.00")} | {Rounds.Of(rs.Select((s, i) => bares[i] / probes[i]), "0.00")} |";
+            Console.Out.WriteLine(row);
+        }
+        Console.Out.WriteLine();
+    }
+
+    /// <summary>The frames timed pass by pass (each pass waited for): the yardsticks, then each location's middle.</summary>
+    private static void PrintByPass(int rounds, List<Dictionary<string, PassClock>> byPass)
+    {
+        var passes = Enum.GetValues<FramePass>();
+        Console.Out.WriteLine($"## by pass, ms a frame ({PairedFrames} frames of each yardstick, {FallRoute.ByPassFrames} of each location's middle, the GPU waited for at each pass: the sum is more than a frame; {rounds} rounds, medians)");
+        Console.Out.WriteLine();
+        Console.Out.WriteLine("| frame | " + string.Join(" | ", passes.Select(p => p.ToString().ToLowerInvariant())) + " | sum | sum ÷ probe's | a wait alone |");
+        Console.Out.WriteLine("|---|" + string.Concat(Enumerable.Repeat("---|", passes.Length + 3)));
+        var rows = Enum.GetValues<Yardstick>().Select(NameOf).Concat(FallRoute.Parts().Where(FallRoute.IsByPass));
+        foreach (var part in rows)
+        {
+            var cs = byPass.Select(b => b[part]).ToList();
+            string row = $"| {part} | " + string.Join(" | ", passes.Select(p => Rounds.Of(cs.Select(c => c.MeanMs(p)), "0.00")));
+            row += $" | {Rounds.Of(cs.Select(c => c.MeanFrameMs), "0.00")} | {Rounds.Of(byPass.Select(b => b[part].MeanFrameMs / b[ProbePart].MeanFrameMs), "0.00")} | {Rounds.Of(cs.Select(c => c.EmptyMs), "0.00")} |";
             Console.Out.WriteLine(row);
         }
         Console.Out.WriteLine();

@@ -11,7 +11,8 @@ namespace Shaftfall.Bench;
 /// </summary>
 internal static class FallRoute
 {
-    public const int StartFrames = 240, MiddleFrames = 300, AfterBoundaryFrames = 240;
+    public const int StartFrames = 240, MiddleFrames = 300, ByPassFrames = 120, AfterBoundaryFrames = 240;
+    private const string ByPass = ", by pass";
     /// <summary>How far (CU) before a level's end the boundary part begins: the next location's art is asked for at 4.</summary>
     public const float ApproachCU = 3f;
 
@@ -23,6 +24,7 @@ internal static class FallRoute
         {
             yield return locations[l].Name + ", level start";
             yield return locations[l].Name;
+            yield return locations[l].Name + ByPass;
             if (l + 1 < locations.Length) yield return $"{locations[l].Name} → {locations[l + 1].Name}";
         }
     }
@@ -41,6 +43,9 @@ internal static class FallRoute
         return s;
     }
 
+    /// <summary>The frames right after a location's middle, drawn again pass by pass (their draw waits at each pass, so they are kept out of the frame's figures).</summary>
+    public static bool IsByPass(string part) => part.EndsWith(ByPass, StringComparison.Ordinal);
+
     /// <summary>Walks the route: <paramref name="frame"/> steps one frame, measured under the part's name or unmeasured (null).</summary>
     public static void Walk(GameSession s, Action<string?> frame)
     {
@@ -54,6 +59,7 @@ internal static class FallRoute
             float middle = (lc.GetLevelStartPos() + lc.GetLevelEnd()) / 2f;
             while (s.Game.mCam.currentCULength < middle) frame(null);
             for (int i = 0; i < MiddleFrames; i++) frame(name);
+            for (int i = 0; i < ByPassFrames; i++) frame(name + ByPass);
             if (l + 1 == locations.Length) break;
             string boundary = $"{name} → {locations[l + 1].Name}";
             while (s.Game.mCam.currentCULength < lc.GetLevelEnd() - ApproachCU) frame(null);

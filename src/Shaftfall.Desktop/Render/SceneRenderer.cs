@@ -25,13 +25,16 @@ public sealed class SceneRenderer
 
     /// <summary>Draws into the current target (the game's render texture); the times feed the overlay.</summary>
     /// <param name="betweenPasses">Run between the world and the UI (the window takes its events there).</param>
-    public void Draw(Scene scene, double now, float frameMs, float workMs, Action? betweenPasses = null)
+    /// <param name="passes">Told as each pass begins (a benchmark's breakdown of the frame).</param>
+    public void Draw(Scene scene, double now, float frameMs, float workMs, Action? betweenPasses = null, IFramePasses? passes = null)
     {
         Painter.Stats.BeginFrame();
+        passes?.Begin(FramePass.Clear);
         var background = scene.MainCamera?.backgroundColor ?? Color.Black;
         ClearBackground(Painter.ToRaylib(background.WithAlpha(1f)));
-        _world.Draw(scene, Painter);
+        _world.Draw(scene, Painter, passes);
         betweenPasses?.Invoke();
+        passes?.Begin(FramePass.Ui);
         _ui.Draw(scene, Painter);
         Overlay.Draw(scene, Painter, _fonts, now, frameMs, workMs);
         Painter.Stats.EndFrame();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Shaftfall.Engine;
+using Shaftfall.Game;
 
 namespace Shaftfall.Desktop;
 
@@ -50,7 +51,7 @@ public sealed class WorldPass
         _pickup = pickup.name;
     }
 
-    public void Draw(Scene scene, Painter painter)
+    public void Draw(Scene scene, Painter painter, IFramePasses? passes = null)
     {
         var cam = scene.MainCamera;
         if (cam == null) return;
@@ -67,6 +68,7 @@ public sealed class WorldPass
         {
             // the glows of a sorting order are added together once the order is drawn: one switch of blending each
             if (_glowCount > 0 && _items[i].order != _items[i - 1].order) DrawGlows(painter);
+            if (passes != null && (i == 0 || PassOf(_items[i].order) != PassOf(_items[i - 1].order))) passes.Begin(PassOf(_items[i].order));
             switch (_items[i].component)
             {
                 case SpriteRenderer sr: DrawSprite(sr, view, painter); break;
@@ -75,6 +77,7 @@ public sealed class WorldPass
             }
         }
         DrawGlows(painter);
+        passes?.Begin(FramePass.Overlays);
         if (_feel.TryCharacterCentre(out var centre))
         {
             bool haveDroplet = _art.TryGet(_particle, out var droplet);
@@ -83,6 +86,13 @@ public sealed class WorldPass
         // Drop the references so that nothing destroyed is kept alive by the list.
         Array.Clear(_items, 0, _count);
     }
+
+    /// <summary>The pass a sorting order belongs to: the backdrop and its decorations, the walls and the start scene, the things in the shaft, what lies over them all.</summary>
+    private static FramePass PassOf(int order) =>
+        order <= WorldDesign.DecorationOrder ? FramePass.Backdrop
+        : order < WorldDesign.DropOrder ? FramePass.Walls
+        : order < WorldDesign.OverlayOrder ? FramePass.Things
+        : FramePass.Overlays;
 
     /// <summary>World → window pixels (y down) for one frame's camera.</summary>
     private readonly struct View

@@ -202,7 +202,7 @@ public static partial class UiLayout
         var go = scene.CreateObject("LevelEndBackdrop");
         var r = go.AddComponent<SpriteRenderer>();
         r.sprite = sprites["ui_backdrop_end"];
-        r.sortingOrder = 100;
+        r.sortingOrder = WorldDesign.OverlayOrder;
         go.localScale = new Vector3(1.4f, 1.4f, 1);
         return go;
     }

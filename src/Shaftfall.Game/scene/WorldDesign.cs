@@ -90,6 +90,7 @@ public static class WorldDesign
     public const int TrapParts = 5;
 
     // Sorting orders. Walls lowered by 10 in the deep locations drop to 9, still above the backdrop and its
-    // decorations, and come back to 19 at the next level start (orders of 9 or less are raised by 10).
-    public const int BackgroundOrder = 0, DecorationOrder = 1, WallOrder = 19, DropOrder = 24, TrapOrder = 25;
+    // decorations, and come back to 19 at the next level start (orders of 9 or less are raised by 10). What
+    // covers the whole shaft (the level end's backdrop) lies over everything at the overlay's order.
+    public const int BackgroundOrder = 0, DecorationOrder = 1, WallOrder = 19, DropOrder = 24, TrapOrder = 25, OverlayOrder = 100;
 }
