@@ -68,60 +68,48 @@ internal static class FallBench
             var sprites = new SpriteCatalog();
             using var art = ArtBook.Open(sprites, WindowHost.WorldPixelsPerUnit(session, height), WindowHost.UiPixelsPerUnit(session, screenWidth), cache, log);
             var renderer = new SceneRenderer(art, fonts, sprites);
-            var target = LoadRenderTexture(screenWidth, height);
-            SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            var screen = new Letterbox(width, height, screenWidth, height);
+            using var frame = new WindowFrame(screenWidth, height);
             using var probe = new Probe(width, height, screenWidth, height);
             var clock = Stopwatch.StartNew();
-            try
+            string? last = null;
+            void GameFrame(string? part, Dictionary<string, FrameSamples> round, Dictionary<string, PassClock> byPass)
             {
-                string? last = null;
-                void GameFrame(string? part, Dictionary<string, FrameSamples> round, Dictionary<string, PassClock> byPass)
-                {
-                    // each part is paired with yardstick frames drawn just before it
-                    if (part != null && part != last && !FallRoute.IsByPass(part)) Yardsticks(probe, round, PairedFrames, part);
-                    last = part;
-                    long bytes = GC.GetAllocatedBytesForCurrentThread(), t0 = Stopwatch.GetTimestamp();
-                    session.Step();
-                    long t1 = Stopwatch.GetTimestamp();
-                    art.Focus(ArtView.Of(session.Game, clock.Elapsed.TotalSeconds));
-                    long t2 = Stopwatch.GetTimestamp();
-                    if (part == null) return;
-                    var passes = FallRoute.IsByPass(part) ? Clock(byPass, part) : null;
-                    BeginTextureMode(target);
-                    renderer.Draw(session.Scene, clock.Elapsed.TotalSeconds, 0f, 0f, passes: passes);
-                    passes?.Begin(FramePass.Copy);
-                    EndTextureMode();
-                    BeginDrawing();
-                    ClearBackground(Raylib_cs.Color.Black);
-                    WindowHost.Present(target, screen, screenWidth, height);
-                    passes?.Begin(FramePass.Swap);
-                    EndDrawing();
-                    passes?.End();
-                    long t3 = Stopwatch.GetTimestamp();
-                    // read before the part's samples are looked up: making them is the benchmark's, not the frame's
-                    long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
-                    if (passes == null) Samples(round, part).Add(Ms(t0, t3), Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), allocated, FallRoute.TrapsOnScreen(session));
-                }
-
-                // warming up (the JIT, the first draws of each kind) is measured by no round
-                var warm = new Dictionary<string, FrameSamples>();
-                Yardsticks(probe, warm, WarmUpFrames, "warm-up");
-                FallRoute.Play(session, 1);
-                for (int i = 0; i < WarmUpFrames; i++) GameFrame("warm-up", warm, new());
-                for (int r = 0; r < rounds; r++)
-                {
-                    var round = new Dictionary<string, FrameSamples>();
-                    var roundByPass = new Dictionary<string, PassClock>();
-                    YardsticksByPass(probe, roundByPass);
-                    int loadsBefore = CountLoads(log);
-                    FallRoute.Walk(session, part => GameFrame(part, round, roundByPass));
-                    loads.Add(CountLoads(log) - loadsBefore);
-                    parts.Add(round);
-                    byPass.Add(roundByPass);
-                }
+                // each part is paired with yardstick frames drawn just before it
+                if (part != null && part != last && !FallRoute.IsByPass(part)) Yardsticks(probe, round, PairedFrames, part);
+                last = part;
+                long bytes = GC.GetAllocatedBytesForCurrentThread(), t0 = Stopwatch.GetTimestamp();
+                session.Step();
+                long t1 = Stopwatch.GetTimestamp();
+                art.Focus(ArtView.Of(session.Game, clock.Elapsed.TotalSeconds));
+                long t2 = Stopwatch.GetTimestamp();
+                if (part == null) return;
+                var passes = FallRoute.IsByPass(part) ? Clock(byPass, part) : null;
+                frame.Draw(renderer, session.Scene, clock.Elapsed.TotalSeconds, 0f, 0f, passes);
+                passes?.Begin(FramePass.Swap);
+                EndDrawing();
+                passes?.End();
+                long t3 = Stopwatch.GetTimestamp();
+                // read before the part's samples are looked up: making them is the benchmark's, not the frame's
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                if (passes == null) Samples(round, part).Add(Ms(t0, t3), Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), allocated, FallRoute.TrapsOnScreen(session));
             }
-            finally { UnloadRenderTexture(target); }
+
+            // warming up (the JIT, the first draws of each kind) is measured by no round
+            var warm = new Dictionary<string, FrameSamples>();
+            Yardsticks(probe, warm, WarmUpFrames, "warm-up");
+            FallRoute.Play(session, 1);
+            for (int i = 0; i < WarmUpFrames; i++) GameFrame("warm-up", warm, new());
+            for (int r = 0; r < rounds; r++)
+            {
+                var round = new Dictionary<string, FrameSamples>();
+                var roundByPass = new Dictionary<string, PassClock>();
+                YardsticksByPass(probe, roundByPass);
+                int loadsBefore = CountLoads(log);
+                FallRoute.Walk(session, part => GameFrame(part, round, roundByPass));
+                loads.Add(CountLoads(log) - loadsBefore);
+                parts.Add(round);
+                byPass.Add(roundByPass);
+            }
             return null;
         }
         finally { CloseWindow(); }
@@ -254,16 +242,16 @@ internal static class FallBench
     private static void PrintByPass(int rounds, List<Dictionary<string, PassClock>> byPass)
     {
         var passes = Enum.GetValues<FramePass>();
-        Console.Out.WriteLine($"## by pass, ms a frame ({PairedFrames} frames of each yardstick, {FallRoute.ByPassFrames} of each location's middle, the GPU waited for at each pass: the sum is more than a frame; {rounds} rounds, medians)");
+        Console.Out.WriteLine($"## by pass, ms a frame ({PairedFrames} frames of each yardstick, {FallRoute.ByPassFrames} of each location's middle, the GPU waited for at each pass, so each pass carries the cost of a pass of its own (the last column) and the sum is more than a frame; {rounds} rounds, medians)");
         Console.Out.WriteLine();
-        Console.Out.WriteLine("| frame | " + string.Join(" | ", passes.Select(p => p.ToString().ToLowerInvariant())) + " | sum | sum ÷ probe's | a wait alone |");
+        Console.Out.WriteLine("| frame | " + string.Join(" | ", passes.Select(p => p.ToString().ToLowerInvariant())) + " | sum | sum ÷ probe's | a pass of one pixel |");
         Console.Out.WriteLine("|---|" + string.Concat(Enumerable.Repeat("---|", passes.Length + 3)));
         var rows = Enum.GetValues<Yardstick>().Select(NameOf).Concat(FallRoute.Parts().Where(FallRoute.IsByPass));
         foreach (var part in rows)
         {
             var cs = byPass.Select(b => b[part]).ToList();
             string row = $"| {part} | " + string.Join(" | ", passes.Select(p => Rounds.Of(cs.Select(c => c.MeanMs(p)), "0.00")));
-            row += $" | {Rounds.Of(cs.Select(c => c.MeanFrameMs), "0.00")} | {Rounds.Of(byPass.Select(b => b[part].MeanFrameMs / b[ProbePart].MeanFrameMs), "0.00")} | {Rounds.Of(cs.Select(c => c.EmptyMs), "0.00")} |";
+            row += $" | {Rounds.Of(cs.Select(c => c.MeanFrameMs), "0.00")} | {Rounds.Of(byPass.Select(b => b[part].MeanFrameMs / b[ProbePart].MeanFrameMs), "0.00")} | {Rounds.Of(cs.Select(c => c.OnePixelMs), "0.00")} |";
             Console.Out.WriteLine(row);
         }
         Console.Out.WriteLine();

@@ -17,7 +17,7 @@ internal sealed class PassClock : IFramePasses
     private long _since;
     private int _current = -1;
     private long _frames;
-    private double _emptyMs;
+    private double _pixelMs;
 
     [DllImport("libGL.so.1", EntryPoint = "glFinish")]
     private static extern void GlFinish();
@@ -30,18 +30,22 @@ internal sealed class PassClock : IFramePasses
         _since = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>The frame is over (after its swap); a wait with nothing to draw is timed too, what each pass's wait costs of itself.</summary>
+    /// <summary>
+    /// The frame is over (after its swap). A pass of one pixel is timed too: what any pass costs of itself when
+    /// it is waited for (the next frame clears the pixel).
+    /// </summary>
     public void End()
     {
         long now = Wait();
         if (_current >= 0) _ms[_current] += Stopwatch.GetElapsedTime(_since, now).TotalMilliseconds;
         _current = -1;
         _frames++;
-        _emptyMs += Stopwatch.GetElapsedTime(now, Wait()).TotalMilliseconds;
+        Raylib.DrawRectangle(0, 0, 1, 1, Color.Black);
+        _pixelMs += Stopwatch.GetElapsedTime(now, Wait()).TotalMilliseconds;
     }
 
-    /// <summary>Mean milliseconds of a wait with nothing drawn since the last.</summary>
-    public double EmptyMs => _frames == 0 ? 0 : _emptyMs / _frames;
+    /// <summary>Mean milliseconds of a pass that draws one pixel.</summary>
+    public double OnePixelMs => _frames == 0 ? 0 : _pixelMs / _frames;
 
     private static long Wait()
     {

@@ -4,17 +4,29 @@ using static Raylib_cs.Raylib;
 namespace Shaftfall.Desktop;
 
 /// <summary>
-/// The game's screen as a PNG: read back from its render texture (which is upside down), made opaque,
-/// encoded in memory and written with .NET, so any path works.
+/// The game's screen as a PNG: read back from its render texture (which is upside down) or from the window's
+/// drawing before it is shown, made opaque, encoded in memory and written with .NET, so any path works.
 /// </summary>
 public static unsafe class Screenshot
 {
     public static byte[] Png(RenderTexture2D target)
     {
         var image = LoadImageFromTexture(target.Texture);
+        ImageFlipVertical(ref image);
+        return Encode(image);
+    }
+
+    /// <summary>What has been drawn into the window this frame (before it is shown), what is still queued included.</summary>
+    public static byte[] PngOfWindow()
+    {
+        Rlgl.DrawRenderBatchActive();
+        return Encode(LoadImageFromScreen());
+    }
+
+    private static byte[] Encode(Image image)
+    {
         try
         {
-            ImageFlipVertical(ref image);
             ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             int size = 0;
             byte* data;

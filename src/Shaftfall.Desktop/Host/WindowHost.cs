@@ -7,8 +7,8 @@ using Shaftfall.Game;
 namespace Shaftfall.Desktop;
 
 /// <summary>
-/// The game in a window. The game draws into a render texture of the start-up size (its fixed screen),
-/// which is fitted into the window with bars as the window is resized or made fullscreen. Real time
+/// The game in a window. The game's screen keeps the start-up size: it is drawn straight into a window of that
+/// size, and fitted into the window with bars as the window is resized or made fullscreen (<see cref="WindowFrame"/>). Real time
 /// feeds fixed 1/60 s steps: long frames are clamped and at most a few steps run per drawn frame.
 /// </summary>
 public static class WindowHost
@@ -186,107 +186,91 @@ public static class WindowHost
         var memory = new WindowMemory();
         var timing = new FrameTiming();
         var links = new LinkOpener(log, options.ScriptPath == null, run.Session.Game.links, _ => run.Session.Game.LinkNotOpened());
-        var target = LoadRenderTexture(width, height);
-        SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        try
+        // The drawing is the longest part of a slow frame: the events are taken between its passes too.
+        using var frame = new WindowFrame(width, height, () => TakeEvents(input));
+        // One step is due at once, so that the first frame drawn shows the started game.
+        double accumulator = GameSession.FixedStep;
+        long firstFrameMs = 0;
+        var attention = new WindowAttention();
+        byte[]? shot = null;
+        while (!WindowShouldClose() && !run.Done)
         {
-            // One step is due at once, so that the first frame drawn shows the started game.
-            double accumulator = GameSession.FixedStep;
-            long firstFrameMs = 0;
-            var attention = new WindowAttention();
-            // The drawing is the longest part of a slow frame: the events are taken between its passes too, outside
-            // the render texture (a resize taken inside it would reset the viewport under it).
-            Action takeEventsMidDraw = () =>
-            {
-                EndTextureMode();
-                TakeEvents(input);
-                BeginTextureMode(target);
-            };
-            while (!WindowShouldClose() && !run.Done)
-            {
-                long started = Stopwatch.GetTimestamp();
-                float real = MathF.Min(GetFrameTime(), MaxFrameSeconds);
-                WindowKeys(renderer.Overlay, input);
-                memory.Follow();
+            long started = Stopwatch.GetTimestamp();
+            float real = MathF.Min(GetFrameTime(), MaxFrameSeconds);
+            WindowKeys(renderer.Overlay, input);
+            memory.Follow();
 
-                if (attention.Update(IsWindowFocused(), IsWindowMinimized()) is bool attended)
-                    run.FocusChanged(attended);
-                if (IsWindowMinimized())
-                {
-                    // Nothing to show: the game waits, unstepped, until the window is back.
-                    input.Forget();
-                    WaitTime(MinimisedWaitSeconds);
-                    TakeEvents(input);
-                    accumulator = GameSession.FixedStep;
-                    continue;
-                }
-
-                var screen = new Letterbox(GetScreenWidth(), GetScreenHeight(), width, height);
-                // a replay plays its recorded input only
-                if (!run.Replaying) input.Poll(scene, screen);
+            if (attention.Update(IsWindowFocused(), IsWindowMinimized()) is bool attended)
+                run.FocusChanged(attended);
+            if (IsWindowMinimized())
+            {
+                // Nothing to show: the game waits, unstepped, until the window is back.
                 input.Forget();
-                accumulator += real;
-                int steps = 0;
-                while (accumulator >= GameSession.FixedStep && steps < MaxStepsPerFrame && !run.Done)
-                {
-                    run.StepFrame();
-                    accumulator -= GameSession.FixedStep;
-                    steps++;
-                }
-                // Behind by more than the steps allowed: drop the backlog rather than race to catch up.
-                if (steps == MaxStepsPerFrame) accumulator = Math.Min(accumulator, GameSession.FixedStep);
-                long stepped = Stopwatch.GetTimestamp();
+                WaitTime(MinimisedWaitSeconds);
                 TakeEvents(input);
-                links.OpenNew(scene.Screen.openedUrls);
-                audio?.Sync(scene.Audio);
-                soundCache.FlushReports(log);
+                accumulator = GameSession.FixedStep;
+                continue;
+            }
 
-                // the camera's location is known once the first step has run
-                if (timing.Frames == 0) phases.Mark("first step");
-                art.Focus(ArtView.Of(run.Session.Game, GetTime()));
-                if (timing.Frames == 0) phases.Mark($"art ({art.LoadedGroups} of {art.GroupCount} groups)");
-                renderer.Assists = settings.Assists;
-                BeginTextureMode(target);
-                renderer.Draw(scene, GetTime(), timing.LastFrameMs, timing.LastWorkMs, takeEventsMidDraw);
-                EndTextureMode();
-                TakeEvents(input);
-                BeginDrawing();
-                ClearBackground(Color.Black);
-                Present(target, screen, width, height);
-                long issued = Stopwatch.GetTimestamp();
-                EndDrawing();
-                input.Sample();   // the events the frame's end took
-                WaitOutFrame(started, frameSeconds, input);
-                timing.Frame(started, stepped, issued, Stopwatch.GetTimestamp(), real);
-                if (timing.Frames == 1)
-                {
-                    phases.Mark("first frame");
-                    firstFrameMs = phases.SinceLaunchMs;
-                    log.Log(FirstFrameLine());
-                }
-            }
-            int code = options.ScreenshotPath != null ? SaveScreenshot(target, options.ScreenshotPath) : ExitCodes.Ok;
-            settings.Window = memory.Placement();
-            settings.Save();
-            int finished = run.Finish();
-            if (options.BenchStartup)
+            var screen = new Letterbox(GetScreenWidth(), GetScreenHeight(), width, height);
+            // a replay plays its recorded input only
+            if (!run.Replaying) input.Poll(scene, screen);
+            input.Forget();
+            accumulator += real;
+            int steps = 0;
+            while (accumulator >= GameSession.FixedStep && steps < MaxStepsPerFrame && !run.Done)
             {
-                phases.Aside($"art on the GPU at exit: {art.LoadedGroups} of {art.GroupCount} groups, {art.TextureBytes / (1024.0 * 1024.0):0.0} MiB");
-                phases.Aside($"GC heap at exit: {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):0.0} MiB committed, {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MiB in use");
-                foreach (var line in phases.Lines(firstFrameMs)) Console.Out.WriteLine(line);
+                run.StepFrame();
+                accumulator -= GameSession.FixedStep;
+                steps++;
             }
-            if (options.EchoLog)
+            // Behind by more than the steps allowed: drop the backlog rather than race to catch up.
+            if (steps == MaxStepsPerFrame) accumulator = Math.Min(accumulator, GameSession.FixedStep);
+            long stepped = Stopwatch.GetTimestamp();
+            TakeEvents(input);
+            links.OpenNew(scene.Screen.openedUrls);
+            audio?.Sync(scene.Audio);
+            soundCache.FlushReports(log);
+
+            // the camera's location is known once the first step has run
+            if (timing.Frames == 0) phases.Mark("first step");
+            art.Focus(ArtView.Of(run.Session.Game, GetTime()));
+            if (timing.Frames == 0) phases.Mark($"art ({art.LoadedGroups} of {art.GroupCount} groups)");
+            renderer.Assists = settings.Assists;
+            frame.Draw(renderer, scene, GetTime(), timing.LastFrameMs, timing.LastWorkMs);
+            long issued = Stopwatch.GetTimestamp();
+            // the last frame of a timed run drawn straight into the window is read back before it is shown
+            shot = options.ScreenshotPath != null && run.Done && frame.Direct ? Screenshot.PngOfWindow() : null;
+            EndDrawing();
+            input.Sample();   // the events the frame's end took
+            WaitOutFrame(started, frameSeconds, input);
+            timing.Frame(started, stepped, issued, Stopwatch.GetTimestamp(), real);
+            if (timing.Frames == 1)
             {
-                var stats = renderer.Painter.Stats;
-                log.Log(timing.Summary(stats.AverageDrawCalls, stats.AverageTextureSwitches));
-                log.Log(PeakMemory.Line());
+                phases.Mark("first frame");
+                firstFrameMs = phases.SinceLaunchMs;
+                log.Log(FirstFrameLine());
             }
-            return code != ExitCodes.Ok ? code : finished;
         }
-        finally
+        // a window closed by hand after a frame drawn straight into it: that frame drawn again, to be read back
+        if (options.ScreenshotPath != null && shot == null && frame.Direct) frame.RedrawIntoTarget(renderer, scene, GetTime());
+        int code = options.ScreenshotPath != null ? SaveScreenshot(shot ?? Screenshot.Png(frame.Target), options.ScreenshotPath) : ExitCodes.Ok;
+        settings.Window = memory.Placement();
+        settings.Save();
+        int finished = run.Finish();
+        if (options.BenchStartup)
         {
-            UnloadRenderTexture(target);
+            phases.Aside($"art on the GPU at exit: {art.LoadedGroups} of {art.GroupCount} groups, {art.TextureBytes / (1024.0 * 1024.0):0.0} MiB");
+            phases.Aside($"GC heap at exit: {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):0.0} MiB committed, {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MiB in use");
+            foreach (var line in phases.Lines(firstFrameMs)) Console.Out.WriteLine(line);
         }
+        if (options.EchoLog)
+        {
+            var stats = renderer.Painter.Stats;
+            log.Log(timing.Summary(stats.AverageDrawCalls, stats.AverageTextureSwitches));
+            log.Log(PeakMemory.Line());
+        }
+        return code != ExitCodes.Ok ? code : finished;
     }
 
     /// <summary>
@@ -339,11 +323,11 @@ public static class WindowHost
         return k < 1.01f ? 1f : k;
     }
 
-    private static int SaveScreenshot(RenderTexture2D target, string path)
+    private static int SaveScreenshot(byte[] png, string path)
     {
         try
         {
-            File.WriteAllBytes(path, Screenshot.Png(target));
+            File.WriteAllBytes(path, png);
             return ExitCodes.Ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
