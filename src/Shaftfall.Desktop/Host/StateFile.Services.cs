@@ -64,6 +64,8 @@ public static partial class StateFile
             w.WriteString("name", row.Name);
             w.WriteNumber("level", row.Level);
             w.WriteBoolean("verified", row.Verified);
+            if (row.Assisted) w.WriteBoolean("assisted", true);
+            if (row.Waiting) w.WriteBoolean("waiting", true);
             w.WriteEndObject();
         }
         w.WriteEndArray();

@@ -77,6 +77,10 @@ public sealed class OnlineApi : IDisposable
             var read = new OnlineBoardRead();
             foreach (var r in best.GetProperty("rows").EnumerateArray()) read.Top.Add(Row(r));
             foreach (var r in around.GetProperty("rows").EnumerateArray()) read.Mine = Row(r);
+            // a server before this answer was added says nothing of refusals
+            if (around.TryGetProperty("refused", out var refused) && refused.ValueKind == JsonValueKind.Array && refused.GetArrayLength() > 0
+                && refused[0].TryGetProperty("reason", out var reason) && reason.ValueKind == JsonValueKind.String)
+                read.Refused = reason.GetString();
             if (around.GetProperty("place").ValueKind == JsonValueKind.Number) read.Place = around.GetProperty("place").GetInt64();
             // a run that won no level is only being checked to carry the progress on: no row of its own
             foreach (var p in around.GetProperty("pending").EnumerateArray())
@@ -89,8 +93,8 @@ public sealed class OnlineApi : IDisposable
         }
     }
 
-    private static (long place, string name, long level) Row(JsonElement r) =>
-        (r.GetProperty("place").GetInt64(), r.GetProperty("name").GetString() ?? "", r.GetProperty("level").GetInt64());
+    private static OnlineBoardRead.Entry Row(JsonElement r) => new(r.GetProperty("place").GetInt64(), r.GetProperty("name").GetString() ?? "",
+        r.GetProperty("level").GetInt64(), r.TryGetProperty("assisted", out var a) && a.ValueKind == JsonValueKind.True);
 
     private async Task<(OnlineOutcome, JsonElement body, string why)> SendAsync(HttpMethod method, string path, string? token, object? body)
     {
@@ -127,9 +131,14 @@ public sealed class OnlineApi : IDisposable
 /// <summary>The leaderboard as one read of it found it.</summary>
 public sealed class OnlineBoardRead
 {
-    public readonly List<(long place, string name, long level)> Top = new();
-    public (long place, string name, long level)? Mine;
+    /// <summary>A row of the board: an assisted one was flown by the autopilot or in a slowed game, as its replay shows.</summary>
+    public readonly record struct Entry(long Place, string Name, long Level, bool Assisted);
+
+    public readonly List<Entry> Top = new();
+    public Entry? Mine;
     public long? Place;
+    /// <summary>Why the server refused the player's latest score, when none was verified after it; else null.</summary>
+    public string? Refused;
     /// <summary>Level numbers of the player's scores the server is still checking.</summary>
     public readonly List<long> Checking = new();
 }

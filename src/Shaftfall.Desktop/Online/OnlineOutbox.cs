@@ -10,7 +10,8 @@ namespace Shaftfall.Desktop;
 /// The reports not yet received by the server, kept in the data folder so that they survive the game's end:
 /// the list in <c>online-outbox.json</c> (read through the guarded file, a damaged one moved aside) and each
 /// waiting replay in <c>online-outbox/SHA.replay</c>, written whole before the list names it. A replay file that
-/// is missing or does not read back as a replay is dropped with a line in the log.
+/// is missing or does not read back as a replay is dropped with a line in the log. Besides, the session's replay
+/// so far is kept, not sent, each time the game saves (<see cref="KeepSoFar"/>), until the session's end replaces it.
 /// </summary>
 public sealed class OnlineOutbox
 {
@@ -24,6 +25,8 @@ public sealed class OnlineOutbox
     private readonly GuardedFile? _file;
     private readonly string? _folder;
     private readonly DebugLog _log;
+    /// <summary>This session's replay so far, kept for a session that ends without quitting; null when none is.</summary>
+    private OnlineReport? _open;
 
     public OnlineOutbox(string? dataDir, DebugLog log)
     {
@@ -33,6 +36,13 @@ public sealed class OnlineOutbox
         _file = new GuardedFile(Path.Combine(dataDir, FileName), log, "online", whenLocked: "the reports waiting for the server are kept in memory only");
         _file.Load(Read);
         SetAsideAnythingButAFolder(log);
+        int stopped = _reports.Count(r => r.Open);
+        if (stopped == 0) return;
+        // left by a session that stopped without quitting: the game starts where that replay ends, so it is sent
+        for (int i = 0; i < _reports.Count; i++)
+            if (_reports[i].Open) _reports[i] = _reports[i] with { Open = false };
+        _log.Log("online: the last session ended without quitting; its run up to its last save is sent");
+        Save();
     }
 
     /// <summary>A file, a pipe or a dead link where the replays are kept would keep every victory from being sent: it is set aside.</summary>
@@ -58,14 +68,44 @@ public sealed class OnlineOutbox
         Save();
     }
 
-    /// <summary>A score and its replay; the same replay again is the same report.</summary>
-    public void AddScore(string server, long? score, string replay)
+    /// <summary>
+    /// A score and its replay; the same replay again is the same report. A replay of this session carries all that
+    /// the session's replay kept so far did, which then goes.
+    /// </summary>
+    public void AddScore(string server, long? score, string replay) => Add(server, score, replay, open: false);
+
+    /// <summary>
+    /// The session's replay so far, written when the game has just saved: kept, not sent, in place of the one kept
+    /// before; sent only when the session ends without quitting (found at the next start). The quit's replay, or any
+    /// score of the session, takes its place (a quit whose replay cannot be written leaves it, to be sent next time).
+    /// </summary>
+    public void KeepSoFar(string server, long? score, string replay) => Add(server, score, replay, open: true);
+
+    /// <summary>The replay kept so far goes: a report waiting to be sent carries all it did.</summary>
+    private void DropKept()
+    {
+        if (_open == null) return;
+        Remove(_open);
+        _open = null;
+        Save();
+    }
+
+    private void Add(string server, long? score, string replay, bool open)
     {
         string sha = Sha(replay);
-        if (_reports.Exists(r => r.ReplaySha == sha && r.Server == server)) return;
+        var before = _open;
+        if (_reports.Exists(r => r.ReplaySha == sha && r.Server == server))
+        {
+            // already waiting to be sent, and it carries what the replay kept so far did
+            if (before != null && before.ReplaySha != sha) DropKept();
+            return;
+        }
         if (_folder != null && !WriteReplay(sha, replay)) return;
         if (_folder == null) _memory[sha] = replay;
-        _reports.Add(new OnlineReport { Kind = OnlineReport.ScoreKind, Server = server, Score = score, Build = GameBuild.Id, ReplaySha = sha });
+        var report = new OnlineReport { Kind = OnlineReport.ScoreKind, Server = server, Score = score, Build = GameBuild.Id, ReplaySha = sha, Open = open };
+        _reports.Add(report);
+        _open = open ? report : null;
+        if (before != null) Remove(before);
         while (_reports.Count > MaxReports)
         {
             int oldest = _reports.FindIndex(r => r.Kind == OnlineReport.ScoreKind);
@@ -101,6 +141,7 @@ public sealed class OnlineOutbox
     private void Remove(OnlineReport report)
     {
         _reports.Remove(report);
+        if (ReferenceEquals(report, _open)) _open = null;
         if (report.Kind != OnlineReport.ScoreKind) return;
         _memory.Remove(report.ReplaySha);
         if (_folder == null || _reports.Exists(r => r.ReplaySha == report.ReplaySha)) return;
@@ -157,6 +198,7 @@ public sealed class OnlineOutbox
                     if (r.Score is long s) w.WriteNumber("score", s); else w.WriteNull("score");
                     w.WriteString("build", r.Build);
                     w.WriteString("replay", r.ReplaySha);
+                    if (r.Open) w.WriteBoolean("open", true);
                 }
                 w.WriteEndObject();
             }
@@ -182,7 +224,8 @@ public sealed class OnlineOutbox
                 else if (kind == OnlineReport.ScoreKind && Text(e, "replay") is { Length: 64 } sha && sha.All(char.IsAsciiHexDigitLower))
                 {
                     long? score = e.TryGetProperty("score", out var sc) && sc.ValueKind == JsonValueKind.Number && sc.TryGetInt64(out long v) ? v : null;
-                    read.Add(new OnlineReport { Kind = kind, Server = server, Score = score, Build = Text(e, "build"), ReplaySha = sha });
+                    bool open = e.TryGetProperty("open", out var o) && o.ValueKind == JsonValueKind.True;
+                    read.Add(new OnlineReport { Kind = kind, Server = server, Score = score, Build = Text(e, "build"), ReplaySha = sha, Open = open });
                 }
                 else return ReadOutcome.Refuse("a report is not an achievement or a score with its replay");
             }

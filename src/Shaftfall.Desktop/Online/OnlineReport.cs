@@ -17,6 +17,12 @@ public sealed record OnlineReport
     public string Build { get; init; } = "";
     /// <summary>The replay's SHA-256 (hex), which also names its file.</summary>
     public string ReplaySha { get; init; } = "";
+    /// <summary>
+    /// The replay so far of the session being played, kept from the last time the game saved in case the session
+    /// ends without quitting (a crash, a kill, a power cut): it is not sent while that session runs, and one found
+    /// at a start is sent, as its end is where the game starts again.
+    /// </summary>
+    public bool Open { get; init; }
 
     public string Describe() => Kind == ScoreKind
         ? Score is long s ? $"score level {s + 1}" : "run"

@@ -8,7 +8,9 @@ namespace Shaftfall.Desktop;
 /// The online leaderboard, in front of the local game service: everything the game asks is answered by the local
 /// service as before (so the game plays the same, online or not, and its replays check), and besides, each
 /// achievement and each victory goes into the outbox, the victory with the replay of the run so far, and the
-/// whole session's replay at the end (its end state is where the next session starts). The outbox is sent in
+/// whole session's replay at the end (its end state is where the next session starts). Each time the game saves,
+/// the replay so far is kept too, unsent, so that a session that ends without quitting (a crash, a kill) still
+/// leaves the server a run that reaches the state the game starts from next. The outbox is sent in
 /// rounds off the main thread, one round at a time; a round that cannot reach the server is tried again later,
 /// waiting longer each time (up to a minute). Results are taken in on the main thread between frames.
 /// </summary>
@@ -18,6 +20,7 @@ public sealed class OnlineServices : ProviderInFront
     private const long FirstBackoffMs = 1000, MaxBackoffMs = 60_000, CheckingPollMs = 1500;
 
     private readonly NPScr _nps;
+    private readonly KeyValueStore _store;
     private readonly ScoreWitness _witness;
     private readonly LeaderboardView? _view;
     private readonly DebugLog _log;
@@ -31,6 +34,12 @@ public sealed class OnlineServices : ProviderInFront
     private long _nextRoundMs, _backoffMs = FirstBackoffMs;
     private int _victoriesSent;
     private bool _boardWanted = true;
+    /// <summary>The store's writes seen so far (-1: look again), and the saved state the replay kept last reaches.</summary>
+    private int _flushesSeen;
+    private string _keptState;
+    /// <summary>The board as last read, and a score refused at its sending this session ("" when none).</summary>
+    private OnlineBoardRead? _read;
+    private string _refusedAtSending = "";
 
     public string Server { get; }
     public OnlineBoard Board { get; } = new();
@@ -45,6 +54,8 @@ public sealed class OnlineServices : ProviderInFront
         var game = session.Game;
         _witness = witness;
         _nps = game.gameObject.GetComponent<NPScr>()!;
+        _store = session.Scene.Store;
+        _keptState = SavedStateFingerprint.Of(_store.Values);
         _log = session.Scene.Log;
         _account = account;
         _outbox = new OnlineOutbox(dataDir, _log);
@@ -71,15 +82,21 @@ public sealed class OnlineServices : ProviderInFront
         if (_view != null) _view.online = Board;
         _account.Choose(Server);
         _victoriesSent = _witness.Victories;   // a victory won while off stays off
+        _flushesSeen = -1;                     // what was saved while off is kept at the next frame
+        // a save reaches the disk only after the replay that proves it: a game stopped in between starts from the save before
+        _store.Deferred = true;
         _boardWanted = true;
         _nextRoundMs = 0;
         Attached = true;
+        Rebuild();
     }
 
     /// <summary>The game reports only locally again; what waits in the outbox waits for the switch to come on.</summary>
     public void Detach()
     {
         _nps.provider = Inner;
+        _store.Deferred = false;
+        _store.WriteDue();
         if (_view != null) _view.online = null;
         _account.Choose(null);
         Attached = false;
@@ -98,7 +115,10 @@ public sealed class OnlineServices : ProviderInFront
         Inner.ShowLeaderboardView(leaderboardId, scope, closed);
     }
 
-    /// <summary>After each frame: a victory of this frame is queued with its replay; a finished round is taken in; a due one starts.</summary>
+    /// <summary>
+    /// After each frame (the host must call it, as the game's saves wait for it): a victory of this frame is queued with
+    /// its replay, a save of this frame is kept with the replay and then written; a finished round is taken in; a due one starts.
+    /// </summary>
     public void AfterFrame()
     {
         if (!Attached) { if (_round is { IsCompleted: true }) TakeIn(_round.Result); return; }
@@ -107,7 +127,10 @@ public sealed class OnlineServices : ProviderInFront
             _victoriesSent = _witness.Victories;
             _outbox.AddScore(Server, _witness.Best(GameControll.LeaderboardId), _replay());
             _nextRoundMs = 0;
+            Rebuild();
         }
+        if (_store.FlushCount != _flushesSeen) KeepSoFar();
+        _store.WriteDue();
         if (_round is { IsCompleted: true }) TakeIn(_round.Result);
         if (_round == null && _clock.ElapsedMilliseconds >= _nextRoundMs && (_outbox.Reports.Count > 0 || _boardWanted || !SignedIn) && Problem.Length == 0)
             StartRound();
@@ -121,6 +144,8 @@ public sealed class OnlineServices : ProviderInFront
     {
         if (!Attached) { _api.Dispose(); return; }
         _outbox.AddScore(Server, _witness.Best(GameControll.LeaderboardId), replay);
+        _store.Deferred = false;
+        _store.WriteDue();   // the quit's save, now that the replay reaching it waits to be sent
         var until = _clock.Elapsed + wait;
         _boardWanted = false;
         while (_clock.Elapsed < until && Problem.Length == 0)
@@ -133,6 +158,19 @@ public sealed class OnlineServices : ProviderInFront
             if (round.Unreachable) break;
         }
         _api.Dispose();
+    }
+
+    /// <summary>
+    /// The game has saved: a program that stopped now would start next from that state, which no replay sent so far
+    /// may reach, so the replay up to this frame (which holds the save) is kept, unless the state is one kept already.
+    /// </summary>
+    private void KeepSoFar()
+    {
+        _flushesSeen = _store.FlushCount;
+        string state = SavedStateFingerprint.Of(_store.Values);
+        if (state == _keptState) return;
+        _keptState = state;
+        _outbox.KeepSoFar(Server, _witness.Best(GameControll.LeaderboardId), _replay());
     }
 
     /// <summary>A round starts from what the outbox holds now, read on the main thread, which alone changes it.</summary>
@@ -160,7 +198,7 @@ public sealed class OnlineServices : ProviderInFront
         var jobs = new List<Job>();
         foreach (var r in new List<OnlineReport>(_outbox.Reports))
         {
-            if (r.Server != Server) continue;
+            if (r.Server != Server || r.Open) continue;
             if (r.Kind == OnlineReport.ScoreKind)
             {
                 if (jobs.Count(j => j.Replay != null) >= 4) break;   // a few replays in memory at a time
@@ -237,10 +275,15 @@ public sealed class OnlineServices : ProviderInFront
             _outbox.Delivered(report);
             if (!refused) continue;
             _log.Log($"online: the server refused the {report.Describe()}: {why}");
-            if (report.Kind == OnlineReport.ScoreKind) Board.Refused = why;
+            if (report.Kind == OnlineReport.ScoreKind) _refusedAtSending = why;
         }
         Board.Reachable = !round.Unreachable;
-        if (round.Board is OnlineBoardRead read) Show(read);
+        if (round.Board is OnlineBoardRead read)
+        {
+            if (read.Refused != null && read.Refused != _read?.Refused) _log.Log("online: the server did not count a score: " + read.Refused);
+            _read = read;
+        }
+        Rebuild();
         if (round.Unreachable)
         {
             _nextRoundMs = _clock.ElapsedMilliseconds + _backoffMs;
@@ -253,13 +296,30 @@ public sealed class OnlineServices : ProviderInFront
         _nextRoundMs = _clock.ElapsedMilliseconds + (_boardWanted ? CheckingPollMs : 0);
     }
 
-    private void Show(OnlineBoardRead read)
+    /// <summary>
+    /// The board's rows: as last read (the best ones, the player's row, the scores being checked), then the wins still
+    /// waiting in the outbox, which a server never reached has not seen; and the latest refusal, the server's or one
+    /// at sending.
+    /// </summary>
+    private void Rebuild()
     {
         Board.Rows.Clear();
-        Board.Place = read.Place;
-        foreach (var (place, name, level) in read.Top) Board.Rows.Add(new OnlineBoard.Row(place, name, level, true, name == _name));
-        if (read.Mine is var (p, n, l) && p > TopRows) Board.Rows.Add(new OnlineBoard.Row(p, n, l, true, true));
-        foreach (long level in read.Checking.Take(CheckingRows)) Board.Rows.Add(new OnlineBoard.Row(0, _name, level, false, true));
+        Board.Place = _read?.Place;
+        Board.Refused = _read?.Refused ?? _refusedAtSending;
+        if (_read != null)
+        {
+            foreach (var e in _read.Top) Board.Rows.Add(new OnlineBoard.Row(e.Place, e.Name, e.Level, true, e.Name == _name, e.Assisted));
+            if (_read.Mine is { } m && m.Place > TopRows) Board.Rows.Add(new OnlineBoard.Row(m.Place, m.Name, m.Level, true, true, m.Assisted));
+            foreach (long level in _read.Checking.Take(CheckingRows)) Board.Rows.Add(new OnlineBoard.Row(0, _name, level, false, true));
+        }
+        var waiting = new SortedSet<long>();
+        foreach (var r in _outbox.Reports)
+            if (r.Server == Server && !r.Open && r.Score is long s) waiting.Add(s + 1);
+        foreach (long level in waiting.Reverse())
+        {
+            if (Board.Rows.Count >= OnlineBoard.MaxRows) break;
+            Board.Rows.Add(new OnlineBoard.Row(0, _name, level, false, true, Waiting: true));
+        }
         _view?.Refresh();
     }
 }

@@ -23,6 +23,14 @@ public sealed class KeyValueStore
     /// <summary>The file is there but could not be read: it is never written over.</summary>
     public bool Locked => _file?.Locked ?? false;
     public int FlushCount { get; private set; }
+    /// <summary>Told the values each time the whole store is written: what a program ending now would leave on disk.</summary>
+    public event Action<IReadOnlyDictionary<string, int>>? Flushed;
+    /// <summary>
+    /// While set, <see cref="Flush"/> takes the values as they are but leaves the file for <see cref="WriteDue"/>, which
+    /// the owner calls once what must reach the disk first has (the online client's replay that proves the state).
+    /// </summary>
+    public bool Deferred { get; set; }
+    private byte[]? _due;
 
     /// <param name="path">The JSON file, or null for a store that lives only in memory.</param>
     /// <param name="log">Where failures to read or write the file are told.</param>
@@ -104,11 +112,24 @@ public sealed class KeyValueStore
 
     private static string Quoted(string key) => JsonSerializer.Serialize(key.Length > 40 ? key[..40] + "..." : key);
 
-    /// <summary>Writes the whole store. Returns false (and says so once) when the file cannot be written.</summary>
+    /// <summary>Writes the whole store (or, deferred, takes it to be written). Returns false (and says so once) when the file cannot be written.</summary>
     public bool Flush()
     {
         FlushCount++;
-        return _file == null || _file.Write(Serialize());
+        Flushed?.Invoke(_values);
+        if (_file == null) return true;
+        if (!Deferred) return _file.Write(Serialize());
+        _due = Serialize();
+        return true;
+    }
+
+    /// <summary>Writes the values the last deferred <see cref="Flush"/> took, if any; false when the file cannot be written.</summary>
+    public bool WriteDue()
+    {
+        if (_due == null || _file == null) return true;
+        byte[] bytes = _due;
+        _due = null;
+        return _file.Write(bytes);
     }
 
     private byte[] Serialize()

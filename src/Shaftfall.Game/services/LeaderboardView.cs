@@ -7,7 +7,8 @@ namespace Shaftfall.Game;
 /// The local game service's leaderboard view: the profile's best scores of one leaderboard, best first,
 /// each with the date it was reached. The score sent at a victory is the index of the level won, so a row
 /// says the level's number (index + 1), as the menu and the HUD count levels. With an online board it shows
-/// that one instead: place, level and name, the player's own row lit, scores still being checked marked so.
+/// that one instead: place, level and name, the player's own row lit, scores still being checked and wins not
+/// sent yet marked so. A row reached with an assist says so on either board.
 /// </summary>
 public class LeaderboardView : ServicesView
 {
@@ -59,18 +60,22 @@ public class LeaderboardView : ServicesView
             var row = rows[i];
             row.rank.text = "#" + (i + 1).ToString(CultureInfo.InvariantCulture);
             row.level.text = ExtraTexts.Get(ExtraText.ScoreLevel) + (scores[i].Score + 1).ToString(CultureInfo.InvariantCulture)
-                + (scores[i].Assisted ? ControlsTexts.Get(ControlsText.AssistedMark) : "");
+                + AssistedMark(scores[i].Assisted);
             row.date.text = scores[i].Date.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
             row.plate.color = i == 0 ? PlateBest : PlateOther;
         }
     }
 
+    /// <summary>
+    /// The line above the rows says the worst news first: no server, then a score it did not count (the player's own
+    /// row still shows the place), then the place.
+    /// </summary>
     private void RelabelOnline(OnlineBoard board)
     {
         if (profile != null)
             profile.text = !board.Reachable ? ExtraTexts.Get(ExtraText.OnlineUnreachable)
-                : board.Place is long place ? ExtraTexts.Get(ExtraText.OnlinePlace) + place.ToString(CultureInfo.InvariantCulture)
                 : board.Refused.Length > 0 ? ExtraTexts.Get(ExtraText.OnlineRefused)
+                : board.Place is long place ? ExtraTexts.Get(ExtraText.OnlinePlace) + place.ToString(CultureInfo.InvariantCulture)
                 : ExtraTexts.Get(ExtraText.OnlineNotPlaced);
         if (empty != null) empty.text = RowCount == 0 ? ExtraTexts.Get(ExtraText.NoScores) : "";
         for (int i = 0; i < RowCount; i++)
@@ -78,9 +83,18 @@ public class LeaderboardView : ServicesView
             var r = board.Rows[i];
             var row = rows[i];
             row.rank.text = r.Verified ? "#" + r.Place.ToString(CultureInfo.InvariantCulture) : "…";
-            row.level.text = ExtraTexts.Get(ExtraText.ScoreLevel) + r.Level.ToString(CultureInfo.InvariantCulture);
-            row.date.text = r.Verified ? r.Name : ExtraTexts.Get(ExtraText.OnlineChecking);
+            row.level.text = ExtraTexts.Get(ExtraText.ScoreLevel) + r.Level.ToString(CultureInfo.InvariantCulture) + AssistedMark(r.Assisted);
+            row.date.text = r.Verified ? r.Name : ExtraTexts.Get(r.Waiting ? ExtraText.OnlineNotSent : ExtraText.OnlineChecking);
             row.plate.color = r.Mine ? PlateMine : r.Place == 1 ? PlateBest : PlateOther;
         }
     }
+
+    /// <summary>
+    /// What follows the level of a row reached with an assist, on the local board and the online one alike: a smaller
+    /// line of its own under the level, which a long name or another language would otherwise break anywhere.
+    /// </summary>
+    private static string AssistedMark(bool assisted) =>
+        assisted ? "\n<size=" + AssistedMarkSize + ">" + ControlsTexts.Get(ControlsText.AssistedMark).Trim() + "</size>" : "";
+
+    private const string AssistedMarkSize = "36";
 }

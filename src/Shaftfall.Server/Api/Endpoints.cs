@@ -54,7 +54,7 @@ public static class Endpoints
     {
         var p = Signed(h);
         var standing = await store.StandingAsync(p.Id, 0, ct);
-        return Results.Ok(new MeResponse(p.Name, standing.Level, standing.Place, standing.Pending));
+        return Results.Ok(new MeResponse(p.Name, standing.Level, standing.Place, standing.Pending, standing.Refused));
     }
 
     private static async Task<IResult> SetAchievement(string id, AchievementRequest request, HttpContext h, Store store, CancellationToken ct)
@@ -107,6 +107,6 @@ public static class Endpoints
     {
         if (span < 0 || span > 50) return Refuse(StatusCodes.Status422UnprocessableEntity, "span must be from 0 to 50");
         var standing = await store.StandingAsync(Signed(h).Id, span, ct);
-        return Results.Ok(new AroundResponse(standing.Place, standing.Rows, standing.Pending));
+        return Results.Ok(new AroundResponse(standing.Place, standing.Rows, standing.Pending, standing.Refused));
     }
 }

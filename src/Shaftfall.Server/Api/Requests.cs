@@ -4,8 +4,11 @@ namespace Shaftfall.Server;
 public sealed record RegisterRequest(string? Name);
 /// <summary>The one time a player sees the secret token: keep it, it cannot be shown again.</summary>
 public sealed record RegisterResponse(string Name, string Token);
-/// <summary>The signed-in player: the name, the best proven level and its place (null without one), and the scores still being checked.</summary>
-public sealed record MeResponse(string Name, long? Level, long? Place, IReadOnlyList<SubmissionView> Pending);
+/// <summary>
+/// The signed-in player: the name, the best proven level and its place (null without one), the scores still being
+/// checked, and those refused since the last one verified (newest first).
+/// </summary>
+public sealed record MeResponse(string Name, long? Level, long? Place, IReadOnlyList<SubmissionView> Pending, IReadOnlyList<SubmissionView> Refused);
 /// <summary>An achievement's progress, 0 to 100 percent.</summary>
 public sealed record AchievementRequest(double Percent);
 /// <summary>
@@ -15,6 +18,6 @@ public sealed record AchievementRequest(double Percent);
 /// </summary>
 public sealed record ScoreRequest(long? Score, string? Build, string? Replay);
 public sealed record BoardResponse(IReadOnlyList<BoardRow> Rows);
-public sealed record AroundResponse(long? Place, IReadOnlyList<BoardRow> Rows, IReadOnlyList<SubmissionView> Pending);
+public sealed record AroundResponse(long? Place, IReadOnlyList<BoardRow> Rows, IReadOnlyList<SubmissionView> Pending, IReadOnlyList<SubmissionView> Refused);
 /// <summary>Why a request was refused.</summary>
 public sealed record ErrorResponse(string Error);

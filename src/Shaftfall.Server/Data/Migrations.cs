@@ -65,6 +65,12 @@ public static class Migrations
             """),
         new(2, "which worker holds a job, so that only that worker renews its lease",
             "ALTER TABLE submissions ADD COLUMN lease_owner TEXT NULL;"),
+        // A board row checked before this step is taken as flown unassisted: its replay was not asked.
+        new(3, "whether a run's replay shows the game marked it assisted (the autopilot, a slowed game)",
+            """
+            ALTER TABLE submissions ADD COLUMN assisted INTEGER NULL;
+            ALTER TABLE scores ADD COLUMN assisted INTEGER NOT NULL DEFAULT 0;
+            """),
     };
 
     public static int Latest => Steps[^1].Version;

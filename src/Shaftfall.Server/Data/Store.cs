@@ -1,16 +1,23 @@
 using System.Data.Common;
 using System.Globalization;
+using Shaftfall.Game;
 
 namespace Shaftfall.Server;
 
-/// <summary>One row of a leaderboard: the place, the player's name, the level number reached, and whether it is proven.</summary>
-public sealed record BoardRow(long Place, string Name, long Level, bool Verified);
+/// <summary>
+/// One row of a leaderboard: the place, the player's name, the level number reached, whether it is proven, and
+/// whether its replay shows the game marked it assisted (the autopilot flew it, or the game was slowed).
+/// </summary>
+public sealed record BoardRow(long Place, string Name, long Level, bool Verified, bool Assisted);
 
 /// <summary>A submitted score as its player may see it.</summary>
 public sealed record SubmissionView(long Id, string Status, long? ClaimedLevel, long? Level, string? Reason);
 
-/// <summary>A player's own standing: the best proven level (a level number) and its place, the rows around it, and the scores being checked.</summary>
-public sealed record Standing(long? Level, long? Place, List<BoardRow> Rows, List<SubmissionView> Pending);
+/// <summary>
+/// A player's own standing: the best proven level (a level number) and its place, the rows around it, the scores
+/// being checked, and the scores refused since the last one verified (newest first), which the player is told of.
+/// </summary>
+public sealed record Standing(long? Level, long? Place, List<BoardRow> Rows, List<SubmissionView> Pending, List<SubmissionView> Refused);
 
 /// <summary>A signed-in player: the id and the display name.</summary>
 public sealed record Player(long Id, string Name);
@@ -129,6 +136,16 @@ public sealed class Store
             ("@p", playerId), ("@st", Pending)))
         await using (var r = await q.ExecuteReaderAsync(ct))
             while (await r.ReadAsync(ct)) pending.Add(ReadSubmission(r));
+        var refused = new List<SubmissionView>();
+        await using (var q = Database.Command(c, tx,
+            SubmissionSelect + """
+
+            WHERE player_id = @p AND status = @st
+            AND id > COALESCE((SELECT MAX(v.id) FROM submissions v WHERE v.player_id = @p AND v.status = @verified), 0)
+            ORDER BY id DESC LIMIT 3
+            """, ("@p", playerId), ("@st", Refused), ("@verified", Verified)))
+        await using (var r = await q.ExecuteReaderAsync(ct))
+            while (await r.ReadAsync(ct)) refused.Add(ReadSubmission(r));
         long? level = null;
         await using (var q = Database.Command(c, tx, "SELECT score FROM scores WHERE player_id = @p", ("@p", playerId)))
             if (await q.ExecuteScalarAsync(ct) is { } v and not DBNull) level = Convert.ToInt64(v, CultureInfo.InvariantCulture) + 1;
@@ -144,7 +161,7 @@ public sealed class Store
         }
         var rows = place == null ? new List<BoardRow>() : await RowsAsync(c, tx, (int)Math.Max(0, place.Value - 1 - span), 2 * span + 1, ct);
         await tx.CommitAsync(ct);
-        return new Standing(level, place, rows, pending);
+        return new Standing(level, place, rows, pending, refused);
     }
 
     private const string SubmissionSelect = "SELECT id, status, claimed_score, score, reason FROM submissions";
@@ -165,12 +182,12 @@ public sealed class Store
     {
         await using var q = Database.Command(c, tx,
             """
-            SELECT p.name, s.score FROM scores s JOIN players p ON p.id = s.player_id
+            SELECT p.name, s.score, s.assisted FROM scores s JOIN players p ON p.id = s.player_id
             ORDER BY s.score DESC, s.reached_ms, s.player_id LIMIT @l OFFSET @o
             """, ("@l", limit), ("@o", offset));
         await using var r = await q.ExecuteReaderAsync(ct);
         var rows = new List<BoardRow>();
-        while (await r.ReadAsync(ct)) rows.Add(new BoardRow(offset + rows.Count + 1, r.GetString(0), r.GetInt64(1) + 1, true));
+        while (await r.ReadAsync(ct)) rows.Add(new BoardRow(offset + rows.Count + 1, r.GetString(0), r.GetInt64(1) + 1, true, Convert.ToInt64(r.GetValue(2), CultureInfo.InvariantCulture) != 0));
         return rows;
     }
 
@@ -214,34 +231,43 @@ public sealed class Store
     }
 
     /// <summary>
-    /// Ends a check: refused with the reason, or verified, when the run's end state becomes a state the player may
-    /// start from and its score enters the board if it beats the player's best. A job already finished is left as it is.
+    /// Ends a check: refused with the reason, or verified (<paramref name="run"/> is what its replay showed), when the
+    /// saved states the run left become states the player may start from (its end, and the last ones it wrote on the
+    /// way, where a game that stopped without quitting starts again) and its score enters the board if it beats the
+    /// player's best, or equals it without an assist where the best had one. A job already finished is left as it is.
     /// </summary>
-    public async Task FinishJobAsync(VerificationJob job, string? refusal, long? score, string endState, CancellationToken ct)
+    public async Task FinishJobAsync(VerificationJob job, string? refusal, ReplayVerdict? run, CancellationToken ct)
     {
+        if (refusal == null && run == null) throw new ArgumentException("a verified run needs its replay's verdict", nameof(run));
         await using var c = await _db.OpenAsync(ct);
         await using var tx = await c.BeginTransactionAsync(ct);
         long now = _now();
+        long? score = refusal == null ? run!.BestScore : null;
+        object? assisted = refusal == null ? (run!.Assisted ? 1 : 0) : null;
         await using (var up = Database.Command(c, tx,
-            "UPDATE submissions SET status = @st, reason = @r, score = @s, done_ms = @t WHERE id = @i AND status = @pending",
-            ("@st", refusal == null ? Verified : Refused), ("@r", refusal), ("@s", refusal == null ? score : null), ("@t", now),
+            "UPDATE submissions SET status = @st, reason = @r, score = @s, assisted = @a, done_ms = @t WHERE id = @i AND status = @pending",
+            ("@st", refusal == null ? Verified : Refused), ("@r", refusal), ("@s", score), ("@a", assisted), ("@t", now),
             ("@i", job.Id), ("@pending", Pending)))
         {
             if (await up.ExecuteNonQueryAsync(ct) == 0) { await tx.RollbackAsync(ct); return; }
         }
         if (refusal == null)
         {
-            await using (var known = Database.Command(c, tx,
-                "INSERT INTO known_states (player_id, fingerprint) VALUES (@p, @f) ON CONFLICT DO NOTHING", ("@p", job.PlayerId), ("@f", endState)))
+            foreach (string state in run!.SavedStates)
+            {
+                await using var known = Database.Command(c, tx,
+                    "INSERT INTO known_states (player_id, fingerprint) VALUES (@p, @f) ON CONFLICT DO NOTHING", ("@p", job.PlayerId), ("@f", state));
                 await known.ExecuteNonQueryAsync(ct);
+            }
             if (score is long s)
             {
                 await using var best = Database.Command(c, tx,
                     """
-                    INSERT INTO scores (player_id, score, reached_ms) VALUES (@p, @s, @t)
-                    ON CONFLICT (player_id) DO UPDATE SET score = excluded.score, reached_ms = excluded.reached_ms
-                    WHERE excluded.score > scores.score
-                    """, ("@p", job.PlayerId), ("@s", s), ("@t", now));
+                    INSERT INTO scores (player_id, score, reached_ms, assisted) VALUES (@p, @s, @t, @a)
+                    ON CONFLICT (player_id) DO UPDATE SET assisted = excluded.assisted,
+                        reached_ms = CASE WHEN excluded.score > scores.score THEN excluded.reached_ms ELSE scores.reached_ms END, score = excluded.score
+                    WHERE excluded.score > scores.score OR (excluded.score = scores.score AND scores.assisted = 1 AND excluded.assisted = 0)
+                    """, ("@p", job.PlayerId), ("@s", s), ("@t", now), ("@a", assisted));
                 await best.ExecuteNonQueryAsync(ct);
             }
         }

@@ -62,31 +62,32 @@ public static class VerificationWorker
                 await store.RenewLeaseAsync(job, Owner, leaseMs, done.Token);
             }
         }, done.Token);
-        (string? refusal, long? score, string end) verdict;
+        (string? refusal, ReplayVerdict? run) verdict;
         try { verdict = await CheckAsync(store, job, ct); }
         finally
         {
             await done.CancelAsync();
             try { await renew; } catch (OperationCanceledException) { }
         }
-        var (refusal, score, end) = verdict;
-        await store.FinishJobAsync(job, refusal, score, end, ct);
+        var (refusal, run) = verdict;
+        await store.FinishJobAsync(job, refusal, run, ct);
         Console.Out.WriteLine($"worker {Environment.ProcessId}: submission {job.Id.ToString(CultureInfo.InvariantCulture)} {(refusal == null ? "verified" : "refused: " + refusal)}");
         return true;
     }
 
-    private static async Task<(string? refusal, long? score, string endState)> CheckAsync(Store store, VerificationJob job, CancellationToken ct)
+    /// <summary>Why the run is refused, or null with what its replay showed.</summary>
+    private static async Task<(string? refusal, ReplayVerdict? run)> CheckAsync(Store store, VerificationJob job, CancellationToken ct)
     {
         var file = ReplayFile.Parse(job.Replay, out string? error);
-        if (file == null) return ("the replay cannot be read: " + error, null, "");
+        if (file == null) return ("the replay cannot be read: " + error, null);
         string start = SavedStateFingerprint.Of(file.State);
         if (start != FreshState && !await store.IsKnownStateAsync(job.PlayerId, start, ct))
-            return ("the run starts from a saved state that no run checked here has reached", null, "");
+            return ("the run starts from a saved state that no run checked here has reached", null);
         var verdict = ReplayVerifier.Verify(file);
-        if (verdict.Fault != null) return (verdict.Fault, null, "");
+        if (verdict.Fault != null) return (verdict.Fault, null);
         if (verdict.BestScore != job.ClaimedScore)
-            return ($"the replayed run reached {Describe(verdict.BestScore)}, not the claimed {Describe(job.ClaimedScore)}", null, "");
-        return (null, verdict.BestScore, verdict.EndState);
+            return ($"the replayed run reached {Describe(verdict.BestScore)}, not the claimed {Describe(job.ClaimedScore)}", null);
+        return (null, verdict);
     }
 
     private static string Describe(long? score) => score is long s ? "level " + (s + 1).ToString(CultureInfo.InvariantCulture) : "no level";

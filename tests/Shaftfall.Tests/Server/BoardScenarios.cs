@@ -76,10 +76,10 @@ public abstract class BoardScenarios
         Assert.Equal(2, around.GetProperty("place").GetInt64());
         Assert.Equal(2, around.GetProperty("rows").GetArrayLength());
 
-        // the game shows the board as it read it, with the player's own place
+        // the game shows the board as it read it, with the player's own place (the autopilot flew both: assisted)
         var menu = Play(dir, bob, server.Url, "Bob", MenuOnly).GetProperty("services").GetProperty("online");
         Assert.Equal(2, menu.GetProperty("place").GetInt64());
-        Assert.Equal("[{\"place\":1,\"name\":\"Ann\",\"level\":2,\"verified\":true},{\"place\":2,\"name\":\"Bob\",\"level\":1,\"verified\":true}]",
+        Assert.Equal("[{\"place\":1,\"name\":\"Ann\",\"level\":2,\"verified\":true,\"assisted\":true},{\"place\":2,\"name\":\"Bob\",\"level\":1,\"verified\":true,\"assisted\":true}]",
             JsonSerializer.Serialize(menu.GetProperty("board")));
         // the achievement the first fall completes reached the server too
         Assert.Contains("achievement_sky", first.GetProperty("services").GetProperty("completedAchievements").EnumerateArray().Select(a => a.GetString()));
@@ -130,6 +130,95 @@ public abstract class BoardScenarios
         Assert.Equal(JsonValueKind.Null, back.GetProperty("place").ValueKind);
     }
 
+    private static int LevelProgress(string data)
+    {
+        var values = new Dictionary<string, int>();
+        Assert.True(Shaftfall.Engine.KeyValueStore.TryParse(File.ReadAllBytes(Path.Combine(data, "prefs.json")), values, out _));
+        return values.GetValueOrDefault("levelProgress");
+    }
+
+    /// <summary>
+    /// A session killed (no quit step, as a crash or a power cut leaves it) sends no whole replay; the next session
+    /// starts from what the killed one last saved after its victory, and its win still counts.
+    /// </summary>
+    protected async Task A_session_that_stops_without_quitting_leaves_its_player_on_the_board()
+    {
+        using var db = new TestDatabase(Kind);
+        using var server = ServerHost.Start(db);
+        using var dir = new TempDir();
+        string data = Path.Combine(dir.Path, "eve"), script = Path.Combine(dir.Path, "then-settings.script");
+        // level 1 won, then on the menu a setting changed that the game saves at once; then the menu waits
+        File.WriteAllText(script, Recordings.FirstLevelByHand + "1500 press GoldAnimWait(Menu)\n1700 press ShowProporties(false)\n1760 press ToggleAnalytics\n");
+        using (var killed = new Child(null, "--headless", "--script", script, "--frames", "100000000", "--data-dir", data,
+                   "--services-url", server.Url, "--player-name", "Eve"))
+        {
+            killed.WaitForText(Path.Combine(data, "prefs.json"), "\"analyticsOff\": 1");
+            killed.Signal(9);
+            killed.Wait();
+        }
+        int before = LevelProgress(data);
+        Assert.Equal(2, before);
+        Play(dir, data, server.Url, "Eve", OneRun);
+        int after = LevelProgress(data);
+        Assert.Equal(before + 1, after);   // the next level won
+        var me = await Settled(server, TokenOf(data));
+        Assert.True(me.GetProperty("refused").GetArrayLength() == 0, me.ToString());
+        Assert.Equal(after - 1, me.GetProperty("level").GetInt64());
+    }
+
+    /// <summary>A run the worker refuses after it was taken in (it starts from an edited save) is said on the board, and by the server.</summary>
+    protected async Task A_score_the_worker_refuses_is_said()
+    {
+        using var db = new TestDatabase(Kind);
+        using var server = ServerHost.Start(db);
+        using var dir = new TempDir();
+        string data = Path.Combine(dir.Path, "fay");
+        TestPrefs.Write(data, "{\"levelProgress\": 30}");
+        Play(dir, data, server.Url, "Fay", OneRun);
+        var me = await Settled(server, TokenOf(data));
+        var refused = me.GetProperty("refused");
+        Assert.True(refused.GetArrayLength() > 0, me.ToString());
+        Assert.Contains("saved state that no run checked here has reached", refused[0].GetProperty("reason").GetString());
+
+        var back = Play(dir, data, server.Url, "Fay", MenuOnly).GetProperty("services").GetProperty("online");
+        Assert.Contains("saved state", back.GetProperty("refused").GetString());
+        Assert.Equal(JsonValueKind.Null, back.GetProperty("place").ValueKind);
+    }
+
+    /// <summary>
+    /// A run the game marked assisted (the autopilot flew it) is marked so on the board, as the replay shows and whatever
+    /// the client says; the same level won later without an assist loses the mark.
+    /// </summary>
+    protected async Task Assisted_runs_are_marked_on_the_board_from_their_replays()
+    {
+        using var db = new TestDatabase(Kind);
+        using var server = ServerHost.Start(db);
+        using var dir = new TempDir();
+        string data = Path.Combine(dir.Path, "gus");
+        Play(dir, data, server.Url, "Gus", OneRun);
+        string gus = TokenOf(data), hal = await server.Register("Hal");
+        var (status, sent) = await server.Send(HttpMethod.Post, "v1/me/scores", hal,
+            new { score = Recordings.Fresh(5).Score, build = Shaftfall.Game.GameBuild.Id, replay = Recordings.Fresh(5).Replay, assisted = false });
+        Assert.Equal(HttpStatusCode.Accepted, status);
+        await server.Decided(hal, sent.GetProperty("id").GetInt64());
+        await Settled(server, gus);
+
+        async Task<(string, bool)[]> Board()
+        {
+            var (_, top) = await server.Send(HttpMethod.Get, "v1/boards/top");
+            return top.GetProperty("rows").EnumerateArray().Select(r => (r.GetProperty("name").GetString()!, r.GetProperty("assisted").GetBoolean())).ToArray();
+        }
+        Assert.Equal(new[] { ("Gus", true), ("Hal", true) }, await Board());
+        var menu = Play(dir, data, server.Url, "Gus", MenuOnly).GetProperty("services").GetProperty("online");
+        Assert.True(menu.GetProperty("board")[0].GetProperty("assisted").GetBoolean());
+
+        var byHand = Recordings.PlayedByHand();
+        (status, sent) = await server.Send(HttpMethod.Post, "v1/me/scores", hal, new { score = byHand.Score, build = Shaftfall.Game.GameBuild.Id, replay = byHand.Replay });
+        Assert.Equal(HttpStatusCode.Accepted, status);
+        Assert.Equal(Store.Verified, (await server.Decided(hal, sent.GetProperty("id").GetInt64())).GetProperty("status").GetString());
+        Assert.Equal(new[] { ("Gus", true), ("Hal", false) }, await Board());
+    }
+
     protected async Task The_schema_is_brought_up_to_date_once()
     {
         using var db = new TestDatabase(Kind);
@@ -149,6 +238,9 @@ public class SqliteBoardTests : BoardScenarios
     [Fact] public Task Reports_wait_for_the_server() => Reports_made_while_the_server_is_down_are_sent_when_it_is_back();
     [Fact] public Task Migrations_run_once() => The_schema_is_brought_up_to_date_once();
     [Fact] public void Refused_scores_are_said() => A_score_the_server_refuses_is_said();
+    [Fact] public Task A_killed_session_keeps_the_board() => A_session_that_stops_without_quitting_leaves_its_player_on_the_board();
+    [Fact] public Task Refusals_of_the_worker_are_said() => A_score_the_worker_refuses_is_said();
+    [Fact] public Task Assisted_runs_are_marked() => Assisted_runs_are_marked_on_the_board_from_their_replays();
 }
 
 public class PostgresBoardTests : BoardScenarios
@@ -158,4 +250,7 @@ public class PostgresBoardTests : BoardScenarios
     [PostgresFact] public Task Reports_wait_for_the_server() => Reports_made_while_the_server_is_down_are_sent_when_it_is_back();
     [PostgresFact] public Task Migrations_run_once() => The_schema_is_brought_up_to_date_once();
     [PostgresFact] public void Refused_scores_are_said() => A_score_the_server_refuses_is_said();
+    [PostgresFact] public Task A_killed_session_keeps_the_board() => A_session_that_stops_without_quitting_leaves_its_player_on_the_board();
+    [PostgresFact] public Task Refusals_of_the_worker_are_said() => A_score_the_worker_refuses_is_said();
+    [PostgresFact] public Task Assisted_runs_are_marked() => Assisted_runs_are_marked_on_the_board_from_their_replays();
 }

@@ -90,6 +90,69 @@ public class OnlineClientTests
         Assert.Contains(log.Lines, l => l.StartsWith("online: the waiting replay " + sha[..12], StringComparison.Ordinal));
         Assert.Single(new OnlineOutbox(dir.Path, log).Reports);   // the drop is saved
     }
+    /// <summary>A headless game at <see cref="Server"/>, where nothing answers; its state snapshot.</summary>
+    private static JsonElement PlayUnanswered(TempDir dir, string data, params string[] how)
+    {
+        string state = Path.Combine(dir.Path, "state.json");
+        var (code, stderr) = Shaftfall.Tests.Desktop.ProgramRun.Run(
+            how.Concat(new[] { "--headless", "--data-dir", data, "--services-url", Server, "--player-name", "Ann", "--state", state }).ToArray());
+        Assert.True(code == 0, stderr);
+        return Recordings.Snapshot(state);
+    }
+
+    [Theory]
+    [InlineData(0, "Level 1", "not sent yet", "No scores yet")]
+    [InlineData(1, "Уровень 1", "ещё не отправлен", "Пока пусто")]
+    public void Wins_waiting_for_a_server_never_reached_are_on_the_board(int language, string level, string notSent, string noScores)
+    {
+        using var dir = new TempDir();
+        string data = Path.Combine(dir.Path, "data");
+        PlayUnanswered(dir, data, "--autopilot", "expert");   // level 1 won, nothing sent
+        string prefs = Path.Combine(data, "prefs.json");
+        var values = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(prefs))!.AsObject();
+        values["curLang"] = language;
+        File.WriteAllText(prefs, values.ToJsonString());
+        string script = Path.Combine(dir.Path, "board.script");
+        File.WriteAllText(script, "5 press ShowLiderBoard\n");
+
+        var state = PlayUnanswered(dir, data, "--script", script, "--frames", "40");
+
+        var board = state.GetProperty("services").GetProperty("online").GetProperty("board");
+        Assert.Equal("[{\"place\":null,\"name\":\"Ann\",\"level\":1,\"verified\":false,\"waiting\":true}]", JsonSerializer.Serialize(board));
+        var labels = state.GetProperty("visibleLabels").EnumerateArray()
+            .ToDictionary(l => l.GetProperty("name").GetString()!, l => l.GetProperty("text").GetString()!);
+        Assert.Equal(level, labels["Score0/Level"]);
+        Assert.Equal(notSent, labels["Score0/Date"]);
+        Assert.DoesNotContain(labels.Values, t => t.StartsWith(noScores, StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// The replay kept at each save of a session stays unsent while the session runs, gives way to the next one and to
+    /// any score of the session, and is sent when found at a start (its session stopped without quitting).
+    /// </summary>
+    [Fact]
+    public void The_replay_kept_so_far_waits_unsent_and_is_sent_after_a_session_that_did_not_quit()
+    {
+        using var dir = new TempDir();
+        var log = new DebugLog();
+        var (a, b, c) = (Recordings.Fresh(1), Recordings.Fresh(2), Recordings.Fresh(3));
+        var outbox = new OnlineOutbox(dir.Path, log);
+        outbox.KeepSoFar(Server, a.Score, a.Replay);
+        outbox.KeepSoFar(Server, b.Score, b.Replay);
+        Assert.Equal(new[] { (OnlineOutbox.Sha(b.Replay), true) }, outbox.Reports.Select(r => (r.ReplaySha, r.Open)));
+        Assert.Single(Directory.GetFiles(Path.Combine(dir.Path, OnlineOutbox.ReplayFolder)));
+
+        outbox.AddScore(Server, c.Score, c.Replay);   // a victory's replay carries all the kept one did
+        Assert.Equal(new[] { (OnlineOutbox.Sha(c.Replay), false) }, outbox.Reports.Select(r => (r.ReplaySha, r.Open)));
+        outbox.KeepSoFar(Server, a.Score, a.Replay);
+        Assert.Contains("\"open\": true", File.ReadAllText(Path.Combine(dir.Path, OnlineOutbox.FileName)));
+
+        var next = new OnlineOutbox(dir.Path, log);   // the session stopped here: a start sends what it kept
+        Assert.Equal(new[] { (OnlineOutbox.Sha(c.Replay), false), (OnlineOutbox.Sha(a.Replay), false) }, next.Reports.Select(r => (r.ReplaySha, r.Open)));
+        Assert.Equal(a.Replay, next.ReplayOf(next.Reports[1]));
+        Assert.Contains(log.Lines, l => l.Contains("ended without quitting", StringComparison.Ordinal));
+    }
+
     /// <summary>An address that answers every request with 200 and <paramref name="body"/>: a web server, not a leaderboard one.</summary>
     private static System.Net.HttpListener ForeignServer(string body, out string url)
     {

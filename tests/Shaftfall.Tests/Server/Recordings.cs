@@ -19,6 +19,35 @@ public static class Recordings
     /// <summary>A first level from a new game, flown from <paramref name="seed"/>.</summary>
     public static Recording Fresh(int seed) => Record("fresh" + seed, seed, null);
 
+    /// <summary>
+    /// A script of a new player's first level played by hand: started, each help prompt answered with its key (steer,
+    /// brake, dive), then left to fall to the finish, with no assist; the victory screen is up by frame 1500.
+    /// </summary>
+    public const string FirstLevelByHand = "10 press RestartGame\n40 press TapToStart\n420 key left down\n430 key left up\n"
+        + "620 key up down\n660 key up up\n780 key down down\n790 key down up\n";
+
+    /// <summary>The command line of a new player's first level played by hand, recorded.</summary>
+    public static string[] PlayerFirstLevel(TempDir dir, string data, string record)
+    {
+        string script = Path.Combine(dir.Path, "first-level.script");
+        System.IO.File.WriteAllText(script, FirstLevelByHand);
+        return new[] { "--headless", "--script", script, "--frames", "3000", "--data-dir", data, "--record", record };
+    }
+
+    /// <summary>A first level from a new game, played by hand (no assist).</summary>
+    public static Recording PlayedByHand()
+    {
+        lock (Made)
+        {
+            if (Made.TryGetValue("hand", out var made)) return made;
+            using var dir = new TempDir();
+            string file = Path.Combine(dir.Path, "run.replay");
+            var (code, stderr) = ProgramRun.Run(PlayerFirstLevel(dir, Path.Combine(dir.Path, "data"), file));
+            Assert.True(code == 0, stderr);
+            return Made["hand"] = Checked(System.IO.File.ReadAllText(file));
+        }
+    }
+
     /// <summary>A run from a saved state no server has seen: the progress edited to level 30.</summary>
     public static Recording EditedSave() => Record("edited", 3, "{\"accelOff\": 1, \"levelProgress\": 30}");
 
@@ -33,11 +62,15 @@ public static class Recordings
             var (code, stderr) = ProgramRun.Run("--headless", "--autopilot", "expert", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 "--data-dir", data, "--record", file);
             Assert.True(code == 0, stderr);
-            string text = System.IO.File.ReadAllText(file);
-            var verdict = ReplayVerifier.Verify(ReplayFile.Parse(text, out _)!);
-            Assert.Null(verdict.Fault);
-            return Made[name] = new Recording(text, verdict.BestScore);
+            return Made[name] = Checked(System.IO.File.ReadAllText(file));
         }
+    }
+
+    private static Recording Checked(string text)
+    {
+        var verdict = ReplayVerifier.Verify(ReplayFile.Parse(text, out _)!);
+        Assert.Null(verdict.Fault);
+        return new Recording(text, verdict.BestScore);
     }
 
     /// <summary>The recording with one frame's state hash changed: what an edited replay looks like to the server.</summary>
