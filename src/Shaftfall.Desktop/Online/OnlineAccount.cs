@@ -4,15 +4,25 @@ using Shaftfall.Engine;
 namespace Shaftfall.Desktop;
 
 /// <summary>
-/// The player's accounts on leaderboard servers: for each server, the display name and the secret token it gave
-/// at registration. Kept in <c>online.json</c> in the data folder, readable by the player alone; the token is
-/// never written to the log.
+/// The player's accounts on leaderboard servers: for each server, the display name and the secret token of the
+/// registration. The game makes the token and keeps it before it registers (an account not yet
+/// <see cref="Entry.Registered"/>), so that a game ended before the server's answer came registers again as the
+/// same player. Kept in <c>online.json</c> in the data folder, readable by the player alone; the token is never
+/// written to the log.
 /// </summary>
 public sealed class OnlineAccount
 {
     public const string FileName = "online.json";
 
-    public sealed record Entry(string Server, string Name, string Token);
+    /// <summary>An account; one not <paramref name="Registered"/> yet is sent to the server with its token the next time.</summary>
+    public sealed record Entry(string Server, string Name, string Token, bool Registered = true);
+
+    /// <summary>A new secret token: 32 random bytes in base64url, as the server makes them.</summary>
+    public static string NewToken() =>
+        Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+
+    /// <summary>An account to register as <paramref name="name"/> on <paramref name="server"/>, with a new token.</summary>
+    public static Entry ToRegister(string server, string name) => new(server, name, NewToken(), Registered: false);
 
     private readonly List<Entry> _entries = new();
     private readonly GuardedFile? _file;
@@ -62,6 +72,7 @@ public sealed class OnlineAccount
                 w.WriteString("server", e.Server);
                 w.WriteString("name", e.Name);
                 w.WriteString("token", e.Token);
+                if (!e.Registered) w.WriteBoolean("registered", false);
                 w.WriteEndObject();
             }
             w.WriteEndArray();
@@ -83,7 +94,7 @@ public sealed class OnlineAccount
             {
                 string server = Text(e, "server"), name = Text(e, "name"), token = Text(e, "token");
                 if (server.Length == 0 || name.Length == 0 || token.Length == 0) return ReadOutcome.Refuse("an account lacks its server, name or token");
-                read.Add(new Entry(server, name, token));
+                read.Add(new Entry(server, name, token, !(e.TryGetProperty("registered", out var r) && r.ValueKind == JsonValueKind.False)));
             }
             _entries.Clear();
             _entries.AddRange(read);

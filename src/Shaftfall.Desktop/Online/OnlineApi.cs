@@ -36,15 +36,16 @@ public sealed class OnlineApi : IDisposable
         return uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
     }
 
-    public async Task<(OnlineOutcome, string token, string why)> RegisterAsync(string name)
+    /// <summary>Registers <paramref name="name"/> with the game's own <paramref name="token"/>; the token the server answers with (a server before game-made tokens makes its own).</summary>
+    public async Task<(OnlineOutcome, string token, string why)> RegisterAsync(string name, string token)
     {
-        var (outcome, body, why) = await SendAsync(HttpMethod.Post, "v1/players", null, new { name });
+        var (outcome, body, why) = await SendAsync(HttpMethod.Post, "v1/players", null, new { name, token });
         if (outcome != OnlineOutcome.Done) return (outcome, "", why);
         // a server that says yes without a token is not one of ours: tried again later, as an unreadable board is
         if (body.ValueKind != JsonValueKind.Object || !body.TryGetProperty("token", out var t) || t.ValueKind != JsonValueKind.String
-            || t.GetString() is not { Length: > 0 } token)
+            || t.GetString() is not { Length: > 0 } given)
             return (OnlineOutcome.Retry, "", "the server's answer holds no token");
-        return (OnlineOutcome.Done, token, "");
+        return (OnlineOutcome.Done, given, "");
     }
 
     public async Task<(OnlineOutcome, string why)> SignInAsync(string token)

@@ -62,7 +62,7 @@ public sealed class OnlineServices : ProviderInFront
         _api = new OnlineApi(server);
         _replay = replay;
         Server = server;
-        _name = _account.For(server)?.Name ?? name;
+        _name = _account.For(server) is { Registered: true } known ? known.Name : name;
         Board.Player = _name;
         _view = game.gameObject.GetComponent<LocalGameServices>()?.leaderboardView;
         Attach();
@@ -182,7 +182,7 @@ public sealed class OnlineServices : ProviderInFront
 
     private sealed record Job(OnlineReport Report, string? Replay);
 
-    private sealed record Snap(OnlineAccount.Entry? Account, List<Job> Jobs, bool Board);
+    private sealed record Snap(OnlineAccount.Entry Account, List<Job> Jobs, bool Board);
 
     private sealed class Round
     {
@@ -207,7 +207,14 @@ public sealed class OnlineServices : ProviderInFront
             }
             else jobs.Add(new Job(r, null));
         }
-        return new Snap(_account.For(Server) is { Token.Length: > 0 } known ? known : null, jobs, _boardWanted);
+        // the token is kept before it is sent: a game ended before the answer registers again as the same player
+        var account = _account.For(Server);
+        if (account == null || (!account.Registered && account.Name != _name))
+        {
+            account = OnlineAccount.ToRegister(Server, _name);
+            _account.Remember(account);
+        }
+        return new Snap(account, jobs, _boardWanted);
     }
 
     /// <summary>One round on a worker thread: sign in (registering the first time), send what waits in order, read the board.</summary>
@@ -215,12 +222,12 @@ public sealed class OnlineServices : ProviderInFront
     {
         var round = new Round();
         var account = snap.Account;
-        if (account == null)
+        if (!account.Registered)
         {
-            var (o, token, why) = await _api.RegisterAsync(_name);
-            if (o == OnlineOutcome.Refused) { round.Problem = $"the server refused the name '{_name}': {why}"; return round; }
+            var (o, token, why) = await _api.RegisterAsync(account.Name, account.Token);
+            if (o == OnlineOutcome.Refused) { round.Problem = $"the server refused the name '{account.Name}': {why}"; return round; }
             if (o != OnlineOutcome.Done) { round.Unreachable = true; return round; }
-            account = round.Registered = new OnlineAccount.Entry(Server, _name, token);
+            account = round.Registered = account with { Token = token, Registered = true };
         }
         else
         {
@@ -263,9 +270,8 @@ public sealed class OnlineServices : ProviderInFront
         }
         if (round.ForgetToken)
         {
-            // the server no longer knows the token (its database was reset): register again
-            var known = _account.For(Server);
-            if (known != null) _account.Remember(known with { Token = "" });
+            // the server no longer knows the token (its database was reset): register again, with a new token
+            _account.Remember(OnlineAccount.ToRegister(Server, _name));
             _log.Log($"online: {Server} does not know this player; registering again");
             SignedIn = false;
         }

@@ -44,9 +44,17 @@ public static class Endpoints
     {
         string? name = PlayerNames.Clean(request.Name, out string why);
         if (name == null) return Refuse(StatusCodes.Status422UnprocessableEntity, why);
-        string token = Tokens.New();
-        var id = await store.AddPlayerAsync(name, PlayerNames.Key(name), Tokens.Hash(token), ct);
-        if (id == null) return Refuse(StatusCodes.Status409Conflict, "the name is taken");
+        if (request.Token != null && !Tokens.IsWellFormed(request.Token))
+            return Refuse(StatusCodes.Status422UnprocessableEntity, "a token must be 43 characters of base64url (32 random bytes)");
+        string token = request.Token ?? Tokens.New(), key = PlayerNames.Key(name);
+        var id = await store.AddPlayerAsync(name, key, Tokens.Hash(token), ct);
+        if (id == null)
+        {
+            // the same registration sent again, its answer lost: the same answer, to the holder of the token alone
+            if (request.Token != null && await store.PlayerByTokenAsync(Tokens.Hash(token), ct) is Player known && PlayerNames.Key(known.Name) == key)
+                return Results.Json(new RegisterResponse(known.Name, token), statusCode: StatusCodes.Status201Created);
+            return Refuse(StatusCodes.Status409Conflict, "the name is taken");
+        }
         return Results.Json(new RegisterResponse(name, token), statusCode: StatusCodes.Status201Created);
     }
 

@@ -1,7 +1,11 @@
 namespace Shaftfall.Server;
 
-/// <summary>A new player's display name.</summary>
-public sealed record RegisterRequest(string? Name);
+/// <summary>
+/// A new player's display name, and optionally the secret token the game made for it (32 random bytes in base64url,
+/// 43 characters), so that a registration sent again after its answer was lost (the game ended in between) is the
+/// same registration, not a name taken.
+/// </summary>
+public sealed record RegisterRequest(string? Name, string? Token = null);
 /// <summary>The one time a player sees the secret token: keep it, it cannot be shown again.</summary>
 public sealed record RegisterResponse(string Name, string Token);
 /// <summary>

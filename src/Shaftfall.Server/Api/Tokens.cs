@@ -13,6 +13,9 @@ public static class Tokens
 
     public static string New() => Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
 
+    /// <summary>A token as <see cref="New"/> makes them (a game may make its own so): 43 characters of base64url.</summary>
+    public static bool IsWellFormed(string token) => token.Length == 43 && token.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
+
     public static string Hash(string token) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 
     /// <summary>The token of an "Authorization: Bearer ..." header, or null.</summary>

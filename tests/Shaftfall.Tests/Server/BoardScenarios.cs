@@ -219,6 +219,33 @@ public abstract class BoardScenarios
         Assert.Equal(new[] { ("Gus", true), ("Hal", false) }, await Board());
     }
 
+    /// <summary>
+    /// A game ended after its registration reached the server but before the answer did: the next start registers again
+    /// with the token it kept and is the same player, not one refused for a name taken.
+    /// </summary>
+    protected async Task A_game_ended_before_its_registration_was_answered_is_the_same_player_next_time()
+    {
+        using var db = new TestDatabase(Kind);
+        using var server = ServerHost.Start(db);
+        using var dir = new TempDir();
+        string data = Path.Combine(dir.Path, "kim");
+        Directory.CreateDirectory(data);
+        string token = Shaftfall.Desktop.OnlineAccount.NewToken();
+        File.WriteAllText(Path.Combine(data, Shaftfall.Desktop.OnlineAccount.FileName), JsonSerializer.Serialize(new
+        {
+            server = server.Url,
+            accounts = new[] { new { server = server.Url, name = "Kim", token, registered = false } },
+        }));
+        var (status, _) = await server.Send(HttpMethod.Post, "v1/players", json: new { name = "Kim", token });   // the lost attempt
+        Assert.Equal(HttpStatusCode.Created, status);
+
+        var online = Play(dir, data, server.Url, "Kim", MenuOnly).GetProperty("services").GetProperty("online");
+        Assert.True(online.GetProperty("signedIn").GetBoolean(), online.ToString());
+        Assert.Equal("", online.GetProperty("problem").GetString());
+        Assert.Equal(token, TokenOf(data));
+        Assert.DoesNotContain("registered", File.ReadAllText(Path.Combine(data, Shaftfall.Desktop.OnlineAccount.FileName)));
+    }
+
     protected async Task The_schema_is_brought_up_to_date_once()
     {
         using var db = new TestDatabase(Kind);
@@ -241,6 +268,7 @@ public class SqliteBoardTests : BoardScenarios
     [Fact] public Task A_killed_session_keeps_the_board() => A_session_that_stops_without_quitting_leaves_its_player_on_the_board();
     [Fact] public Task Refusals_of_the_worker_are_said() => A_score_the_worker_refuses_is_said();
     [Fact] public Task Assisted_runs_are_marked() => Assisted_runs_are_marked_on_the_board_from_their_replays();
+    [Fact] public Task A_lost_registration_answer_keeps_the_player() => A_game_ended_before_its_registration_was_answered_is_the_same_player_next_time();
 }
 
 public class PostgresBoardTests : BoardScenarios
@@ -253,4 +281,5 @@ public class PostgresBoardTests : BoardScenarios
     [PostgresFact] public Task A_killed_session_keeps_the_board() => A_session_that_stops_without_quitting_leaves_its_player_on_the_board();
     [PostgresFact] public Task Refusals_of_the_worker_are_said() => A_score_the_worker_refuses_is_said();
     [PostgresFact] public Task Assisted_runs_are_marked() => Assisted_runs_are_marked_on_the_board_from_their_replays();
+    [PostgresFact] public Task A_lost_registration_answer_keeps_the_player() => A_game_ended_before_its_registration_was_answered_is_the_same_player_next_time();
 }

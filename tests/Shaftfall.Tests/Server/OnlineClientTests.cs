@@ -188,7 +188,7 @@ public class OnlineClientTests
     {
         using var listener = ForeignServer(body, out string url);
         using var api = new OnlineApi(url);
-        var (registered, token, _) = await api.RegisterAsync("Ann");
+        var (registered, token, _) = await api.RegisterAsync("Ann", OnlineAccount.NewToken());
         Assert.Equal((OnlineOutcome.Retry, ""), (registered, token));
         var (board, read) = await api.BoardAsync("token", OnlineServices.TopRows);
         Assert.Equal(OnlineOutcome.Retry, board);

@@ -191,6 +191,38 @@ public class SecurityTests : IClassFixture<SecurityServer>
         Assert.Equal(HttpStatusCode.Created, cyrillic);
     }
 
+    /// <summary>
+    /// A game that makes its own token may send its registration again (its answer was lost): the holder of the token
+    /// gets the same answer; anyone else asking for the name is refused, and a token that is not 32 random bytes is.
+    /// </summary>
+    [Fact]
+    public async Task A_registration_sent_again_with_its_token_is_the_same_one_and_gives_the_name_to_no_one_else()
+    {
+        string name = NewName(), token = Shaftfall.Desktop.OnlineAccount.NewToken();
+        long before = await _s.Count("players");
+        for (int i = 0; i < 2; i++)
+        {
+            var (status, answer) = await Host.Send(HttpMethod.Post, "v1/players", json: new { name = name.ToUpperInvariant(), token });
+            Assert.Equal(HttpStatusCode.Created, status);
+            Assert.Equal(token, answer.GetProperty("token").GetString());
+        }
+        Assert.Equal(before + 1, await _s.Count("players"));
+        var (me, who) = await Host.Send(HttpMethod.Get, "v1/me", token);
+        Assert.Equal((HttpStatusCode.OK, name.ToUpperInvariant()), (me, who.GetProperty("name").GetString()));
+
+        var (other, _) = await Host.Send(HttpMethod.Post, "v1/players", json: new { name, token = Shaftfall.Desktop.OnlineAccount.NewToken() });
+        Assert.Equal(HttpStatusCode.Conflict, other);
+        var (bare, _) = await Host.Send(HttpMethod.Post, "v1/players", json: new { name });
+        Assert.Equal(HttpStatusCode.Conflict, bare);
+        foreach (string weak in new[] { "", "short", new string('A', 42) + "=", token + "A" })
+        {
+            var (status, answer) = await Host.Send(HttpMethod.Post, "v1/players", json: new { name = NewName(), token = weak });
+            Assert.Equal(HttpStatusCode.UnprocessableEntity, status);
+            Assert.StartsWith("a token must be", answer.GetProperty("error").GetString());
+        }
+        Assert.Equal(before + 1, await _s.Count("players"));
+    }
+
     [Fact]
     public async Task The_API_describes_itself_in_OpenAPI()
     {
