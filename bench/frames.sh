@@ -3,10 +3,12 @@
 # window sizes: headless, then in a window beside the 300-sprite probe and a bare window (paired in one process),
 # then the game's one-minute run at level 200 (expert autopilot, as shipped: 60 frames a second) beside a bare
 # window's, each as its own process. Needs xvfb-run.
-#   bench/frames.sh [ROUNDS] [SECONDS] [SIZES]      e.g. bench/frames.sh 3 60 "540x960 1080x1920"
+#   bench/frames.sh [ROUNDS] [SECONDS] [SIZES] [memory]   e.g. bench/frames.sh 3 60 "540x960 1080x1920"
+# With "memory" it measures only the one-minute runs' memory (a few minutes in all).
 set -euo pipefail
 cd "$(dirname "$0")/.."
-rounds=${1:-3}; seconds=${2:-60}; sizes=${3:-540x960 1080x1920}
+rounds=${1:-3}; seconds=${2:-60}; sizes=${3:-540x960 1080x1920}; only=${4:-}
+case "$only" in ""|memory) ;; *) echo "the fourth argument is 'memory' or nothing" >&2; exit 2;; esac
 dotnet build -c Release bench/Shaftfall.Bench >/dev/null
 dotnet build -c Release src/Shaftfall.Desktop >/dev/null
 bench=(dotnet bench/Shaftfall.Bench/bin/Release/net10.0/Shaftfall.Bench.dll frames)
@@ -17,9 +19,11 @@ printf '10 press RestartGame\n20 press TapToStart\n' > "$tmp/script.txt"
 prefs='{"DrennickSaveData00": 1, "accelOff": 1, "levelProgress": 200, "persCosts_0": -1, "useHelp_0": 1, "useHelp_1": 1, "useHelp_2": 1}'
 for size in $sizes; do
   w=${size%x*}; h=${size#*x}
-  # the headless run paints the art cache the window runs read (the same build, the same densities)
-  "${bench[@]}" --headless --size "$size" --rounds "$rounds" --cache-dir "$tmp/cache"
-  x "${bench[@]}" --size "$size" --rounds "$rounds" --cache-dir "$tmp/cache"
+  if [ -z "$only" ]; then
+    # the headless run paints the art cache the window runs read (the same build, the same densities)
+    "${bench[@]}" --headless --size "$size" --rounds "$rounds" --cache-dir "$tmp/cache"
+    x "${bench[@]}" --size "$size" --rounds "$rounds" --cache-dir "$tmp/cache"
+  fi
   play() { rm -rf "$tmp/data"; mkdir -p "$tmp/data"; echo "$prefs" > "$tmp/data/prefs.json"
            x "${game[@]}" --seed 3 --width "$w" --height "$h" --frames "$1" --autopilot expert --script "$tmp/script.txt" \
              --data-dir "$tmp/data" --cache-dir "$tmp/game-cache" --log 2>&1; }
@@ -30,7 +34,7 @@ for size in $sizes; do
     bare=$!
     game_line=$(play $((seconds * 60)) | grep -E 'peak memory|frames drawn' | sed 's/^desktop: //' | tr '\n' ';' || true)
     wait $bare
-    echo "  round $i: game (level 200) ${game_line}  $(sed 's/^.*: //' "$tmp/bare") bare window"
+    echo "  round $i: game (level 200) ${game_line}  $(head -1 "$tmp/bare" | sed 's/^.*: //') bare window"
   done
   echo
 done

@@ -153,8 +153,10 @@ internal static class FallBench
         SetTargetFPS(60);
         using (var probe = new Probe(width, height, screenWidth, height))
             for (int i = 0; i < seconds * 60; i++) probe.Frame(Yardstick.Bare);
-        CloseWindow();
+        // the peak first: the report reads the process's map, which makes garbage of its own
         Console.Out.WriteLine($"bare window {width}x{height}: {PeakMemory.Line()}");
+        foreach (var line in MemoryReport.Lines("of the bare window", null)) Console.Out.WriteLine(line);
+        CloseWindow();
         return 0;
     }
 

@@ -248,6 +248,7 @@ public static class WindowHost
             if (timing.Frames == 1)
             {
                 phases.Mark("first frame");
+                if (options.BenchStartup) foreach (var line in MemoryReport.Lines("at the first frame", art.TextureBytes)) phases.Aside(line);
                 firstFrameMs = phases.SinceLaunchMs;
                 log.Log(FirstFrameLine());
             }
@@ -261,7 +262,7 @@ public static class WindowHost
         if (options.BenchStartup)
         {
             phases.Aside($"art on the GPU at exit: {art.LoadedGroups} of {art.GroupCount} groups, {art.TextureBytes / (1024.0 * 1024.0):0.0} MiB");
-            phases.Aside($"GC heap at exit: {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):0.0} MiB committed, {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MiB in use");
+            foreach (var line in MemoryReport.Lines("at exit", art.TextureBytes)) phases.Aside(line);
             foreach (var line in phases.Lines(firstFrameMs)) Console.Out.WriteLine(line);
         }
         if (options.EchoLog)
