@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.IO.Compression;
 using Shaftfall.Desktop;
 using Shaftfall.Engine;
@@ -82,6 +83,9 @@ public class PaintingTests
             Assert.True(apart, $"'{pieces[i].name}' overlaps '{pieces[j].name}'");
         }
         Assert.Single(atlas.Pages, p => p.Mipmapped);
+        // a mipmapped page halves exactly at every level; the others take any width of the step, to waste little
+        foreach (var page in atlas.Pages)
+            Assert.True(page.Mipmapped ? BitOperations.IsPow2(page.Width) : page.Width % PaintedAtlas.WidthStep == 0, $"a page {page.Width} wide");
         // at the density of a 1080 × 1920 window, the largest the game paints, every picture still fits a page
         foreach (var job in AllJobs(1.5f, 1f))
             Assert.True(job.PixelWidth + 2 * PaintedAtlas.MipPad <= PaintedAtlas.MaxPageSize && job.PixelHeight + 2 * PaintedAtlas.MipPad <= PaintedAtlas.MaxPageSize, $"'{job.Name}' is larger than a page");

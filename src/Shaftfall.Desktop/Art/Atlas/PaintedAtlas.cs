@@ -41,6 +41,18 @@ public sealed class AtlasPage
     /// <summary>Frees the bytes (the page lives on the GPU now, or is not wanted); the size stays for texture coordinates.</summary>
     public void Release() => _pixels.Dispose();
 
+    /// <summary>
+    /// Hands back the memory of the base level's rows [<paramref name="fromRow"/>, <paramref name="toRow"/>) once they
+    /// are on the GPU, so that a page going up in bands is never held twice over; those rows are not to be read
+    /// again. A mipmapped page keeps its rows (its levels go up whole). Returns the bytes handed back.
+    /// </summary>
+    public long ReleaseRows(int fromRow, int toRow)
+    {
+        if (Mipmapped || fromRow >= toRow) return 0;
+        long stride = (long)Width * 4;
+        return _pixels.ReleaseRange(Math.Max(0, fromRow) * stride, (Math.Min(Height, toRow) - Math.Max(0, fromRow)) * stride);
+    }
+
     /// <summary>Makes every smaller level after the base one (see <see cref="MipChain"/>), so the upload needs no mipmap pass of the driver's.</summary>
     public void AddMipChain()
     {
@@ -235,9 +247,8 @@ public sealed class PaintedAtlas
             // the page width that wastes the least texture memory for this group
             (int width, List<(int x, int y, int page)> spots, List<int> heights)? best = null;
             long bestArea = long.MaxValue;
-            foreach (int width in PageWidths)
+            foreach (int width in WidthsToTry(mip, widest, maxPageSize))
             {
-                if (width < widest || width > maxPageSize) continue;
                 var (spots, heights) = Layout(list, width, maxPageSize, pad);
                 long area = 0;
                 foreach (int h in heights) area += (long)width * PageHeight(h, mip);
@@ -267,6 +278,26 @@ public sealed class PaintedAtlas
             Sprites.Add(c.Job.Name, new AtlasSprite(c.Width, c.Height, pieces));
         }
     }
+
+    /// <summary>
+    /// The page widths a group may be packed at: powers of two for a mipmapped page (each level halves exactly);
+    /// any multiple of <see cref="WidthStep"/> for the others, which the graphics library takes at any size, so a
+    /// group of a few big pictures (backdrops, walls) is not left on a page a third empty.
+    /// </summary>
+    private static IEnumerable<int> WidthsToTry(bool mip, int widest, int maxPageSize)
+    {
+        if (mip)
+        {
+            foreach (int width in PageWidths)
+                if (width >= widest && width <= maxPageSize) yield return width;
+            yield break;
+        }
+        for (int width = Math.Max(PageWidths[0], (widest + WidthStep - 1) / WidthStep * WidthStep); width <= maxPageSize; width += WidthStep)
+            yield return width;
+    }
+
+    /// <summary>The step between the widths a page without a mip chain may have.</summary>
+    public const int WidthStep = 64;
 
     /// <summary>Where each piece goes on pages <paramref name="width"/> wide, and each page's used height.</summary>
     private static (List<(int x, int y, int page)> spots, List<int> heights) Layout(List<(Cut cut, int piece)> list, int width, int maxHeight, int pad)

@@ -14,7 +14,7 @@ public static class SpriteArt
     /// Atlas groups other than the locations (a location's group is its number in <see cref="Scenery"/>) and the shared
     /// backdrops (<see cref="SharedBackdropBase"/>): each is loaded on its own; the UI, the drops and the menu's are
     /// needed by the first frame, the others are loaded in the background. The menu's group (its backdrop, the progress
-    /// strip's location pictures) and the shop's are wanted only where <see cref="OnlyOn"/> says.
+    /// strip's location pictures, the title, the level end's backdrop) and the shop's are wanted only where <see cref="OnlyOn"/> says.
     /// </summary>
     public const int UiGroup = 20, MenuGroup = 21, DropGroup = 30, MiscGroup = 10, ShopGroup = 40;
 
@@ -58,9 +58,11 @@ public static class SpriteArt
             case "start_cloud": return new ArtJob(n, s.width, s.height, world, 0, PropPainter.StartCloud);
             case "deco_space": return new ArtJob(n, s.width, s.height, world * 1.5f, 6, PropPainter.DecoSpace);
             case "particle_drop": return new ArtJob(n, s.width, s.height, world * 2.5f, MiscGroup, PropPainter.ParticleDrop);
-            // the level end's backdrop is a soft world sprite shown 1.4 times larger than the screen
-            case "ui_backdrop_end": return Ui(s, ui * 0.5f, MiscGroup);
+            // the level end's backdrop is a soft world sprite shown 1.4 times larger than the screen; like the menu's
+            // backdrop and title, it is shown only on screens a run never shows
+            case "ui_backdrop_end": return Ui(s, ui * 0.5f, MenuGroup);
             case "ui_backdrop_menu": return Ui(s, ui * 0.75f, MenuGroup);
+            case "ui_title": return Ui(s, ui, MenuGroup);
             case "ui_modal_shade": return Ui(s, ui * 0.1f, UiGroup);
         }
         if (ShopArt.For(s, ui) is { } shop) return shop;
