@@ -58,6 +58,14 @@ public sealed class OnlineOutbox
 
     public IReadOnlyList<OnlineReport> Reports => _reports;
 
+    /// <summary>Something waits to be sent to <paramref name="server"/> (the replay kept so far does not: it is not sent).</summary>
+    public bool HasSendable(string server)
+    {
+        for (int i = 0; i < _reports.Count; i++)
+            if (!_reports[i].Open && _reports[i].Server == server) return true;
+        return false;
+    }
+
     /// <summary>An achievement's progress; a later report of the same achievement replaces a waiting one.</summary>
     public void AddAchievement(string server, string id, double percent)
     {

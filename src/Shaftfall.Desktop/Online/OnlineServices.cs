@@ -132,7 +132,7 @@ public sealed class OnlineServices : ProviderInFront
         if (_store.FlushCount != _flushesSeen) KeepSoFar();
         _store.WriteDue();
         if (_round is { IsCompleted: true }) TakeIn(_round.Result);
-        if (_round == null && _clock.ElapsedMilliseconds >= _nextRoundMs && (_outbox.Reports.Count > 0 || _boardWanted || !SignedIn) && Problem.Length == 0)
+        if (_round == null && _clock.ElapsedMilliseconds >= _nextRoundMs && (_outbox.HasSendable(Server) || _boardWanted || !SignedIn) && Problem.Length == 0)
             StartRound();
     }
 
@@ -150,7 +150,7 @@ public sealed class OnlineServices : ProviderInFront
         _boardWanted = false;
         while (_clock.Elapsed < until && Problem.Length == 0)
         {
-            if (_round == null && _outbox.Reports.Count == 0 && SignedIn) break;
+            if (_round == null && !_outbox.HasSendable(Server) && SignedIn) break;
             var running = _round ?? StartRound();
             if (!running.Wait(until - _clock.Elapsed)) break;
             var round = running.Result;

@@ -166,6 +166,23 @@ public abstract class BoardScenarios
         Assert.Equal(after - 1, me.GetProperty("level").GetInt64());
     }
 
+    /// <summary>
+    /// The replay kept so far is not sent, so it is no reason to ask the server: a session that saved and then waits a
+    /// long while on the menu does not sign in again frame after frame (past the rate limit the server would stop
+    /// answering, and the quit's reports would stay unsent).
+    /// </summary>
+    protected void A_replay_kept_so_far_does_not_keep_the_game_asking_the_server()
+    {
+        using var db = new TestDatabase(Kind);
+        using var server = ServerHost.Start(db, 1, 0, "--Limits:PerTokenPerMinute", "30");
+        using var dir = new TempDir();
+        string data = Path.Combine(dir.Path, "ola"), script = Path.Combine(dir.Path, "save-then-wait.script");
+        File.WriteAllText(script, "10 press ShowProporties(false)\n40 press ToggleAnalytics\n");
+        var online = Play(dir, data, server.Url, "Ola", "--script", script, "--frames", "30000").GetProperty("services").GetProperty("online");
+        Assert.True(online.GetProperty("reachable").GetBoolean(), online.ToString());
+        Assert.Equal(0, online.GetProperty("pending").GetArrayLength());
+    }
+
     /// <summary>A run the worker refuses after it was taken in (it starts from an edited save) is said on the board, and by the server.</summary>
     protected async Task A_score_the_worker_refuses_is_said()
     {
@@ -269,6 +286,7 @@ public class SqliteBoardTests : BoardScenarios
     [Fact] public Task Refusals_of_the_worker_are_said() => A_score_the_worker_refuses_is_said();
     [Fact] public Task Assisted_runs_are_marked() => Assisted_runs_are_marked_on_the_board_from_their_replays();
     [Fact] public Task A_lost_registration_answer_keeps_the_player() => A_game_ended_before_its_registration_was_answered_is_the_same_player_next_time();
+    [Fact] public void The_kept_replay_asks_nothing() => A_replay_kept_so_far_does_not_keep_the_game_asking_the_server();
 }
 
 public class PostgresBoardTests : BoardScenarios
