@@ -311,16 +311,18 @@ public sealed class OnlineServices : ProviderInFront
     {
         Board.Rows.Clear();
         Board.Place = _read?.Place;
+        Board.Loaded = _read != null;
         Board.Refused = _read?.Refused ?? _refusedAtSending;
         if (_read != null)
         {
             foreach (var e in _read.Top) Board.Rows.Add(new OnlineBoard.Row(e.Place, e.Name, e.Level, true, e.Name == _name, e.Assisted));
             if (_read.Mine is { } m && m.Place > TopRows) Board.Rows.Add(new OnlineBoard.Row(m.Place, m.Name, m.Level, true, true, m.Assisted));
-            foreach (long level in _read.Checking.Take(CheckingRows)) Board.Rows.Add(new OnlineBoard.Row(0, _name, level, false, true));
+            // a level is one row however many of its runs are being checked (a victory and the session carrying it on)
+            foreach (long level in _read.Checking.Distinct().Take(CheckingRows)) Board.Rows.Add(new OnlineBoard.Row(0, _name, level, false, true));
         }
         var waiting = new SortedSet<long>();
         foreach (var r in _outbox.Reports)
-            if (r.Server == Server && !r.Open && r.Score is long s) waiting.Add(s + 1);
+            if (r.Server == Server && !r.Open && r.Score is long s && _read?.Checking.Contains(s + 1) != true) waiting.Add(s + 1);
         foreach (long level in waiting.Reverse())
         {
             if (Board.Rows.Count >= OnlineBoard.MaxRows) break;

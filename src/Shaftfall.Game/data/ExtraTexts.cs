@@ -14,7 +14,7 @@ public enum ExtraText
     AnalyticsOn, AnalyticsOff, AchievementsSummary, LocalProfile,
     MedalEarned, NoMedalContinued, NoMedalAssisted, CapacityLeft, CapacityBest, CapacityNewBest, MedalsHere, MedalsWon,
     DepthCaption, DefeatProgressCaption, ContinueCaption,
-    OnlinePlace, OnlineNotPlaced, OnlineChecking, OnlineUnreachable, OnlineOn, OnlineOff, OnlineRefused, OnlineNotSent,
+    OnlinePlace, OnlineNotPlaced, OnlineChecking, OnlineUnreachable, OnlineOn, OnlineOff, OnlineRefused, OnlineNotSent, OnlineNeverReached,
     LinkNotOpened,
 }
 
@@ -69,6 +69,7 @@ public static class ExtraTexts
         new[] { "Online board off", "Онлайн-рекорды: выкл." },
         new[] { "Online: the server did not count a score", "В сети: сервер не засчитал результат" },
         new[] { "not sent yet", "ещё не отправлен" },
+        new[] { "Server unreachable: no board loaded yet", "Сервер недоступен: таблица ещё не загружена" },
         new[] { "The browser could not be opened", "Не удалось открыть браузер" },
     };
 

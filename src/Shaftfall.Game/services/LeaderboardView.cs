@@ -73,7 +73,7 @@ public class LeaderboardView : ServicesView
     private void RelabelOnline(OnlineBoard board)
     {
         if (profile != null)
-            profile.text = !board.Reachable ? ExtraTexts.Get(ExtraText.OnlineUnreachable)
+            profile.text = !board.Reachable ? ExtraTexts.Get(board.Loaded ? ExtraText.OnlineUnreachable : ExtraText.OnlineNeverReached)
                 : board.Refused.Length > 0 ? ExtraTexts.Get(ExtraText.OnlineRefused)
                 : board.Place is long place ? ExtraTexts.Get(ExtraText.OnlinePlace) + place.ToString(CultureInfo.InvariantCulture)
                 : ExtraTexts.Get(ExtraText.OnlineNotPlaced);

@@ -20,6 +20,8 @@ public sealed class OnlineBoard
     public long? Place { get; set; }
     /// <summary>The server answered the last request; false shows the board as last read.</summary>
     public bool Reachable { get; set; }
+    /// <summary>The board has been read from the server at least once this session.</summary>
+    public bool Loaded { get; set; }
     /// <summary>
     /// Why the server refused the player's latest score (made by another build of the game, say, or starting from a
     /// saved state it has not seen), or "": the player is told.

@@ -101,9 +101,9 @@ public class OnlineClientTests
     }
 
     [Theory]
-    [InlineData(0, "Level 1", "not sent yet", "No scores yet")]
-    [InlineData(1, "Уровень 1", "ещё не отправлен", "Пока пусто")]
-    public void Wins_waiting_for_a_server_never_reached_are_on_the_board(int language, string level, string notSent, string noScores)
+    [InlineData(0, "Level 1", "not sent yet", "No scores yet", "Server unreachable: no board loaded yet")]
+    [InlineData(1, "Уровень 1", "ещё не отправлен", "Пока пусто", "Сервер недоступен: таблица ещё не загружена")]
+    public void Wins_waiting_for_a_server_never_reached_are_on_the_board(int language, string level, string notSent, string noScores, string profile)
     {
         using var dir = new TempDir();
         string data = Path.Combine(dir.Path, "data");
@@ -123,6 +123,7 @@ public class OnlineClientTests
             .ToDictionary(l => l.GetProperty("name").GetString()!, l => l.GetProperty("text").GetString()!);
         Assert.Equal(level, labels["Score0/Level"]);
         Assert.Equal(notSent, labels["Score0/Date"]);
+        Assert.Equal(profile, labels["LeaderboardView/Profile"]);
         Assert.DoesNotContain(labels.Values, t => t.StartsWith(noScores, StringComparison.Ordinal));
     }
 
