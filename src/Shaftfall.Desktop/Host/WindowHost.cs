@@ -298,8 +298,7 @@ public static class WindowHost
     /// <summary>The fullscreen key (F11 unless rebound) and Alt+Enter toggle borderless fullscreen; F3 shows the overlay.</summary>
     private static void WindowKeys(DebugOverlay overlay, DesktopInput input)
     {
-        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (input.Pressed(GameAction.Fullscreen) || (alt && input.KeyTapped(KeyboardKey.Enter))) ToggleBorderlessWindowed();
+        if (input.FullscreenAsked) ToggleBorderlessWindowed();
         if (input.KeyTapped(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
     }
 

@@ -34,6 +34,7 @@ public sealed class DesktopInput
     private readonly bool[] _tapped = new bool[MaxKeyCode + 1];
     private readonly bool[] _padTapped = new bool[(int)GamepadButton.RightThumb + 1];
     private float _wheel;
+    private bool _altEnter;
     private InputCode? _firstPressed;
     /// <summary>Above every keyboard key's code.</summary>
     private const int MaxKeyCode = 511;
@@ -56,11 +57,19 @@ public sealed class DesktopInput
         bool missed = _rawButtons != null && _rawButtons.Missed(pressed, IsCursorOnScreen());
         if (pressed || missed) { _click.Saw(true); _clickAt = GetMousePosition(); }
         _wheel += GetMouseWheelMove();
-        bool chord = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt) || IsKeyDown(KeyboardKey.LeftSuper) || IsKeyDown(KeyboardKey.RightSuper);
+        // The keys held are known only as the batch ends: in a quick chord (Alt+Enter from a remote desktop or a
+        // key macro) the Alt is up again by now, but it was pressed before the key.
+        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        bool chord = alt || IsKeyDown(KeyboardKey.LeftSuper) || IsKeyDown(KeyboardKey.RightSuper);
         for (int key = GetKeyPressed(); key != 0; key = GetKeyPressed())
         {
-            if (key <= MaxKeyCode) _tapped[key] = true;
-            if (DesktopKeys.Bindable((KeyboardKey)key, chord)) _firstPressed ??= new InputCode(InputDevice.Keyboard, key);
+            var down = (KeyboardKey)key;
+            alt |= down is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
+            chord |= DesktopKeys.IsChordKey(down);
+            // Alt+Enter is the window's (fullscreen), not the game's Enter.
+            if (alt && down is KeyboardKey.Enter or KeyboardKey.KpEnter) _altEnter |= down == KeyboardKey.Enter;
+            else if (key <= MaxKeyCode) _tapped[key] = true;
+            if (DesktopKeys.Bindable(down, chord)) _firstPressed ??= new InputCode(InputDevice.Keyboard, key);
         }
         if (!IsGamepadAvailable(Pad)) return;
         for (int b = (int)GamepadButton.LeftFaceUp; b < _padTapped.Length; b++)
@@ -115,6 +124,7 @@ public sealed class DesktopInput
         Array.Clear(_tapped);
         Array.Clear(_padTapped);
         _wheel = 0f;
+        _altEnter = false;
         _firstPressed = null;
     }
 
@@ -147,6 +157,9 @@ public sealed class DesktopInput
             if (Tapped(inputs[i].Device == InputDevice.Gamepad ? _padTapped : _tapped, inputs[i].Code)) return true;
         return false;
     }
+
+    /// <summary>The fullscreen key (F11 unless rebound) or Alt+Enter went down since the last frame.</summary>
+    public bool FullscreenAsked => Pressed(GameAction.Fullscreen) || _altEnter;
 
     /// <summary>A key that went down since the last frame (the window's own keys).</summary>
     public bool KeyTapped(KeyboardKey key) => Tapped(_tapped, (int)key);

@@ -26,8 +26,11 @@ public static class DesktopKeys
     /// Alt+Enter, Super alone opens the launcher), so neither they nor a key pressed while they are held is taken.
     /// Shift and Ctrl are, as a player may well brake on one.
     /// </summary>
-    public static bool Bindable(KeyboardKey key, bool altOrSuperHeld) =>
-        !altOrSuperHeld && key is not (KeyboardKey.LeftAlt or KeyboardKey.RightAlt or KeyboardKey.LeftSuper or KeyboardKey.RightSuper);
+    public static bool Bindable(KeyboardKey key, bool altOrSuperHeld) => !altOrSuperHeld && !IsChordKey(key);
+
+    /// <summary>Alt or Super: a key the desktop's chords start with.</summary>
+    public static bool IsChordKey(KeyboardKey key) =>
+        key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt or KeyboardKey.LeftSuper or KeyboardKey.RightSuper;
 
     private static InputCode K(KeyboardKey key) => new(InputDevice.Keyboard, (int)key);
     private static InputCode P(GamepadButton button) => new(InputDevice.Gamepad, (int)button);

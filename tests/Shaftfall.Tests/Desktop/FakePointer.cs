@@ -4,7 +4,8 @@ using Xunit;
 namespace Shaftfall.Tests.Desktop;
 
 /// <summary>
-/// The pointer of an X server moved and clicked as a device would (XTest), on a connection of the test's own.
+/// The pointer of an X server moved and clicked as a device would (XTest), on a connection of the test's own; its
+/// keyboard's keys pressed too.
 /// Each call returns once the server has handed the event to every client that listens.
 /// </summary>
 public sealed class FakePointer : IDisposable
@@ -21,6 +22,14 @@ public sealed class FakePointer : IDisposable
     public void MoveTo(int x, int y) => Sent(XTestFakeMotionEvent(_display, -1, x, y, 0));
 
     public void Button(int button, bool down) => Sent(XTestFakeButtonEvent(_display, (uint)button, down ? 1 : 0, 0));
+
+    /// <summary>A key, named by its X keysym ("Alt_L", "Return", "q"), pressed or released.</summary>
+    public void Key(string keysym, bool down)
+    {
+        uint code = XKeysymToKeycode(_display, XStringToKeysym(keysym));
+        Assert.True(code != 0, $"no key for {keysym}");
+        Sent(XTestFakeKeyEvent(_display, code, down ? 1 : 0, 0));
+    }
 
     /// <summary>The left and right buttons swapped, as for a left-handed player.</summary>
     public void SwapButtons()
@@ -51,4 +60,7 @@ public sealed class FakePointer : IDisposable
     [DllImport("libX11.so.6")] private static extern int XSetPointerMapping(nint display, byte[] map, int count);
     [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
     [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(nint display, uint button, int isPress, ulong delay);
+    [DllImport("libXtst.so.6")] private static extern int XTestFakeKeyEvent(nint display, uint keycode, int isPress, ulong delay);
+    [DllImport("libX11.so.6")] private static extern nuint XStringToKeysym(string name);
+    [DllImport("libX11.so.6")] private static extern byte XKeysymToKeycode(nint display, nuint keysym);
 }

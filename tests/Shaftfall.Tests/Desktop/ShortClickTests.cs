@@ -72,6 +72,58 @@ public class ShortClickTests
         Assert.True(expected == got.ToString(), $"{what}: {got}");
     }
 
+    /// <summary>
+    /// A chord pressed and released within one batch of window events (a remote desktop, a key macro) is still a
+    /// chord, though its Alt is up by the look: Alt+Enter asks for fullscreen and is no Enter for the game, and a
+    /// row waiting for a key takes no Alt+key.
+    /// </summary>
+    [PlatformTheory(Needs.Xvfb, "a window on an X server of the test's own gets its keys through XTest")]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_quick_chord_is_a_chord(bool capturing)
+    {
+        using var x = new PrivateXServer("-screen", "0", "800x600x24");
+        using var keys = new FakePointer(x.Display);
+        using var window = new TestWindow(x.Display, Width, Height);
+        var bindings = new KeyBindings(DesktopKeys.Defaults);
+        var input = new DesktopInput(bindings, window.RawButtons);
+        var scene = new Scene();
+        var screen = new Letterbox(GetScreenWidth(), GetScreenHeight(), Width, Height);
+        var at = GetWindowPosition();
+        keys.MoveTo((int)at.X + Width / 2, (int)at.Y + Height / 2);
+        if (capturing) bindings.Capturing = GameAction.Brake;
+        string key = capturing ? "q" : "Return";
+        keys.Key("Alt_L", true);
+        keys.Key(key, true);
+        keys.Key(key, false);
+        keys.Key("Alt_L", false);
+        PollInputEvents();
+        input.Sample();
+        input.Poll(scene, screen);
+        scene.Step(1 / 60f);
+        if (capturing)
+        {
+            Assert.False(bindings.TakeOffered(out var offered), $"the waiting row took {offered}");
+            Assert.Equal(GameAction.Brake, bindings.Capturing);
+        }
+        else
+        {
+            Assert.True(input.FullscreenAsked, "Alt+Enter did not ask for fullscreen");
+            Assert.False(scene.Keys.IsDown(Key.Enter), "Alt+Enter reached the game as Enter");
+        }
+        input.Forget();
+        // the key alone, as quick, is taken
+        keys.Key(key, true);
+        keys.Key(key, false);
+        PollInputEvents();
+        input.Sample();
+        Assert.False(input.FullscreenAsked);
+        input.Poll(scene, screen);
+        scene.Step(1 / 60f);
+        if (capturing) Assert.True(bindings.TakeOffered(out _), "the waiting row did not take the key alone");
+        else Assert.True(scene.Keys.IsDown(Key.Enter), "Enter alone did not reach the game");
+    }
+
     /// <summary>Where no X display can be opened, nothing is watched and the log says in one line what that leaves.</summary>
     [PlatformFact(Needs.Linux, "X displays are named by the environment")]
     public void Without_an_X_display_the_log_says_a_quick_click_may_be_lost()
