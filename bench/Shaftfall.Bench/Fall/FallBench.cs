@@ -17,12 +17,12 @@ namespace Shaftfall.Bench;
 /// </summary>
 internal static class FallBench
 {
-    public const string Usage = "usage: Shaftfall.Bench frames --size WxH [--rounds N] [--headless] [--cache-dir DIR] | --bare --size WxH [--seconds S]";
+    public const string Usage = "usage: Shaftfall.Bench frames --size WxH [--rounds N] [--locations N] [--headless] [--cache-dir DIR] | --bare --size WxH [--seconds S]";
     private const int PairedFrames = 60, WarmUpFrames = 120;
 
     public static int Run(string[] args)
     {
-        int width = 540, height = 960, rounds = 3, seconds = 60;
+        int width = 540, height = 960, rounds = 3, seconds = 60, locations = int.MaxValue;
         bool headless = false, bare = false;
         string cache = Path.Combine(Path.GetTempPath(), "shaftfall-bench-cache");
         for (int i = 0; i < args.Length; i++)
@@ -37,6 +37,7 @@ internal static class FallBench
                 case "--rounds" when i + 1 < args.Length: rounds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--seconds" when i + 1 < args.Length: seconds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--cache-dir" when i + 1 < args.Length: cache = args[++i]; break;
+                case "--locations" when i + 1 < args.Length: locations = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--headless": headless = true; break;
                 case "--bare": bare = true; break;
                 default: Console.Error.WriteLine(Usage); return 2;
@@ -47,14 +48,14 @@ internal static class FallBench
         var parts = new List<Dictionary<string, FrameSamples>>();
         var byPass = new List<Dictionary<string, PassClock>>();
         var loads = new List<int>();
-        if (headless) Headless(screenWidth, height, rounds, cache, parts, loads);
-        else if (Windowed(width, height, screenWidth, rounds, cache, parts, byPass, loads) is int failed) return failed;
-        Print(headless ? $"headless, screen {screenWidth}x{height}" : $"window {width}x{height}", rounds, parts, loads, headless);
-        if (!headless) PrintByPass(rounds, byPass);
+        if (headless) Headless(screenWidth, height, rounds, locations, cache, parts, loads);
+        else if (Windowed(width, height, screenWidth, rounds, locations, cache, parts, byPass, loads) is int failed) return failed;
+        Print(headless ? $"headless, screen {screenWidth}x{height}" : $"window {width}x{height}", rounds, locations, parts, loads, headless);
+        if (!headless) PrintByPass(rounds, locations, byPass);
         return 0;
     }
 
-    private static int? Windowed(int width, int height, int screenWidth, int rounds, string cache,
+    private static int? Windowed(int width, int height, int screenWidth, int rounds, int locations, string cache,
         List<Dictionary<string, FrameSamples>> parts, List<Dictionary<string, PassClock>> byPass, List<int> loads)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -99,24 +100,31 @@ internal static class FallBench
             Yardsticks(probe, warm, WarmUpFrames, "warm-up");
             FallRoute.Play(session, 1);
             for (int i = 0; i < WarmUpFrames; i++) GameFrame("warm-up", warm, new());
+            var uploads = new List<string>();
+            log.Sink = line => { if (line.Contains(" on the GPU", StringComparison.Ordinal)) uploads.Add(line); };
             for (int r = 0; r < rounds; r++)
             {
                 var round = new Dictionary<string, FrameSamples>();
                 var roundByPass = new Dictionary<string, PassClock>();
                 YardsticksByPass(probe, roundByPass);
                 int loadsBefore = CountLoads(log);
-                FallRoute.Walk(session, part => GameFrame(part, round, roundByPass));
+                uploads.Clear();
+                FallRoute.Walk(session, part => GameFrame(part, round, roundByPass), locations);
                 loads.Add(CountLoads(log) - loadsBefore);
                 parts.Add(round);
                 byPass.Add(roundByPass);
             }
+            // how the last round's pages went up (in bands over a few frames, or at once)
+            Console.Out.WriteLine("## the art's uploads in the last round");
+            foreach (var line in uploads) Console.Out.WriteLine("    " + line);
+            Console.Out.WriteLine();
             return null;
         }
         finally { CloseWindow(); }
     }
 
     /// <summary>The game's steps and the art book's decisions with no window: what a headless frame costs, and whether the art thrashes.</summary>
-    private static void Headless(int screenWidth, int height, int rounds, string cache, List<Dictionary<string, FrameSamples>> parts, List<int> loads)
+    private static void Headless(int screenWidth, int height, int rounds, int locations, string cache, List<Dictionary<string, FrameSamples>> parts, List<int> loads)
     {
         var log = new DebugLog();
         var session = FallRoute.NewSession(screenWidth, height);
@@ -137,7 +145,7 @@ internal static class FallBench
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 if (part != null)
                     Samples(round, part).Add(Ms(t0, t2), Ms(t0, t1), Ms(t1, t2), 0, allocated, FallRoute.TrapsOnScreen(session));
-            });
+            }, locations);
             loads.Add(CountLoads(log) - loadsBefore);
             parts.Add(round);
         }
@@ -212,23 +220,23 @@ internal static class FallBench
 
     private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
-    private static void Print(string what, int rounds, List<Dictionary<string, FrameSamples>> parts, List<int> loads, bool headless)
+    private static void Print(string what, int rounds, int locations, List<Dictionary<string, FrameSamples>> parts, List<int> loads, bool headless)
     {
         var load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[..3] : new[] { "?" };
         Console.Out.WriteLine($"## {what}: {rounds} rounds, medians [ranges]; load {string.Join(' ', load)}; art groups loaded during each fall: {string.Join(", ", loads)}");
         Console.Out.WriteLine();
         Console.Out.WriteLine(headless
-            ? "| part | frame ms | p99 ms | step ms | art ms (max) | B a frame (frames allocating) | traps |"
-            : "| part | frame ms | p99 ms | draw ms | art ms (max) | B a frame (frames allocating) | traps | ÷ probe | bare ÷ probe |");
-        Console.Out.WriteLine(headless ? "|---|---|---|---|---|---|---|" : "|---|---|---|---|---|---|---|---|---|");
+            ? "| part | frame ms | p99 ms | worst ms | step ms | art ms (max) | B a frame (frames allocating) | traps |"
+            : "| part | frame ms | p99 ms | worst ms | draw ms | art ms (max) | B a frame (frames allocating) | traps | ÷ probe | bare ÷ probe |");
+        Console.Out.WriteLine(headless ? "|---|---|---|---|---|---|---|---|" : "|---|---|---|---|---|---|---|---|---|---|");
         var yardsticks = Enum.GetValues<Yardstick>().Select(NameOf).ToArray();
-        var order = (headless ? Array.Empty<string>() : yardsticks).Concat(FallRoute.Parts().Where(p => !FallRoute.IsByPass(p)));
+        var order = (headless ? Array.Empty<string>() : yardsticks).Concat(FallRoute.Parts(locations).Where(p => !FallRoute.IsByPass(p)));
         foreach (var part in order)
         {
             var rs = parts.Select(p => p[part]).ToList();
             var probes = parts.Select(p => p.TryGetValue(ProbePart + PairedWith + part, out var pr) ? pr.MeanMs : double.NaN).ToList();
             var bares = parts.Select(p => p.TryGetValue(BarePart + PairedWith + part, out var b) ? b.MeanMs : double.NaN).ToList();
-            string row = $"| {part} | {Rounds.Of(rs.Select(s => s.MeanMs), "0.00")} | {Rounds.Of(rs.Select(s => s.P99Ms), "0.0")} | "
+            string row = $"| {part} | {Rounds.Of(rs.Select(s => s.MeanMs), "0.00")} | {Rounds.Of(rs.Select(s => s.P99Ms), "0.0")} | {Rounds.Of(rs.Select(s => s.WorstMs), "0.0")} | "
                 + $"{Rounds.Of(rs.Select(s => headless ? s.StepMs : s.DrawMs), headless ? "0.000" : "0.00")} | "
                 + $"{Rounds.Of(rs.Select(s => s.ArtMs), "0.000")} ({rs.Max(s => s.ArtMaxMs):0.0}) | "
                 + $"{Rounds.Of(rs.Select(s => s.BytesPerFrame), "0")} ({rs.Sum(s => s.AllocatingFrames)} of {rs.Sum(s => s.Count)}) | {Rounds.Of(rs.Select(s => s.Traps), "0.0")} |";
@@ -241,14 +249,14 @@ internal static class FallBench
     }
 
     /// <summary>The frames timed pass by pass (each pass waited for): the yardsticks, then each location's middle.</summary>
-    private static void PrintByPass(int rounds, List<Dictionary<string, PassClock>> byPass)
+    private static void PrintByPass(int rounds, int locations, List<Dictionary<string, PassClock>> byPass)
     {
         var passes = Enum.GetValues<FramePass>();
         Console.Out.WriteLine($"## by pass, ms a frame ({PairedFrames} frames of each yardstick, {FallRoute.ByPassFrames} of each location's middle, the GPU waited for at each pass, so each pass carries the cost of a pass of its own (the last column) and the sum is more than a frame; {rounds} rounds, medians)");
         Console.Out.WriteLine();
         Console.Out.WriteLine("| frame | " + string.Join(" | ", passes.Select(p => p.ToString().ToLowerInvariant())) + " | sum | sum ÷ probe's | a pass of one pixel |");
         Console.Out.WriteLine("|---|" + string.Concat(Enumerable.Repeat("---|", passes.Length + 3)));
-        var rows = Enum.GetValues<Yardstick>().Select(NameOf).Concat(FallRoute.Parts().Where(FallRoute.IsByPass));
+        var rows = Enum.GetValues<Yardstick>().Select(NameOf).Concat(FallRoute.Parts(locations).Where(FallRoute.IsByPass));
         foreach (var part in rows)
         {
             var cs = byPass.Select(b => b[part]).ToList();

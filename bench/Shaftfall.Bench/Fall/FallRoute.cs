@@ -17,10 +17,10 @@ internal static class FallRoute
     public const float ApproachCU = 3f;
 
     /// <summary>The parts in the order the route measures them.</summary>
-    public static IEnumerable<string> Parts()
+    public static IEnumerable<string> Parts(int count = int.MaxValue)
     {
         var locations = LevelDesign.Locations;
-        for (int l = 0; l < locations.Length; l++)
+        for (int l = 0; l < Math.Min(count, locations.Length); l++)
         {
             yield return locations[l].Name + ", level start";
             yield return locations[l].Name;
@@ -46,12 +46,15 @@ internal static class FallRoute
     /// <summary>The frames right after a location's middle, drawn again pass by pass (their draw waits at each pass, so they are kept out of the frame's figures).</summary>
     public static bool IsByPass(string part) => part.EndsWith(ByPass, StringComparison.Ordinal);
 
-    /// <summary>Walks the route: <paramref name="frame"/> steps one frame, measured under the part's name or unmeasured (null).</summary>
-    public static void Walk(GameSession s, Action<string?> frame)
+    /// <summary>
+    /// Walks the route through the first <paramref name="count"/> locations (and the boundary after the last of them):
+    /// <paramref name="frame"/> steps one frame, measured under the part's name or unmeasured (null).
+    /// </summary>
+    public static void Walk(GameSession s, Action<string?> frame, int count = int.MaxValue)
     {
         var locations = LevelDesign.Locations;
         var lc = s.Game.levelController;
-        for (int l = 0; l < locations.Length; l++)
+        for (int l = 0; l < Math.Min(count, locations.Length); l++)
         {
             string name = locations[l].Name;
             Play(s, locations[l].EndLevel);

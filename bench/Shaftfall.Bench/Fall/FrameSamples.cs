@@ -21,6 +21,7 @@ internal sealed class FrameSamples
 
     public double MeanMs => Mean(_frame);
     public double P99Ms => Percentile(_frame, 0.99);
+    public double WorstMs => _frame.Count == 0 ? 0 : _frame.Max();
     public double StepMs => Mean(_step);
     public double ArtMs => Mean(_art);
     public double ArtMaxMs => _art.Count == 0 ? 0 : _art.Max();

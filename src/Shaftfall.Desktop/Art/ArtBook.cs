@@ -31,6 +31,11 @@ public sealed class ArtBook : IDisposable
         public Task<PaintedAtlas>? Preparing;
         public PaintedAtlas? Atlas;
         public Texture2D[]? Textures;
+        /// <summary>The pages going up one a frame (<see cref="Rising"/>), the textures made for them so far, and how far it got.</summary>
+        public PaintedAtlas? Rising;
+        public Texture2D[] RisingTextures = Array.Empty<Texture2D>();
+        public int RisingPage, RisingFrames;
+        public double RisingMs;
         /// <summary>How the pages were made (read from the cache, painted), for the line that logs their upload.</summary>
         public string Made = "";
         public Group(int id) => Id = id;
@@ -40,6 +45,14 @@ public sealed class ArtBook : IDisposable
         /// <summary>Wanted by the first frame, the menu's.</summary>
         public bool IsFirst => Id is SpriteArt.UiGroup or SpriteArt.DropGroup or SpriteArt.MenuGroup;
     }
+
+    /// <summary>
+    /// Pages a frame puts on the GPU for a group the camera is only approaching. What a page costs is mostly the
+    /// driver making room for it (fresh memory: about 20 ms for 50 MiB under load here, against 0.3 ms to copy
+    /// 4 MiB into room already made), so a group goes up a page a frame and pages are kept small
+    /// (<see cref="PaintedAtlas.PageBytesGoal"/>).
+    /// </summary>
+    public const int UploadPagesPerFrame = 1;
 
     /// <summary>Locations, each with a group of its number.</summary>
     private static int LocationCount => Scenery.Count;
@@ -160,14 +173,17 @@ public sealed class ArtBook : IDisposable
             if (g.Id == SpriteArt.UiGroup || g.Id == SpriteArt.DropGroup) EnsureLoaded(g);
         foreach (int i in _drawnIn[Math.Clamp(view.Camera.Location, 0, LocationCount - 1)]) EnsureLoaded(_groups[i]);
         if (_background is { IsCompleted: true }) _background = null;
+        int budget = UploadPagesPerFrame;
         foreach (var g in _groups)
         {
-            if (g.Preparing is { IsCompleted: true } && g.Textures == null)
+            if ((g.Preparing is { IsCompleted: true } || g.Rising != null) && g.Textures == null)
             {
-                if (_demand.NeededNow(g.Index)) EnsureLoaded(g);
+                // what the camera is about to need goes up a page a frame, long before it is drawn
+                if (_demand.NeededNow(g.Index)) Rise(g, ref budget);
                 else if (!Wanted(g))
                 {
-                    Collect(g).ReleasePages();
+                    StopRising(g);
+                    if (g.Preparing != null) Collect(g).ReleasePages();
                     g.Preparing = null;
                     g.Stored = true;
                     _log.Log($"art: group {g.Id} {g.Made}, for the cache only");
@@ -247,37 +263,77 @@ public sealed class ArtBook : IDisposable
     }
 
     /// <summary>
-    /// The group on the GPU now: uploads what the worker made, or waits for it, or makes it here; <paramref name="drawn"/>
-    /// names the picture that was drawn before its group was asked for (a hitch, and a gap in what the book foresees).
+    /// The group on the GPU now: uploads what the worker made (or what is left of it going up in bands), or waits for
+    /// it, or makes it here; <paramref name="drawn"/> names the picture that was drawn before its group was asked for
+    /// (a hitch, and a gap in what the book foresees).
     /// </summary>
     private void EnsureLoaded(Group g, string? drawn = null)
     {
-        if (g.Textures != null) return;
+        int all = int.MaxValue;
+        Rise(g, ref all, drawn);
+    }
+
+    /// <summary>
+    /// Puts up to <paramref name="budget"/> of the group's pages on the GPU and takes what it used from the budget;
+    /// once every page is up, the group is loaded.
+    /// </summary>
+    private void Rise(Group g, ref int budget, string? drawn = null)
+    {
+        if (g.Textures != null || budget <= 0) return;
         var clock = Stopwatch.StartNew();
-        var atlas = g.Preparing != null ? Collect(g) : Prepare(g);
-        g.Preparing = null;
-        g.Stored = _cache != null;
-        var textures = new Texture2D[atlas.Pages.Count];
-        long bytes = 0;
-        for (int i = 0; i < textures.Length; i++)
+        if (g.Rising == null)
         {
-            textures[i] = _store.Upload(atlas.Pages[i]);
-            bytes += PageBytes(atlas.Pages[i]);
-            atlas.Pages[i].Release();
+            g.Rising = g.Preparing != null ? Collect(g) : Prepare(g);
+            g.Preparing = null;
+            g.RisingTextures = new Texture2D[g.Rising.Pages.Count];
+            g.RisingPage = g.RisingFrames = 0;
+            g.RisingMs = 0;
         }
-        TextureBytes += bytes;
+        var atlas = g.Rising;
+        g.RisingFrames++;
+        for (; g.RisingPage < atlas.Pages.Count && budget > 0; g.RisingPage++, budget--)
+        {
+            var page = atlas.Pages[g.RisingPage];
+            g.RisingTextures[g.RisingPage] = _store.Upload(page);
+            TextureBytes += PageBytes(page);
+            page.Release();
+        }
+        g.RisingMs += clock.Elapsed.TotalMilliseconds;
+        BlockedMs += clock.ElapsedMilliseconds;
+        if (g.RisingPage < atlas.Pages.Count) return;
+
+        var textures = g.RisingTextures;
+        g.Rising = null;
+        g.RisingTextures = Array.Empty<Texture2D>();
+        g.Stored = _cache != null;
         g.Atlas = atlas;
         g.Textures = textures;
         if (g.Id == SpriteArt.DropGroup)
         {
-            _rig = DropArt.Rig(atlas, out int page);
-            _dropTexture = textures[page];
+            _rig = DropArt.Rig(atlas, out int dropPage);
+            _dropTexture = textures[dropPage];
         }
         _demand.Loaded(g.Index);
-        BlockedMs += clock.ElapsedMilliseconds;
         FlushReports();
+        long bytes = 0;
+        foreach (var page in atlas.Pages) bytes += PageBytes(page);
         string spot = drawn == null ? "" : $", at once for '{drawn}' drawn before its group was asked for";
-        _log.Log($"art: group {g.Id} on the GPU{spot}: {textures.Length} pages, {bytes / (1024.0 * 1024.0):0.0} MiB, {g.Made}");
+        string bands = g.RisingFrames > 1 ? $", put up over {g.RisingFrames} frames in {g.RisingMs:0} ms" : $", put up in {g.RisingMs:0} ms";
+        _log.Log($"art: group {g.Id} on the GPU{spot}: {textures.Length} pages, {bytes / (1024.0 * 1024.0):0.0} MiB, {g.Made}{bands}");
+    }
+
+    /// <summary>A group going up that is no longer wanted: what went up comes down, and the rest is dropped.</summary>
+    private void StopRising(Group g)
+    {
+        if (g.Rising == null) return;
+        for (int i = 0; i < g.RisingPage; i++)
+        {
+            _store.Unload(g.RisingTextures[i]);
+            TextureBytes -= PageBytes(g.Rising.Pages[i]);
+        }
+        g.Rising.ReleasePages();
+        g.Rising = null;
+        g.RisingTextures = Array.Empty<Texture2D>();
     }
 
     private static PaintedAtlas Collect(Group g)
@@ -470,6 +526,10 @@ public sealed class ArtBook : IDisposable
         // A worker still painting is left to finish or be stopped with the process: its file is renamed into
         // place only when whole, and its pages are never uploaded.
         FlushReports();
-        foreach (var g in _groups) if (g.Textures != null) Release(g, quietly: true);
+        foreach (var g in _groups)
+        {
+            StopRising(g);
+            if (g.Textures != null) Release(g, quietly: true);
+        }
     }
 }

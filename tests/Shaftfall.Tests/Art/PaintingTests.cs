@@ -33,6 +33,33 @@ public class PaintingTests
         });
     }
 
+    /// <summary>
+    /// A location's pages go up one a frame as the camera approaches, and what a page costs is mostly its size in
+    /// fresh memory: a group of big opaque pictures is packed into pages within the goal, and a picture bigger than
+    /// the goal gets a page no bigger than it needs.
+    /// </summary>
+    [Theory]
+    [InlineData(1000, 1500, 8)]   // backdrops of a tall window, 6 MB each
+    [InlineData(3000, 2000, 2)]   // each alone over the goal
+    public void Big_pictures_are_packed_into_pages_within_the_goal_or_as_small_as_the_picture_allows(int width, int height, int count)
+    {
+        var jobs = new List<ArtJob>();
+        for (int i = 0; i < count; i++)
+            jobs.Add(new ArtJob($"big_{i}", width, height, 1f, 3, c => c.Shade(_ => new System.Numerics.Vector4(0.2f, 0.3f, 0.4f, 1f))));
+        var atlas = PaintedAtlas.Paint(jobs);
+        long pixels = (long)width * height * count;
+        long allowed = Math.Max(PaintedAtlas.PageBytesGoal, (long)NextWidth(width + 2 * PaintedAtlas.Pad) * (height + 2 * PaintedAtlas.Pad) * 4);
+        long bytes = 0;
+        foreach (var page in atlas.Pages)
+        {
+            Assert.True((long)page.Width * page.Height * 4 <= allowed, $"a page of {page.Width}×{page.Height} is over {allowed} bytes");
+            bytes += (long)page.Width * page.Height * 4;
+        }
+        // small pages waste little: the pictures fill most of what is uploaded
+        Assert.True(pixels * 4 >= bytes * 0.7, $"{pixels * 4} bytes of pictures in {bytes} bytes of pages");
+        static int NextWidth(int w) => Math.Max(256, (w + PaintedAtlas.WidthStep - 1) / PaintedAtlas.WidthStep * PaintedAtlas.WidthStep);
+    }
+
     [Fact]
     public void Sprites_the_art_does_not_know_get_no_painter()
     {

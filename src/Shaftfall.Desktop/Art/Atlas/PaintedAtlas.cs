@@ -73,6 +73,11 @@ public sealed class AtlasPage
 public sealed class PaintedAtlas
 {
     public const int MaxPageSize = 4096;
+    /// <summary>
+    /// A page is at most this big unless one picture needs more: the driver makes room for a new page in fresh
+    /// memory, which costs a frame about 5 ms for 16 MiB here, and a group the camera approaches goes up a page a frame.
+    /// </summary>
+    public const long PageBytesGoal = 16L << 20;
     public const int Pad = 2, MipPad = 8;
     private const int MaxPainters = 6;
     /// <summary>A run of clear columns at least this wide (and a fifth of the picture) splits a picture into two strips.</summary>
@@ -236,20 +241,25 @@ public sealed class PaintedAtlas
         {
             int pad = mip ? MipPad : Pad;
             list.Sort((a, b) => b.cut.Pieces[b.piece].h.CompareTo(a.cut.Pieces[a.piece].h));
-            int widest = 0;
+            int widest = 0, tallest = 0;
             foreach (var (cut, piece) in list)
             {
                 var pc = cut.Pieces[piece];
                 if (pc.w + 2 * pad > maxPageSize || pc.h + 2 * pad > maxPageSize)
                     throw new InvalidOperationException($"'{cut.Job.Name}' ({pc.w}×{pc.h} px) is larger than an atlas page");
                 widest = Math.Max(widest, pc.w + 2 * pad);
+                tallest = Math.Max(tallest, pc.h + 2 * pad);
             }
             // the page width that wastes the least texture memory for this group
             (int width, List<(int x, int y, int page)> spots, List<int> heights)? best = null;
             long bestArea = long.MaxValue;
+            // pages within the goal, or as small as the biggest piece allows; a mipmapped group (the drops) goes up at start-up, whole
+            long allowed = Math.Max(PageBytesGoal, (long)WidthsToTry(mip, widest, maxPageSize).FirstOrDefault() * tallest * 4);
             foreach (int width in WidthsToTry(mip, widest, maxPageSize))
             {
-                var (spots, heights) = Layout(list, width, maxPageSize, pad);
+                int tallestPage = mip ? maxPageSize : (int)Math.Clamp(allowed / (width * 4L), tallest, maxPageSize);
+                if (!mip && (long)width * tallestPage * 4 > allowed) continue;
+                var (spots, heights) = Layout(list, width, tallestPage, pad);
                 long area = 0;
                 foreach (int h in heights) area += (long)width * PageHeight(h, mip);
                 if (area < bestArea) { bestArea = area; best = (width, spots, heights); }
