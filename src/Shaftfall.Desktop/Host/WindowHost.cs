@@ -183,17 +183,18 @@ public static class WindowHost
         var settings = run.Session.Settings;
         using var rawButtons = RawButtons.TryOpen(log);
         var input = new DesktopInput(settings.Keys, rawButtons);
+        var events = new WindowEvents(input);
         var memory = new WindowMemory();
         var timing = new FrameTiming();
         var links = new LinkOpener(log, options.ScriptPath == null, run.Session.Game.links, _ => run.Session.Game.LinkNotOpened());
         // The drawing is the longest part of a slow frame: the events are taken between its passes too.
-        using var frame = new WindowFrame(width, height, () => TakeEvents(input));
+        using var frame = new WindowFrame(width, height, events.Take);
         // One step is due at once, so that the first frame drawn shows the started game.
         double accumulator = GameSession.FixedStep;
         long firstFrameMs = 0;
         var attention = new WindowAttention();
         byte[]? shot = null;
-        while (!WindowShouldClose() && !run.Done)
+        while (!events.CloseAsked && !run.Done)
         {
             long started = Stopwatch.GetTimestamp();
             float real = MathF.Min(GetFrameTime(), MaxFrameSeconds);
@@ -207,7 +208,7 @@ public static class WindowHost
                 // Nothing to show: the game waits, unstepped, until the window is back.
                 input.Forget();
                 WaitTime(MinimisedWaitSeconds);
-                TakeEvents(input);
+                events.Take();
                 accumulator = GameSession.FixedStep;
                 continue;
             }
@@ -227,7 +228,7 @@ public static class WindowHost
             // Behind by more than the steps allowed: drop the backlog rather than race to catch up.
             if (steps == MaxStepsPerFrame) accumulator = Math.Min(accumulator, GameSession.FixedStep);
             long stepped = Stopwatch.GetTimestamp();
-            TakeEvents(input);
+            events.Take();
             links.OpenNew(scene.Screen.openedUrls);
             audio?.Sync(scene.Audio);
             soundCache.FlushReports(log);
@@ -242,8 +243,8 @@ public static class WindowHost
             // the last frame of a timed run drawn straight into the window is read back before it is shown
             shot = options.ScreenshotPath != null && run.Done && frame.Direct ? Screenshot.PngOfWindow() : null;
             EndDrawing();
-            input.Sample();   // the events the frame's end took
-            WaitOutFrame(started, frameSeconds, input);
+            events.Looked();   // the events the frame's end took
+            WaitOutFrame(started, frameSeconds, events);
             timing.Frame(started, stepped, issued, Stopwatch.GetTimestamp(), real);
             if (timing.Frames == 1)
             {
@@ -274,24 +275,14 @@ public static class WindowHost
         return code != ExitCodes.Ok ? code : finished;
     }
 
-    /// <summary>
-    /// Takes the window's events between the frame's parts as well as at its end: the window library keeps only
-    /// each button's state, so a click pressed and released within one batch of events would never be seen.
-    /// </summary>
-    private static void TakeEvents(DesktopInput input)
-    {
-        PollInputEvents();
-        input.Sample();
-    }
-
     /// <summary>Waits for the frame's time to be up in short sleeps, taking the window's events after each.</summary>
-    private static void WaitOutFrame(long started, double frameSeconds, DesktopInput input)
+    private static void WaitOutFrame(long started, double frameSeconds, WindowEvents events)
     {
         for (double left = frameSeconds - Stopwatch.GetElapsedTime(started).TotalSeconds; left > 0;
              left = frameSeconds - Stopwatch.GetElapsedTime(started).TotalSeconds)
         {
             WaitTime(Math.Min(left, EventWaitSeconds));
-            TakeEvents(input);
+            events.Take();
         }
     }
 

@@ -5,7 +5,7 @@ namespace Shaftfall.Tests.Desktop;
 
 /// <summary>
 /// The pointer of an X server moved and clicked as a device would (XTest), on a connection of the test's own; its
-/// keyboard's keys pressed too.
+/// keyboard's keys pressed and its windows asked to close, too.
 /// Each call returns once the server has handed the event to every client that listens.
 /// </summary>
 public sealed class FakePointer : IDisposable
@@ -29,6 +29,32 @@ public sealed class FakePointer : IDisposable
         uint code = XKeysymToKeycode(_display, XStringToKeysym(keysym));
         Assert.True(code != 0, $"no key for {keysym}");
         Sent(XTestFakeKeyEvent(_display, code, down ? 1 : 0, 0));
+    }
+
+    /// <summary>
+    /// The top-level window of that size asked to close, as a window manager does for its close button or Alt+F4
+    /// (a WM_DELETE_WINDOW message).
+    /// </summary>
+    public void AskToClose(int width, int height)
+    {
+        nint root = XDefaultRootWindow(_display);
+        Assert.NotEqual(0, XQueryTree(_display, root, out _, out _, out nint children, out uint count));
+        nint window = 0;
+        for (int i = 0; i < count && window == 0; i++)
+        {
+            nint child = Marshal.ReadIntPtr(children, i * IntPtr.Size);
+            if (XGetGeometry(_display, child, out _, out _, out _, out uint w, out uint h, out _, out _) != 0 && w == width && h == height) window = child;
+        }
+        XFree(children);
+        Assert.True(window != 0, $"no window of {width}x{height}");
+        // an XClientMessageEvent in the 24 longs of an XEvent: type, serial, send_event, display, window, message_type, format, data
+        var message = new long[24];
+        message[0] = 33;   // ClientMessage
+        message[4] = window;
+        message[5] = XInternAtom(_display, "WM_PROTOCOLS", 0);
+        message[6] = 32;
+        message[7] = XInternAtom(_display, "WM_DELETE_WINDOW", 0);
+        Sent(XSendEvent(_display, window, 0, 0, message));
     }
 
     /// <summary>The left and right buttons swapped, as for a left-handed player.</summary>
@@ -60,6 +86,12 @@ public sealed class FakePointer : IDisposable
     [DllImport("libX11.so.6")] private static extern int XSetPointerMapping(nint display, byte[] map, int count);
     [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
     [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(nint display, uint button, int isPress, ulong delay);
+    [DllImport("libX11.so.6")] private static extern nint XDefaultRootWindow(nint display);
+    [DllImport("libX11.so.6")] private static extern int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint children, out uint count);
+    [DllImport("libX11.so.6")] private static extern int XGetGeometry(nint display, nint drawable, out nint root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
+    [DllImport("libX11.so.6")] private static extern int XFree(nint data);
+    [DllImport("libX11.so.6")] private static extern nint XInternAtom(nint display, string name, int onlyIfExists);
+    [DllImport("libX11.so.6")] private static extern int XSendEvent(nint display, nint window, int propagate, long mask, long[] e);
     [DllImport("libXtst.so.6")] private static extern int XTestFakeKeyEvent(nint display, uint keycode, int isPress, ulong delay);
     [DllImport("libX11.so.6")] private static extern nuint XStringToKeysym(string name);
     [DllImport("libX11.so.6")] private static extern byte XKeysymToKeycode(nint display, nuint keysym);

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-using Raylib_cs;
 using Shaftfall.Desktop;
 using Shaftfall.Engine;
 using Shaftfall.Game;
@@ -129,63 +127,8 @@ public class ShortClickTests
     public void Without_an_X_display_the_log_says_a_quick_click_may_be_lost()
     {
         var log = new DebugLog();
-        Assert.Null(OnDisplay(":57913", () => RawButtons.TryOpen(log)));
+        Assert.Null(TestWindow.OnDisplay(":57913", () => RawButtons.TryOpen(log)));
         string line = Assert.Single(log.Lines);
         Assert.Equal("desktop: no raw button events (no X display could be opened): a click pressed and released between two looks at the window may be lost", line);
-    }
-
-    /// <summary>The window library and the watch open the display the environment names: it is set around the opening only.</summary>
-    private static T OnDisplay<T>(string display, Func<T> open)
-    {
-        string? was = Marshal.PtrToStringUTF8(getenv("DISPLAY"));
-        Assert.Equal(0, setenv("DISPLAY", display, 1));
-        try { return open(); }
-        finally
-        {
-            if (was != null) setenv("DISPLAY", was, 1);
-            else unsetenv("DISPLAY");
-        }
-    }
-
-    [DllImport("libc")] private static extern nint getenv(string name);
-    [DllImport("libc")] private static extern int setenv(string name, string value, int overwrite);
-    [DllImport("libc")] private static extern int unsetenv(string name);
-
-    /// <summary>A window on the given X display and the watch on its raw button events, opened as the game opens them.</summary>
-    private sealed class TestWindow : IDisposable
-    {
-        public RawButtons RawButtons { get; }
-
-        public TestWindow(string display, int width, int height)
-        {
-            RawButtons = OnDisplay(display, () =>
-            {
-                SetTraceLogLevel(TraceLogLevel.Warning);
-                InitWindow(width, height, "short click");
-                try
-                {
-                    Assert.True(IsWindowReady(), "the window did not open");
-                    var log = new DebugLog();
-                    return RawButtons.TryOpen(log) ?? throw new Xunit.Sdk.XunitException(string.Join('\n', log.Lines));
-                }
-                catch
-                {
-                    CloseWindow();
-                    throw;
-                }
-            });
-            // A window just opened takes its first input late: its opening events are let through first.
-            for (int i = 0; i < 10; i++)
-            {
-                PollInputEvents();
-                Thread.Sleep(20);
-            }
-        }
-
-        public void Dispose()
-        {
-            RawButtons.Dispose();
-            CloseWindow();
-        }
     }
 }
