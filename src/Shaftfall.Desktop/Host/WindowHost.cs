@@ -193,6 +193,7 @@ public static class WindowHost
         double accumulator = GameSession.FixedStep;
         long firstFrameMs = 0;
         var attention = new WindowAttention();
+        int groupsUp = -1;
         byte[]? shot = null;
         while (!events.CloseAsked && !run.Done)
         {
@@ -236,6 +237,12 @@ public static class WindowHost
             // the camera's location is known once the first step has run
             if (timing.Frames == 0) phases.Mark("first step");
             art.Focus(ArtView.Of(run.Session.Game, GetTime()));
+            // a group gone up or let go has freed its pages' blocks: what the C heap keeps free of them goes back
+            if (art.LoadedGroups != groupsUp)
+            {
+                groupsUp = art.LoadedGroups;
+                NativeHeap.GiveBackFree();
+            }
             if (timing.Frames == 0) phases.Mark($"art ({art.LoadedGroups} of {art.GroupCount} groups)");
             renderer.Assists = settings.Assists;
             frame.Draw(renderer, scene, GetTime(), timing.LastFrameMs, timing.LastWorkMs);
