@@ -118,6 +118,30 @@ public class PaintingTests
             Assert.True(job.PixelWidth + 2 * PaintedAtlas.MipPad <= PaintedAtlas.MaxPageSize && job.PixelHeight + 2 * PaintedAtlas.MipPad <= PaintedAtlas.MaxPageSize, $"'{job.Name}' is larger than a page");
     }
 
+    /// <summary>
+    /// A picture over the goal among smaller ones: it has its page to itself, and the others still share pages
+    /// within the goal (a big picture does not raise the bound for its whole group).
+    /// </summary>
+    [Fact]
+    public void A_picture_over_the_goal_has_a_page_of_its_own_and_the_others_keep_within_the_goal()
+    {
+        var opaque = new Vector4(0.3f, 0.5f, 0.7f, 1f);
+        var jobs = new List<ArtJob>();
+        for (int i = 0; i < 4; i++)
+            jobs.Add(new ArtJob($"backdrop{i}", 1000f, 900f + 100f * i, 1f, 0, c => c.Fill(RoundRect.FromEdges(0f, 0f, c.UnitWidth, c.UnitHeight, 0f), opaque)));
+        jobs.Add(new ArtJob("huge", 1500f, 1500f, 1f, 0, c => c.Fill(RoundRect.FromEdges(0f, 0f, c.UnitWidth, c.UnitHeight, 0f), opaque)));
+        var atlas = PaintedAtlas.Paint(jobs);
+        Assert.True(atlas.Pages.Count >= 3, $"{atlas.Pages.Count} pages");
+        foreach (var page in atlas.Pages)
+        {
+            long bytes = (long)page.Width * page.Height * 4;
+            int held = atlas.Sprites.Values.Count(s => s.Pieces.Any(p => atlas.Pages[p.Page] == page));
+            Assert.True(bytes <= PaintedAtlas.PageBytesGoal || held == 1, $"a page of {bytes >> 20} MiB holds {held} pictures");
+        }
+        Assert.Equal(jobs.Select(j => j.Name).Order(), atlas.Sprites.Keys.Order());
+        atlas.ReleasePages();
+    }
+
     [Fact]
     public void A_png_holds_exactly_the_pixels_it_was_given()
     {

@@ -74,10 +74,13 @@ public sealed class PaintedAtlas
 {
     public const int MaxPageSize = 4096;
     /// <summary>
-    /// A page is at most this big unless one picture needs more: the driver makes room for a new page in fresh
-    /// memory, which costs a frame about 5 ms for 16 MiB here, and a group the camera approaches goes up a page a frame.
+    /// A page is at most this big unless one picture alone needs more. The driver makes room for a new page in fresh
+    /// memory, which costs a frame about 5 ms for 16 MiB here, and a group the camera approaches goes up a page a
+    /// frame; and while a page goes up its CPU copy and its texture are both held (on software GL the texture is in
+    /// the process too), so the biggest page is what an upload adds to the peak: a location's 28 MiB at 1080 × 1920
+    /// on one or two pages added 15 MiB at start-up.
     /// </summary>
-    public const long PageBytesGoal = 16L << 20;
+    public const long PageBytesGoal = 8L << 20;
     public const int Pad = 2, MipPad = 8;
     private const int MaxPainters = 6;
     /// <summary>A run of clear columns at least this wide (and a fifth of the picture) splits a picture into two strips.</summary>
@@ -240,52 +243,69 @@ public sealed class PaintedAtlas
         foreach (var ((mip, _), list) in groups)
         {
             int pad = mip ? MipPad : Pad;
-            list.Sort((a, b) => b.cut.Pieces[b.piece].h.CompareTo(a.cut.Pieces[a.piece].h));
-            int widest = 0, tallest = 0;
             foreach (var (cut, piece) in list)
             {
                 var pc = cut.Pieces[piece];
                 if (pc.w + 2 * pad > maxPageSize || pc.h + 2 * pad > maxPageSize)
                     throw new InvalidOperationException($"'{cut.Job.Name}' ({pc.w}×{pc.h} px) is larger than an atlas page");
-                widest = Math.Max(widest, pc.w + 2 * pad);
-                tallest = Math.Max(tallest, pc.h + 2 * pad);
             }
-            // the page width that wastes the least texture memory for this group
-            (int width, List<(int x, int y, int page)> spots, List<int> heights)? best = null;
-            long bestArea = long.MaxValue;
-            // pages within the goal, or as small as the biggest piece allows; a mipmapped group (the drops) goes up at start-up, whole
-            long allowed = Math.Max(PageBytesGoal, (long)WidthsToTry(mip, widest, maxPageSize).FirstOrDefault() * tallest * 4);
-            foreach (int width in WidthsToTry(mip, widest, maxPageSize))
+            // a mipmapped group (the drops) goes up at start-up, whole
+            if (mip) { Place(list, mip, pad, maxPageSize, placed); continue; }
+            // a piece over the goal has a page of its own, no bigger than it needs; the rest share pages within the goal
+            var shared = new List<(Cut cut, int piece)>();
+            foreach (var item in list)
             {
-                int tallestPage = mip ? maxPageSize : (int)Math.Clamp(allowed / (width * 4L), tallest, maxPageSize);
-                if (!mip && (long)width * tallestPage * 4 > allowed) continue;
-                var (spots, heights) = Layout(list, width, tallestPage, pad);
-                long area = 0;
-                foreach (int h in heights) area += (long)width * PageHeight(h, mip);
-                if (area < bestArea) { bestArea = area; best = (width, spots, heights); }
+                var pc = item.cut.Pieces[item.piece];
+                if ((long)(pc.w + 2 * pad) * (pc.h + 2 * pad) * 4 > PageBytesGoal) Place(new() { item }, mip, pad, maxPageSize, placed);
+                else shared.Add(item);
             }
-            if (best == null)
-            {
-                var (spots, heights) = Layout(list, maxPageSize, maxPageSize, pad);
-                best = (maxPageSize, spots, heights);
-            }
-            int first = Pages.Count;
-            foreach (int h in best.Value.heights) Pages.Add(new AtlasPage(best.Value.width, PageHeight(h, mip), mip));
-            for (int i = 0; i < list.Count; i++)
-            {
-                var (cut, piece) = list[i];
-                var pc = cut.Pieces[piece];
-                var spot = best.Value.spots[i];
-                var at = new AtlasPiece(first + spot.page, spot.x + pad, spot.y + pad, pc.w, pc.h, pc.x, pc.y);
-                placed[(cut, piece)] = at;
-                Blit(pc.rgba, pc.w, pc.h, Pages[at.Page], at.X, at.Y, pad);
-            }
+            if (shared.Count > 0) Place(shared, mip, pad, maxPageSize, placed);
         }
         foreach (var c in cuts)
         {
             var pieces = new AtlasPiece[c.Pieces.Count];
             for (int p = 0; p < pieces.Length; p++) pieces[p] = placed[(c, p)];
             Sprites.Add(c.Job.Name, new AtlasSprite(c.Width, c.Height, pieces));
+        }
+    }
+
+    /// <summary>Packs <paramref name="list"/> on new pages, at the page width that wastes the least texture memory.</summary>
+    private void Place(List<(Cut cut, int piece)> list, bool mip, int pad, int maxPageSize, Dictionary<(Cut, int), AtlasPiece> placed)
+    {
+        list.Sort((a, b) => b.cut.Pieces[b.piece].h.CompareTo(a.cut.Pieces[a.piece].h));
+        int widest = 0, tallest = 0;
+        foreach (var (cut, piece) in list)
+        {
+            widest = Math.Max(widest, cut.Pieces[piece].w + 2 * pad);
+            tallest = Math.Max(tallest, cut.Pieces[piece].h + 2 * pad);
+        }
+        (int width, List<(int x, int y, int page)> spots, List<int> heights)? best = null;
+        long bestArea = long.MaxValue;
+        foreach (int width in WidthsToTry(mip, widest, maxPageSize))
+        {
+            // shared pages stay within the goal (rows a multiple of 4, as a page's height is); a piece alone is as big as it is
+            int rows = mip || list.Count == 1 ? maxPageSize : (int)Math.Min(maxPageSize, PageBytesGoal / (width * 4L) / 4 * 4);
+            if (rows < tallest) continue;
+            var (spots, heights) = Layout(list, width, rows, pad);
+            long area = 0;
+            foreach (int h in heights) area += (long)width * PageHeight(h, mip);
+            if (area < bestArea) { bestArea = area; best = (width, spots, heights); }
+        }
+        if (best == null)
+        {
+            var (spots, heights) = Layout(list, maxPageSize, maxPageSize, pad);
+            best = (maxPageSize, spots, heights);
+        }
+        int first = Pages.Count;
+        foreach (int h in best.Value.heights) Pages.Add(new AtlasPage(best.Value.width, PageHeight(h, mip), mip));
+        for (int i = 0; i < list.Count; i++)
+        {
+            var (cut, piece) = list[i];
+            var pc = cut.Pieces[piece];
+            var spot = best.Value.spots[i];
+            var at = new AtlasPiece(first + spot.page, spot.x + pad, spot.y + pad, pc.w, pc.h, pc.x, pc.y);
+            placed[(cut, piece)] = at;
+            Blit(pc.rgba, pc.w, pc.h, Pages[at.Page], at.X, at.Y, pad);
         }
     }
 
