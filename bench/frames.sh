@@ -27,6 +27,7 @@ for size in $sizes; do
   play() { rm -rf "$tmp/data"; mkdir -p "$tmp/data"; echo "$prefs" > "$tmp/data/prefs.json"
            x "${game[@]}" --seed 3 --width "$w" --height "$h" --frames "$1" --autopilot expert --script "$tmp/script.txt" \
              --data-dir "$tmp/data" --cache-dir "$tmp/game-cache" --log 2>&1; }
+  [ "$seconds" -gt 0 ] || continue
   play 900 >/dev/null || true   # the game's own cache, warm (a script press the autopilot made needless exits 3)
   echo "## peak memory of a ${seconds}-second run, ${size}; load $(cut -d' ' -f1-3 /proc/loadavg)"
   for i in $(seq 1 "$rounds"); do
