@@ -198,33 +198,3 @@ public class MipChainTests
         return chain;
     }
 }
-
-public class AtlasPageTests
-{
-    /// <summary>A page going up in bands hands back the rows already up and keeps the others as they were.</summary>
-    [PlatformFact(Needs.Linux, "handing memory pages back to the system")]
-    public void Rows_handed_back_read_as_zeros_and_the_other_rows_keep_their_bytes()
-    {
-        // rows of 4 KiB, so that a band of rows is whole memory pages
-        var page = new AtlasPage(1024, 64, mipmapped: false);
-        int stride = page.Width * 4;
-        page.Rgba.Fill(7);
-        long given = page.ReleaseRows(16, 48);
-        Assert.True(given >= 31L * stride, $"{given} bytes handed back of {32 * stride}");
-        var rgba = page.Rgba;
-        Assert.True(rgba[..(15 * stride)].IndexOfAnyExcept((byte)7) < 0, "a row before the band changed");
-        Assert.True(rgba[(49 * stride)..].IndexOfAnyExcept((byte)7) < 0, "a row after the band changed");
-        Assert.True(rgba[(17 * stride)..(47 * stride)].IndexOfAnyExcept((byte)0) < 0, "a row of the band is still held");
-        page.Release();
-    }
-
-    [Fact]
-    public void A_mipmapped_page_keeps_its_rows_for_its_levels()
-    {
-        var page = new AtlasPage(1024, 64, mipmapped: true);
-        page.Rgba.Fill(7);
-        Assert.Equal(0, page.ReleaseRows(0, 64));
-        Assert.True(page.Rgba.IndexOfAnyExcept((byte)7) < 0);
-        page.Release();
-    }
-}

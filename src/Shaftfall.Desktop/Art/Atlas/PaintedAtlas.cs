@@ -41,18 +41,6 @@ public sealed class AtlasPage
     /// <summary>Frees the bytes (the page lives on the GPU now, or is not wanted); the size stays for texture coordinates.</summary>
     public void Release() => _pixels.Dispose();
 
-    /// <summary>
-    /// Hands back the memory of the base level's rows [<paramref name="fromRow"/>, <paramref name="toRow"/>) once they
-    /// are on the GPU, so that a page going up in bands is never held twice over; those rows are not to be read
-    /// again. A mipmapped page keeps its rows (its levels go up whole). Returns the bytes handed back.
-    /// </summary>
-    public long ReleaseRows(int fromRow, int toRow)
-    {
-        if (Mipmapped || fromRow >= toRow) return 0;
-        long stride = (long)Width * 4;
-        return _pixels.ReleaseRange(Math.Max(0, fromRow) * stride, (Math.Min(Height, toRow) - Math.Max(0, fromRow)) * stride);
-    }
-
     /// <summary>Makes every smaller level after the base one (see <see cref="MipChain"/>), so the upload needs no mipmap pass of the driver's.</summary>
     public void AddMipChain()
     {
