@@ -4,7 +4,8 @@
 # then the game's one-minute run at level 200 (expert autopilot, as shipped: 60 frames a second) beside a bare
 # window's, each as its own process. Needs xvfb-run.
 #   bench/frames.sh [ROUNDS] [SECONDS] [SIZES] [memory]   e.g. bench/frames.sh 3 60 "540x960 1080x1920"
-# With "memory" it measures only the one-minute runs' memory (a few minutes in all).
+# With "memory" it measures only the one-minute runs' memory (a few minutes in all); with SECONDS 0 only the frames
+# (bench/frames.sh 1 0 1080x1920: a quick look, one round at one size).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${1:-3}; seconds=${2:-60}; sizes=${3:-540x960 1080x1920}; only=${4:-}
