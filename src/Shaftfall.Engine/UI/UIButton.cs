@@ -8,6 +8,8 @@ public sealed class UIButton : Component
 {
     public bool interactable = true;
     public Action? onClick;
+    /// <summary>Another place that presses the button too, such as the caption beside a round button (a click on the words).</summary>
+    public RectTransform? alsoPressedOn;
     /// <summary>True between a press on the button and its release (the host draws it pressed).</summary>
     public bool pressed { get; internal set; }
 

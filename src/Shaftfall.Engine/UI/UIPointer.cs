@@ -113,8 +113,10 @@ public sealed class UIPointer
             if (hit != null) return hit;
         }
         var rect = go.GetComponent<RectTransform>();
-        if (rect == null || !rect.Contains(p)) return null;
-        if (go.GetComponent<UIButton>() is { enabled: true }) return go;
+        if (rect == null) return null;
+        if (go.GetComponent<UIButton>() is { enabled: true } button)
+            return rect.Contains(p) || button.alsoPressedOn is { gameObject.activeInHierarchy: true } also && also.Contains(p) ? go : null;
+        if (!rect.Contains(p)) return null;
         if (go.GetComponent<UIImage>() is { raycastTarget: true }) return go;
         if (go.GetComponent<UIScrollView>() is { enabled: true }) return go;
         return null;

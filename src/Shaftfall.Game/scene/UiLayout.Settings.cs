@@ -38,12 +38,14 @@ public static partial class UiLayout
         return panel;
     }
 
-    /// <summary>A round button with its icon, and a caption to its right; returns the icon's object.</summary>
+    /// <summary>A round button with its icon, and a caption to its right that presses it too; returns the icon's object.</summary>
     private static GameObject SettingsRow(UiKit kit, GameObject panel, string handler, string icon, float y, Action onClick, out UIText caption)
     {
         var button = kit.Button(panel, handler, "ui_button_round", -250, y, onClick, SettingsRowButton, SettingsRowButton);
         var image = kit.Image(button, "Icon", icon, 0, 0, SettingsRowButton * 0.64f, SettingsRowButton * 0.64f);
         caption = kit.Label(panel, handler + "Caption", "", 110, y, 500, 120, 60, TextAlign.Left);
+        // a desktop player clicks the words as often as the icon
+        button.GetComponent<UIButton>()!.alsoPressedOn = caption.GetComponent<RectTransform>();
         return image;
     }
 

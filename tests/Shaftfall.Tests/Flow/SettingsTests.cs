@@ -44,6 +44,28 @@ public class SettingsTests
         Assert.Equal(online, s.Scene.Find("ToggleOnline")!.activeInHierarchy);
     }
 
+    /// <summary>A click on a row's words presses its button, as a click on its icon does; the panel around them presses nothing.</summary>
+    [Theory]
+    [InlineData("SndBut", 0.5f, true)]
+    [InlineData("SndBut", 0.05f, true)]
+    [InlineData("SndBut", 0.95f, true)]
+    [InlineData("ShowControls", 0.5f, true)]
+    [InlineData("SndBut", 1.1f, false)]   // past the caption's end, on the bare panel
+    public void A_click_on_a_rows_caption_presses_its_button(string row, float along, bool pressed)
+    {
+        var s = InSettings();
+        var (x, y, w, h) = s.Scene.Find(row + "Caption")!.GetComponent<RectTransform>()!.ScreenRect();
+        var at = new System.Numerics.Vector2(x + w * along, y + h / 2);
+        Assert.Equal(pressed ? row : null, s.Scene.Pointer.HitButton(at, out _)?.gameObject.name);
+        var soundBefore = GD.sndOff;
+        s.Scene.Input.SetFinger(0, true, at);
+        s.Step();
+        s.Scene.Input.SetFinger(0, false, at);
+        s.Step();
+        if (row == "SndBut") Assert.Equal(pressed, GD.sndOff != soundBefore);
+        else Assert.Equal(pressed, s.Game.controls!.gameObject.activeInHierarchy);
+    }
+
     [Fact]
     public void Opening_the_settings_shows_the_panel_with_its_title_and_the_opening_sound()
     {
