@@ -80,14 +80,14 @@ public sealed class OnlineOutbox
     /// A score and its replay; the same replay again is the same report. A replay of this session carries all that
     /// the session's replay kept so far did, which then goes.
     /// </summary>
-    public void AddScore(string server, long? score, string replay) => Add(server, score, replay, open: false);
+    public void AddScore(string server, long? score, string replay, bool assisted = false) => Add(server, score, replay, assisted, open: false);
 
     /// <summary>
     /// The session's replay so far, written when the game has just saved: kept, not sent, in place of the one kept
     /// before; sent only when the session ends without quitting (found at the next start). The quit's replay, or any
     /// score of the session, takes its place (a quit whose replay cannot be written leaves it, to be sent next time).
     /// </summary>
-    public void KeepSoFar(string server, long? score, string replay) => Add(server, score, replay, open: true);
+    public void KeepSoFar(string server, long? score, string replay, bool assisted = false) => Add(server, score, replay, assisted, open: true);
 
     /// <summary>The replay kept so far goes: a report waiting to be sent carries all it did.</summary>
     private void DropKept()
@@ -98,7 +98,7 @@ public sealed class OnlineOutbox
         Save();
     }
 
-    private void Add(string server, long? score, string replay, bool open)
+    private void Add(string server, long? score, string replay, bool assisted, bool open)
     {
         string sha = Sha(replay);
         var before = _open;
@@ -110,7 +110,7 @@ public sealed class OnlineOutbox
         }
         if (_folder != null && !WriteReplay(sha, replay)) return;
         if (_folder == null) _memory[sha] = replay;
-        var report = new OnlineReport { Kind = OnlineReport.ScoreKind, Server = server, Score = score, Build = GameBuild.Id, ReplaySha = sha, Open = open };
+        var report = new OnlineReport { Kind = OnlineReport.ScoreKind, Server = server, Score = score, Build = GameBuild.Id, ReplaySha = sha, Open = open, Assisted = assisted };
         _reports.Add(report);
         _open = open ? report : null;
         if (before != null) Remove(before);
@@ -207,6 +207,7 @@ public sealed class OnlineOutbox
                     w.WriteString("build", r.Build);
                     w.WriteString("replay", r.ReplaySha);
                     if (r.Open) w.WriteBoolean("open", true);
+                    if (r.Assisted) w.WriteBoolean("assisted", true);
                 }
                 w.WriteEndObject();
             }
@@ -233,7 +234,8 @@ public sealed class OnlineOutbox
                 {
                     long? score = e.TryGetProperty("score", out var sc) && sc.ValueKind == JsonValueKind.Number && sc.TryGetInt64(out long v) ? v : null;
                     bool open = e.TryGetProperty("open", out var o) && o.ValueKind == JsonValueKind.True;
-                    read.Add(new OnlineReport { Kind = kind, Server = server, Score = score, Build = Text(e, "build"), ReplaySha = sha, Open = open });
+                    bool assisted = e.TryGetProperty("assisted", out var a) && a.ValueKind == JsonValueKind.True;
+                    read.Add(new OnlineReport { Kind = kind, Server = server, Score = score, Build = Text(e, "build"), ReplaySha = sha, Open = open, Assisted = assisted });
                 }
                 else return ReadOutcome.Refuse("a report is not an achievement or a score with its replay");
             }

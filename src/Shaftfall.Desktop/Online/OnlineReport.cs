@@ -23,6 +23,11 @@ public sealed record OnlineReport
     /// at a start is sent, as its end is where the game starts again.
     /// </summary>
     public bool Open { get; init; }
+    /// <summary>
+    /// The game marked the score assisted (the autopilot flew it, or the game was slowed): shown on its row while it
+    /// waits; the server judges that from the replay itself, not from this.
+    /// </summary>
+    public bool Assisted { get; init; }
 
     public string Describe() => Kind == ScoreKind
         ? Score is long s ? $"score level {s + 1}" : "run"

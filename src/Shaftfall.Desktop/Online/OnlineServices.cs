@@ -125,7 +125,7 @@ public sealed class OnlineServices : ProviderInFront
         if (_witness.Victories > _victoriesSent)
         {
             _victoriesSent = _witness.Victories;
-            _outbox.AddScore(Server, _witness.Best(GameControll.LeaderboardId), _replay());
+            _outbox.AddScore(Server, _witness.Best(GameControll.LeaderboardId), _replay(), _witness.BestAssisted(GameControll.LeaderboardId));
             _nextRoundMs = 0;
             Rebuild();
         }
@@ -143,7 +143,7 @@ public sealed class OnlineServices : ProviderInFront
     public void Finish(string replay, TimeSpan wait)
     {
         if (!Attached) { _api.Dispose(); return; }
-        _outbox.AddScore(Server, _witness.Best(GameControll.LeaderboardId), replay);
+        _outbox.AddScore(Server, _witness.Best(GameControll.LeaderboardId), replay, _witness.BestAssisted(GameControll.LeaderboardId));
         _store.Deferred = false;
         _store.WriteDue();   // the quit's save, now that the replay reaching it waits to be sent
         var until = _clock.Elapsed + wait;
@@ -170,7 +170,7 @@ public sealed class OnlineServices : ProviderInFront
         string state = SavedStateFingerprint.Of(_store.Values);
         if (state == _keptState) return;
         _keptState = state;
-        _outbox.KeepSoFar(Server, _witness.Best(GameControll.LeaderboardId), _replay());
+        _outbox.KeepSoFar(Server, _witness.Best(GameControll.LeaderboardId), _replay(), _witness.BestAssisted(GameControll.LeaderboardId));
     }
 
     /// <summary>A round starts from what the outbox holds now, read on the main thread, which alone changes it.</summary>
@@ -320,13 +320,15 @@ public sealed class OnlineServices : ProviderInFront
             // a level is one row however many of its runs are being checked (a victory and the session carrying it on)
             foreach (long level in _read.Checking.Distinct().Take(CheckingRows)) Board.Rows.Add(new OnlineBoard.Row(0, _name, level, false, true));
         }
-        var waiting = new SortedSet<long>();
+        // a waiting level is assisted only if every win of it waiting was, as the local board counts it
+        var waiting = new SortedDictionary<long, bool>();
         foreach (var r in _outbox.Reports)
-            if (r.Server == Server && !r.Open && r.Score is long s && _read?.Checking.Contains(s + 1) != true) waiting.Add(s + 1);
-        foreach (long level in waiting.Reverse())
+            if (r.Server == Server && !r.Open && r.Score is long s && _read?.Checking.Contains(s + 1) != true)
+                waiting[s + 1] = r.Assisted && waiting.GetValueOrDefault(s + 1, true);
+        foreach (var (level, assisted) in waiting.Reverse())
         {
             if (Board.Rows.Count >= OnlineBoard.MaxRows) break;
-            Board.Rows.Add(new OnlineBoard.Row(0, _name, level, false, true, Waiting: true));
+            Board.Rows.Add(new OnlineBoard.Row(0, _name, level, false, true, assisted, Waiting: true));
         }
         _view?.Refresh();
     }

@@ -101,13 +101,13 @@ public class OnlineClientTests
     }
 
     [Theory]
-    [InlineData(0, "Level 1", "not sent yet", "No scores yet", "Server unreachable: no board loaded yet")]
-    [InlineData(1, "Уровень 1", "ещё не отправлен", "Пока пусто", "Сервер недоступен: таблица ещё не загружена")]
-    public void Wins_waiting_for_a_server_never_reached_are_on_the_board(int language, string level, string notSent, string noScores, string profile)
+    [InlineData(0, "Level 1", "(assisted)", "not sent yet", "No scores yet", "Server unreachable: no board loaded yet")]
+    [InlineData(1, "Уровень 1", "(с помощью)", "ещё не отправлен", "Пока пусто", "Сервер недоступен: таблица ещё не загружена")]
+    public void Wins_waiting_for_a_server_never_reached_are_on_the_board(int language, string level, string assisted, string notSent, string noScores, string profile)
     {
         using var dir = new TempDir();
         string data = Path.Combine(dir.Path, "data");
-        PlayUnanswered(dir, data, "--autopilot", "expert");   // level 1 won, nothing sent
+        PlayUnanswered(dir, data, "--autopilot", "expert");   // level 1 won by the autopilot (assisted), nothing sent
         string prefs = Path.Combine(data, "prefs.json");
         var values = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(prefs))!.AsObject();
         values["curLang"] = language;
@@ -118,13 +118,27 @@ public class OnlineClientTests
         var state = PlayUnanswered(dir, data, "--script", script, "--frames", "40");
 
         var board = state.GetProperty("services").GetProperty("online").GetProperty("board");
-        Assert.Equal("[{\"place\":null,\"name\":\"Ann\",\"level\":1,\"verified\":false,\"waiting\":true}]", JsonSerializer.Serialize(board));
+        Assert.Equal("[{\"place\":null,\"name\":\"Ann\",\"level\":1,\"verified\":false,\"assisted\":true,\"waiting\":true}]", JsonSerializer.Serialize(board));
         var labels = state.GetProperty("visibleLabels").EnumerateArray()
             .ToDictionary(l => l.GetProperty("name").GetString()!, l => l.GetProperty("text").GetString()!);
-        Assert.Equal(level, labels["Score0/Level"]);
+        Assert.StartsWith(level, labels["Score0/Level"], StringComparison.Ordinal);
+        Assert.Contains(assisted, labels["Score0/Level"], StringComparison.Ordinal);   // marked as it will be once the server has judged it
         Assert.Equal(notSent, labels["Score0/Date"]);
         Assert.Equal(profile, labels["LeaderboardView/Profile"]);
         Assert.DoesNotContain(labels.Values, t => t.StartsWith(noScores, StringComparison.Ordinal));
+    }
+
+    /// <summary>Whether the game marked a waiting score assisted is kept with it across a restart (older files have no mark).</summary>
+    [Fact]
+    public void A_waiting_scores_assist_mark_is_kept()
+    {
+        using var dir = new TempDir();
+        var log = new DebugLog();
+        var (a, b) = (Recordings.Fresh(1), Recordings.Fresh(2));
+        var outbox = new OnlineOutbox(dir.Path, log);
+        outbox.AddScore(Server, a.Score, a.Replay, assisted: true);
+        outbox.AddScore(Server, b.Score, b.Replay);
+        Assert.Equal(new[] { true, false }, new OnlineOutbox(dir.Path, log).Reports.Select(r => r.Assisted));
     }
 
     /// <summary>
